@@ -140,7 +140,7 @@ public sealed class Client : IDisposable
         catch (Exception e) when (e is not OperationCanceledException)
         {
             Log.Error("Request failed: " + CredentialMask.MaskText(url));
-            Log.Exception(e, "Request failed");
+            Log.Exception(e, CredentialMask.MaskText(url));
         }
         return emptyOutcome;
     }

@@ -44,6 +44,9 @@ internal static partial class CredentialMask
         // works on bodies that are not valid JSON.
         var masked = JsonStringMember().Replace(text, m =>
             IsSensitiveName(m.Groups["key"].Value) ? $"{m.Groups["head"].Value}\"{Hidden}\"" : m.Value);
+        // JSON carried inside a JSON string has its quotes escaped.
+        masked = EscapedJsonStringMember().Replace(masked, m =>
+            IsSensitiveName(m.Groups["key"].Value) ? $"{m.Groups["head"].Value}\\\"{Hidden}\\\"" : m.Value);
         return FormField().Replace(masked, m =>
             IsSensitiveName(m.Groups["key"].Value) ? $"{m.Groups["key"].Value}={Hidden}" : m.Value);
     }
@@ -69,8 +72,12 @@ internal static partial class CredentialMask
             return blank > 0 ? v[..blank] + " " + Hidden : Hidden;
         }));
 
-    [GeneratedRegex(@"(?<head>""(?<key>(?:[^""\\]|\\.)*)""\s*:\s*)""(?:[^""\\]|\\.)*""", RegexOptions.CultureInvariant)]
+    // The closing quote is optional so that a body cut short still has its secret hidden.
+    [GeneratedRegex(@"(?<head>""(?<key>(?:[^""\\]|\\.)*)""\s*:\s*)""(?:[^""\\]|\\.)*""?", RegexOptions.CultureInvariant)]
     private static partial Regex JsonStringMember();
+
+    [GeneratedRegex(@"(?<head>\\""(?<key>[^""\\]*)\\""\s*:\s*)\\""(?:[^""\\]|\\[^""])*(?:\\"")?", RegexOptions.CultureInvariant)]
+    private static partial Regex EscapedJsonStringMember();
 
     [GeneratedRegex("""(?<=^|[?&;\s])(?<key>[A-Za-z0-9_.\-]+)=(?<value>[^&\s"]*)""", RegexOptions.CultureInvariant)]
     private static partial Regex FormField();
