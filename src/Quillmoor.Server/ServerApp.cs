@@ -67,6 +67,9 @@ public static class ServerApp
     {
         var options = ServerOptions.From(builder.Configuration, defaultDataDirectory);
 
+        // The framework's own request lines carry full URLs, query strings included; ours log the path only.
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Text;
 using System.Security.Cryptography;
 
@@ -28,7 +29,8 @@ internal static class SessionToken
         if (token.Length != TextLength)
             return null;
         Span<byte> raw = stackalloc byte[TokenBytes];
-        if (!Base64Url.TryDecodeFromChars(token, raw, out var written) || written != TokenBytes)
+        // The status form never throws: a presented token is outside input.
+        if (Base64Url.DecodeFromChars(token, raw, out _, out var written) != OperationStatus.Done || written != TokenBytes)
             return null;
         var hash = SHA256.HashData(raw);
         CryptographicOperations.ZeroMemory(raw);
