@@ -122,4 +122,16 @@ public sealed class SessionTests
         Assert.Equal(id, await backend.Sessions.FindAccountAsync(live.Token.AsMemory()));
         Assert.Equal(id, await backend.Sessions.FindAccountAsync(newest.Token.AsMemory()));
     }
+
+    [Theory, BothProviders]
+    public async Task A_session_for_an_unknown_account_is_refused_by_the_database(StorageProvider provider)
+    {
+        await using var backend = await TestBackend.StartAsync(provider);
+        // Several rounds so that reused pooled connections are checked too, not only fresh ones.
+        for (var round = 0; round < 3; round++)
+        {
+            await backend.CreateGuestAsync();
+            await Assert.ThrowsAnyAsync<System.Data.Common.DbException>(() => backend.Sessions.CreateSessionAsync("no-such-account"));
+        }
+    }
 }

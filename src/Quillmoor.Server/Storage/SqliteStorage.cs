@@ -1,6 +1,8 @@
 using System.Data.Common;
 using Dapper;
+using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Quillmoor.Server.Storage;
 
@@ -9,17 +11,17 @@ internal sealed class SqliteStorage : SqlStorage
 {
     // Per-connection settings: NORMAL is durable in WAL mode except for the last moments before a power cut;
     // the busy timeout lets a writer wait for another instead of failing at once.
-    private const string ConnectionPragmas = "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 10000; PRAGMA temp_store = MEMORY;";
+    private const string ConnectionPragmas =
+        "PRAGMA foreign_keys = ON; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 10000; PRAGMA temp_store = MEMORY;";
 
     private readonly string _connectionString;
 
+    // The pool hands back the same native connections; they keep their settings, so each is set up once.
+    private readonly ConditionalWeakTable<sqlite3, object> _prepared = new();
+
     public SqliteStorage(string connectionString) : base("Sqlite")
     {
-        var builder = new SqliteConnectionStringBuilder(connectionString)
-        {
-            ForeignKeys = true,
-            Pooling = true,
-        };
+        var builder = new SqliteConnectionStringBuilder(connectionString) { Pooling = true };
         if (builder.Mode is SqliteOpenMode.ReadWriteCreate or SqliteOpenMode.ReadWrite
             && !string.IsNullOrEmpty(builder.DataSource) && builder.DataSource != ":memory:")
         {
@@ -38,7 +40,12 @@ internal sealed class SqliteStorage : SqlStorage
         try
         {
             await connection.OpenAsync(ct);
-            await connection.ExecuteAsync(ConnectionPragmas);
+            var handle = connection.Handle!;
+            if (!_prepared.TryGetValue(handle, out _))
+            {
+                await connection.ExecuteAsync(ConnectionPragmas);
+                _prepared.AddOrUpdate(handle, this);
+            }
             return connection;
         }
         catch

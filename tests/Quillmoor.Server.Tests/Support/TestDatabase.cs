@@ -38,6 +38,12 @@ public sealed class TestDatabase : IAsyncDisposable
 
     public static async Task<TestDatabase> CreateAsync(StorageProvider provider)
     {
+        var admin = Environment.GetEnvironmentVariable(PostgresVariable);
+        if (provider == StorageProvider.Postgres && string.IsNullOrWhiteSpace(admin))
+            throw new InvalidOperationException(
+                $"{PostgresVariable} is not set, so the PostgreSQL case cannot run. Run ./test.sh, or start a server with " +
+                "scripts/postgres.sh start DIR and export its connection string as " + PostgresVariable + ".");
+
         var dataDirectory = Path.Combine(Path.GetTempPath(), "quillmoor-server-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
         if (provider == StorageProvider.Sqlite)
@@ -46,14 +52,8 @@ public sealed class TestDatabase : IAsyncDisposable
             return new TestDatabase(provider, dataDirectory, $"Data Source={file}", null, null);
         }
 
-        var admin = Environment.GetEnvironmentVariable(PostgresVariable);
-        if (string.IsNullOrWhiteSpace(admin))
-            throw new InvalidOperationException(
-                $"{PostgresVariable} is not set, so the PostgreSQL case cannot run. Run ./test.sh, or start a server with " +
-                "scripts/postgres.sh start DIR and export its connection string as " + PostgresVariable + ".");
-
         var schema = "t_" + Guid.NewGuid().ToString("N");
-        await using (var connection = new NpgsqlConnection(Unpooled(admin)))
+        await using (var connection = new NpgsqlConnection(Unpooled(admin!)))
         {
             await connection.OpenAsync();
             await using var command = new NpgsqlCommand($"CREATE SCHEMA {schema}", connection);
