@@ -46,6 +46,8 @@ public sealed class EmbeddedServerTests
         await server.DisposeAsync();
 
         await Assert.ThrowsAsync<HttpRequestException>(() => client.GetAsync("api/ip"));
+        if (OperatingSystem.IsLinux())
+            Assert.DoesNotContain(OpenFiles(), path => path.StartsWith(database.DataDirectory, StringComparison.Ordinal));
         // With every handle closed the file can go, as the game does when it wipes local data.
         foreach (var file in Directory.GetFiles(database.DataDirectory, "quillmoor.db*"))
             File.Delete(file);
@@ -84,5 +86,23 @@ public sealed class EmbeddedServerTests
 
         Assert.Contains("mongo", error.Message);
         Assert.Contains(ServerConfigKeys.StorageProvider, error.Message);
+    }
+
+    private static List<string> OpenFiles()
+    {
+        var paths = new List<string>();
+        foreach (var fd in Directory.GetFiles("/proc/self/fd"))
+        {
+            try
+            {
+                if (new FileInfo(fd).LinkTarget is { } target)
+                    paths.Add(target);
+            }
+            catch (IOException)
+            {
+                // The descriptor closed while we looked.
+            }
+        }
+        return paths;
     }
 }
