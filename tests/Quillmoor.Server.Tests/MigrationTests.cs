@@ -60,6 +60,15 @@ public sealed class MigrationTests
         Assert.Contains("schema version 999", error.Message);
     }
 
+    [Fact]
+    public async Task The_sqlite_file_runs_in_write_ahead_mode_so_readers_do_not_wait_for_writers()
+    {
+        await using var backend = await TestBackend.StartAsync(StorageProvider.Sqlite);
+        await using var connection = await backend.Database.OpenSideConnectionAsync();
+
+        Assert.Equal("wal", await connection.ExecuteScalarAsync<string>("PRAGMA journal_mode"));
+    }
+
     private static IStorage NewStore(TestDatabase database) => database.Provider == StorageProvider.Sqlite
         ? new SqliteStorage(database.ConnectionString)
         : new PostgresStorage(database.ConnectionString);

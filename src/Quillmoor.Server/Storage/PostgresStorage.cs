@@ -10,7 +10,16 @@ internal sealed class PostgresStorage : SqlStorage
 
     public PostgresStorage(string connectionString) : base("Postgres")
     {
-        _dataSource = NpgsqlDataSource.Create(connectionString);
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        // Every request borrows a pooled connection for one or two short statements. Resetting the session
+        // on each return would double the work, and no statement of ours leaves session state behind (the
+        // migration lock is transaction-scoped); the few hot statements are worth preparing once per
+        // connection. Settings in the connection string win.
+        if (!builder.ContainsKey("No Reset On Close"))
+            builder.NoResetOnClose = true;
+        if (!builder.ContainsKey("Max Auto Prepare"))
+            builder.MaxAutoPrepare = 32;
+        _dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
     }
 
     public override string ProviderName => "postgres";
