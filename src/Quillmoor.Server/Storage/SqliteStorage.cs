@@ -1,6 +1,6 @@
 using System.Data.Common;
-using Dapper;
 using System.Runtime.CompilerServices;
+using Dapper;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -9,7 +9,7 @@ namespace Quillmoor.Server.Storage;
 /// <summary>Storage in one SQLite file: the embedded default. WAL lets readers run beside the single writer.</summary>
 internal sealed class SqliteStorage : SqlStorage
 {
-    // Per-connection settings: NORMAL is durable in WAL mode except for the last moments before a power cut;
+    // Per-connection settings: SQLite checks foreign keys only when asked; NORMAL is durable in WAL mode except for the last moments before a power cut;
     // the busy timeout lets a writer wait for another instead of failing at once.
     private const string ConnectionPragmas =
         "PRAGMA foreign_keys = ON; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 10000; PRAGMA temp_store = MEMORY;";
