@@ -17,25 +17,6 @@ internal static class SceneRenderer
         return bitmap;
     }
 
-    /// <summary>
-    /// Draws the edited scene over a copy of the first picture, only inside the zones, so that
-    /// nothing outside them can differ by construction.
-    /// </summary>
-    public static SKBitmap RenderInside(SKBitmap first, Scene edited, IEnumerable<PixelRect> zones)
-    {
-        var bitmap = first.Copy() ?? throw new InvalidOperationException("Could not copy the picture.");
-        using var canvas = new SKCanvas(bitmap);
-        using var clip = new SKRegion();
-        foreach (var z in zones)
-        {
-            clip.Op(new SKRectI(z.X, z.Y, z.Right, z.Bottom), SKRegionOperation.Union);
-        }
-
-        canvas.ClipRegion(clip);
-        Draw(canvas, edited);
-        return bitmap;
-    }
-
     public static void Draw(SKCanvas canvas, Scene scene)
     {
         canvas.Clear(SKColors.White);
