@@ -24,6 +24,13 @@ public static class DifficultyRules
     /// <summary>Clear band between two zones.</summary>
     public const float ZoneGap = 0.03f;
 
+    /// <summary>
+    /// On the grayscale and shrunk copies, visible changes closer than this share of the width
+    /// read as one to the eye and count as one change. Well under half the zone gap, so changes
+    /// in two zones never merge.
+    /// </summary>
+    public const float MergeDistance = 0.012f;
+
     /// <summary>Channel difference that counts as visible on the shrunk copy.</summary>
     public const int VisibleDelta = 16;
 
@@ -62,7 +69,7 @@ public static class DifficultyRules
         var size = Math.Clamp((0.06f - shortSide) / 0.035f, -0.5f, 1.5f);
         var faint = Math.Clamp((0.4f - contrast) / 0.3f, -0.5f, 1.5f);
         var busy = Math.Clamp((clutter - 0.1f) / 0.25f, -0.5f, 1.5f);
-        return 0.6f * size + 0.2f * faint + 0.2f * busy;
+        return 0.7f * size + 0.15f * faint + 0.15f * busy;
     }
 
     /// <summary>The difficulty a pair's mean hardness measures as.</summary>

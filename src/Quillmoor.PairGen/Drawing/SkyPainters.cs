@@ -8,13 +8,7 @@ internal static class SkyPainters
 {
     public static void Star(SKCanvas c, in ObjectLook k)
     {
-        using (var halo = new SKPaint { IsAntialias = true })
-        {
-            halo.Shader = SKShader.CreateRadialGradient(new SKPoint(0, -50), 50, [k.Primary.WithAlpha(110), k.Primary.WithAlpha(0)], null, SKShaderTileMode.Clamp);
-            c.DrawCircle(0, -50, 50, halo);
-        }
-
-        using var star = Pen.Star(0, -48, 40, 18, 5);
+        using var star = Pen.Star(0, -50, 48, 21, 5);
         using var rounded = Pen.Rounded(star, 6);
 
         Pen.Body(c, rounded, k.Primary);
@@ -38,7 +32,7 @@ internal static class SkyPainters
     {
         using (var glow = new SKPaint { IsAntialias = true })
         {
-            glow.Shader = SKShader.CreateRadialGradient(new SKPoint(0, -50), 50, [k.Primary.WithAlpha(90), k.Primary.WithAlpha(0)], null, SKShaderTileMode.Clamp);
+            glow.Shader = SKShader.CreateRadialGradient(new SKPoint(0, -50), 50, [new SKColor(255, 250, 220, 90), new SKColor(255, 250, 220, 0)], null, SKShaderTileMode.Clamp);
             c.DrawCircle(0, -50, 50, glow);
         }
 

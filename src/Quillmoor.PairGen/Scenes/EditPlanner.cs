@@ -76,13 +76,13 @@ internal sealed class EditPlanner
         return new EditPlan(_edits, edited);
     }
 
-    private float Low => _target * (_difficulty == PairDifficulty.Hard ? 0.8f : 0.85f);
+    private float Low => _target * (_difficulty == PairDifficulty.Hard ? 0.75f : 0.85f);
 
     private float High => _target * _difficulty switch
     {
         PairDifficulty.Easy => 1.9f,
         PairDifficulty.Normal => 1.45f,
-        _ => 1.35f,
+        _ => 1.25f,
     };
 
     private bool InBand(float shortSide) => shortSide >= Low && shortSide <= High;
@@ -177,7 +177,8 @@ internal sealed class EditPlanner
         };
     }
 
-    private static bool Suits(SceneObject o, DifferenceKind kind) => kind switch
+    /// <summary>Pole-thin things (street lamps) split into separate specks when edited; they stay as scenery.</summary>
+    private static bool Suits(SceneObject o, DifferenceKind kind) => o.Info.Aspect >= 0.3f && kind switch
     {
         DifferenceKind.Mirror => o.Info.Mirrorable,
         DifferenceKind.Pattern => o.Info.Patternable && o.ShortSide >= 2.6f * PatternPeriodPx(o),

@@ -23,13 +23,13 @@ internal sealed class NightSkyTheme : ThemeComposer
         }
 
         var big = b.AddRegion(b.R(0.08f, 0.08f, 0.92f, 0.5f), b.R(0.02f, 0.02f, 0.98f, 0.6f), 0.075f, 0.128f, true, K.Planet, K.Rocket, K.Ufo, K.Comet, K.Cloud);
-        var stars = b.AddRegion(b.R(0.05f, 0.05f, 0.95f, 0.62f), b.R(0.02f, 0.015f, 0.98f, 0.66f), 0.03f, 0.075f, true, K.Star, K.Star, K.Sparkle, K.Star);
+        var stars = b.AddRegion(b.R(0.05f, 0.05f, 0.95f, 0.62f), b.R(0.02f, 0.015f, 0.98f, 0.66f), 0.022f, 0.07f, true, K.Star, K.Star, K.Sparkle, K.Star);
         var hill = b.AddLine(0.83f, 0.04f, 0.96f, 0.6f, 0.045f, 0.105f, K.Tree, K.Owl, K.Bush, K.StreetLamp, K.Owl);
         var ground = b.AddRegion(b.R(0.05f, 0.88f, 0.95f, 0.965f), b.R(0.02f, 0.8f, 0.98f, 0.985f), 0.033f, 0.075f, true, K.Mushroom, K.Flower, K.Stone, K.Cat, K.Owl);
 
         b.Fill(big, 1, K.Moon, o => o.Size = b.Wf(0.14f));
         b.Fill(big, b.Scaled(5));
-        b.Fill(stars, b.Scaled(22));
+        b.Fill(stars, b.Scaled(26));
         b.Fill(hill, b.Scaled(7));
         b.Fill(ground, b.Scaled(8));
 

@@ -8,8 +8,8 @@ namespace Quillmoor.PairGen.Verification;
 /// </summary>
 public static class PairVerifier
 {
+    // At full size changes merge only when a few pixels apart; the copies use the wider merge distance.
     private const int FullRadius = 3;
-    private const int SmallRadius = 2;
 
     /// <summary>Verifies two encoded pictures (PNG, or JPEG for imported photos) against zones given as fractions.</summary>
     public static VerificationResult Verify(byte[] picture1, byte[] picture2, IReadOnlyList<ZoneRect> zones, PairDifficulty difficulty)
@@ -61,6 +61,8 @@ public static class PairVerifier
         var scale = MathF.Max(1f, (float)width / DifficultyRules.SmallDisplayWidth);
         var minFull = DifficultyRules.MinChangedPixels(difficulty, width);
         var minSmall = Math.Max(4, (int)(minFull / (2 * scale * scale)));
+        var grayRadius = Math.Max(FullRadius, (int)MathF.Round(DifficultyRules.MergeDistance * width));
+        var smallRadius = Math.Max(2, (int)MathF.Round(DifficultyRules.MergeDistance * width / scale));
         var measures = new List<ZoneMeasure>(rects.Length);
         for (var z = 0; z < inside.Length; z++)
         {
@@ -75,10 +77,10 @@ public static class PairVerifier
             var full = FullView(first, second, rect, out var box, out var contrast);
             var changed = full.Count;
             CheckView(problems, label, "", full.Mask, full.Width, full.Height, FullRadius, 1, minFull);
-            var gray = GrayView(first, second, rect);
-            CheckView(problems, label, "on the grayscale copy ", gray.Mask, gray.Width, gray.Height, FullRadius, 6, minFull / 2);
-            var small = SmallView(first, second, rect, scale, out var clutter);
-            CheckView(problems, label, "on the small-screen copy ", small.Mask, small.Width, small.Height, SmallRadius, 3, minSmall);
+            var gray = GrayView(first, second, rect, grayRadius);
+            CheckView(problems, label, "on the grayscale copy ", gray.Mask, gray.Width, gray.Height, grayRadius, 6, minFull / 2);
+            var small = SmallView(first, second, rect, scale, smallRadius, out var clutter);
+            CheckView(problems, label, "on the small-screen copy ", small.Mask, small.Width, small.Height, smallRadius, 3, minSmall);
 
             var shortSide = changed == 0 ? 0 : Math.Min(box.Width, box.Height) / (float)width;
             var hardness = DifficultyRules.Hardness(shortSide, contrast, clutter);
@@ -226,9 +228,9 @@ public static class PairVerifier
         return new View(mask, w, h, count);
     }
 
-    private static View GrayView(RgbaImage a, RgbaImage b, PixelRect zone)
+    private static View GrayView(RgbaImage a, RgbaImage b, PixelRect zone, int radius)
     {
-        var pad = FullRadius + 1;
+        var pad = radius + 1;
         var w = zone.Width + 2 * pad;
         var h = zone.Height + 2 * pad;
         var mask = new bool[w * h];
@@ -252,13 +254,13 @@ public static class PairVerifier
     /// Both pictures box-filtered down to the smallest display, computed only over the zone:
     /// outside it the pictures are already known to agree, so their shrunk copies agree too.
     /// </summary>
-    private static View SmallView(RgbaImage a, RgbaImage b, PixelRect zone, float scale, out float clutter)
+    private static View SmallView(RgbaImage a, RgbaImage b, PixelRect zone, float scale, int radius, out float clutter)
     {
         var left = (int)MathF.Floor(zone.X / scale);
         var top = (int)MathF.Floor(zone.Y / scale);
         var right = Math.Min((int)MathF.Ceiling(zone.Right / scale), (int)(a.Width / scale));
         var bottom = Math.Min((int)MathF.Ceiling(zone.Bottom / scale), (int)(a.Height / scale));
-        var pad = SmallRadius + 1;
+        var pad = radius + 1;
         var w = right - left + 2 * pad;
         var h = bottom - top + 2 * pad;
         var mask = new bool[w * h];
