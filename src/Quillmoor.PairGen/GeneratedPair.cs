@@ -1,5 +1,3 @@
-using Quillmoor.PairGen.Verification;
-
 namespace Quillmoor.PairGen;
 
 /// <summary>A finished, verified picture pair ready to be stored and served.</summary>

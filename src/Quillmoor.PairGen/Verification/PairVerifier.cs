@@ -1,4 +1,6 @@
-namespace Quillmoor.PairGen.Verification;
+using Quillmoor.PairGen.Verification;
+
+namespace Quillmoor.PairGen;
 
 /// <summary>
 /// Checks a picture pair against its zones as a player would meet it: the pictures agree to the

@@ -1,4 +1,4 @@
-namespace Quillmoor.PairGen.Verification;
+namespace Quillmoor.PairGen;
 
 /// <summary>The outcome of checking a pair against its zones.</summary>
 public sealed record VerificationResult

@@ -1,4 +1,4 @@
-namespace Quillmoor.PairGen.Verification;
+namespace Quillmoor.PairGen;
 
 /// <summary>What the verifier measured in one zone.</summary>
 /// <param name="ChangedPixels">Pixels that differ at full size.</param>
