@@ -20,8 +20,6 @@ internal static class ColorTools
     /// <summary>The warm dark outline every object gets, tinted by its own colour.</summary>
     public static SKColor Outline(SKColor c) => Mix(c, Ink, 0.72f);
 
-    public static SKColor WithAlpha(SKColor c, byte alpha) => c.WithAlpha(alpha);
-
     /// <summary>Perceived lightness 0..255, as the grayscale check computes it.</summary>
     public static int Luma(SKColor c) => (77 * c.Red + 150 * c.Green + 29 * c.Blue) >> 8;
 

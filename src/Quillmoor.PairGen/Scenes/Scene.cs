@@ -12,9 +12,6 @@ internal sealed class Scene
     /// <summary>Draws everything that is never edited; must draw the same pixels every call.</summary>
     public required Action<SKCanvas> Backdrop { get; init; }
 
-    /// <summary>Drawn after the objects, e.g. glass or water shimmer; never edited.</summary>
-    public Action<SKCanvas>? Overlay { get; init; }
-
     public required List<SceneObject> Objects { get; init; }
     public required List<PlacementRegion> Regions { get; init; }
 
@@ -24,7 +21,6 @@ internal sealed class Scene
         Width = Width,
         Height = Height,
         Backdrop = Backdrop,
-        Overlay = Overlay,
         Objects = objects,
         Regions = Regions,
     };

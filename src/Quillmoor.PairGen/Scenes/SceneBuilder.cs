@@ -171,7 +171,7 @@ internal sealed class SceneBuilder
         return a.Info.Floating || b.Info.Floating ? 0 : a.Y.CompareTo(b.Y);
     }
 
-    public Scene Build(PairTheme theme, Action<SKCanvas> backdrop, Action<SKCanvas>? overlay = null)
+    public Scene Build(PairTheme theme, Action<SKCanvas> backdrop)
     {
         var ordered = _objects.Select((o, i) => (o, i)).ToList();
         ordered.Sort((a, b) =>
@@ -185,7 +185,6 @@ internal sealed class SceneBuilder
             Width = Width,
             Height = Height,
             Backdrop = backdrop,
-            Overlay = overlay,
             Objects = ordered.Select(t => t.o).ToList(),
             Regions = [.. _regions],
         };

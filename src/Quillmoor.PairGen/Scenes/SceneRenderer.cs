@@ -26,7 +26,6 @@ internal static class SceneRenderer
             DrawObject(canvas, o);
         }
 
-        scene.Overlay?.Invoke(canvas);
     }
 
     public static void DrawObject(SKCanvas canvas, SceneObject o)
