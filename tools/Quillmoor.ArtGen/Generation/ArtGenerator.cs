@@ -41,7 +41,7 @@ public static class ArtGenerator
         return new GenerationReport(jobs.Count, avatars.Table.Users.Count, clock.Elapsed);
     }
 
-    internal static IEnumerable<SpriteJob> AllJobs() => IconCatalog.Jobs();
+    internal static IEnumerable<SpriteJob> AllJobs() => IconCatalog.Jobs().Concat(MapCatalog.Jobs()).Concat(UiCatalog.Jobs());
 
     internal static SpriteManifest BuildManifest(IEnumerable<SpriteJob> jobs)
     {

@@ -41,16 +41,16 @@ internal static class ContactSheet
             using var image = SKImage.FromBitmap(bitmap);
             var scale = Math.Min(1f, Math.Min((tile - 8f) / entry.Width, (tile - 8f) / entry.Height));
             var main = new SKRect(x + 4, y + 4, x + 4 + entry.Width * scale, y + 4 + entry.Height * scale);
-            if (entry.Border is { } b && main.Width < tile * 0.55f)
+            if (entry.Border is { } b)
             {
-                // show the nine-slice stretched beside the source
-                c.DrawImage(image, main, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-                var stretched = new SKRect(main.Right + 6, y + 4, x + tile - 4, y + tile - 4);
-                DrawNineSlice(c, image, b, stretched, Math.Min(1f, scale * 1.2f));
-            }
-            else if (entry.Border is { } b2)
-            {
-                DrawNineSlice(c, image, b2, new SKRect(x + 4, y + 4, x + tile - 4, y + tile - 4), Math.Min(1f, scale));
+                // source on top, the same slice stretched wider and taller below, as a popup would use it
+                var half = (tile - 12f) / 2;
+                var s1 = Math.Min(1f, Math.Min((tile - 8f) / entry.Width, half / entry.Height));
+                c.DrawImage(image, new SKRect(x + 4, y + 4, x + 4 + entry.Width * s1, y + 4 + entry.Height * s1), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+                var wide = entry.Width * 1.8f;
+                var tall = entry.Height * 1.25f;
+                var s2 = Math.Min((tile - 8f) / wide, half / tall);
+                DrawNineSlice(c, image, b, new SKRect(x + 4, y + 8 + half, x + 4 + wide * s2, y + 8 + half + tall * s2), s2);
             }
             else
             {
