@@ -10,7 +10,7 @@ internal static class AvatarCatalog
 {
     private const int MaxAttempts = 200;
 
-    public sealed record Result(IReadOnlyList<SpriteJob> Jobs, UsersTable Table, IReadOnlyList<AvatarTraits> Traits, float ClosestShare);
+    public sealed record Result(IReadOnlyList<SpriteJob> Jobs, UsersTable Table, IReadOnlyList<AvatarTraits> Traits, float ClosestShare, string ClosestPair);
 
     public static string AvatarName(int index) => $"Avatar_{index + 1:00}";
 
@@ -25,6 +25,7 @@ internal static class AvatarCatalog
         var chosen = new List<AvatarTraits>();
         var table = new UsersTable();
         var closest = 1f;
+        var closestPair = "";
         for (var i = 0; i < seeds.Count; i++)
         {
             var seed = seeds[i];
@@ -39,9 +40,15 @@ internal static class AvatarCatalog
                 var job = Job(name, traits);
                 using var bitmap = SpriteRenderer.Render(job);
                 var thumb = PixelDifference.Thumbnail(bitmap);
-                var nearest = thumbs.Count == 0 ? 1f : thumbs.Min(other => PixelDifference.Share(thumb, other));
+                var nearest = 1f;
+                var nearestIndex = -1;
+                for (var k = 0; k < thumbs.Count; k++)
+                {
+                    var share = PixelDifference.Share(thumb, thumbs[k]);
+                    if (share < nearest) (nearest, nearestIndex) = (share, k);
+                }
                 if (nearest < PixelDifference.MinimumShare) continue;
-                closest = Math.Min(closest, nearest);
+                if (nearest < closest) (closest, closestPair) = (nearest, $"{AvatarName(nearestIndex)} and {name}");
                 taken.Add(traits);
                 thumbs.Add(thumb);
                 chosen.Add(traits);
@@ -51,6 +58,6 @@ internal static class AvatarCatalog
             }
             if (!accepted) throw new InvalidOperationException($"No distinct portrait found for {seed.Name}.");
         }
-        return new Result(jobs, table, chosen, closest);
+        return new Result(jobs, table, chosen, closest, closestPair);
     }
 }

@@ -15,7 +15,7 @@ public static class PixelDifference
     public const int ChannelThreshold = 40;
 
     /// <summary>The least share of different cells two portraits must have.</summary>
-    public const float MinimumShare = 0.06f;
+    public const float MinimumShare = 0.12f;
 
     /// <summary>Reduces an opaque picture to Cells x Cells RGB averages.</summary>
     public static byte[] Thumbnail(SKBitmap bitmap)

@@ -17,7 +17,7 @@ public static class ArtGenerator
         Directory.CreateDirectory(sprites);
 
         var avatars = AvatarCatalog.Build(IdentityList.All);
-        progress?.Invoke($"{avatars.Jobs.Count} portraits chosen; closest pair differs in {avatars.ClosestShare:P1} of the picture");
+        progress?.Invoke($"{avatars.Jobs.Count} portraits chosen; closest pair ({avatars.ClosestPair}) differs in {avatars.ClosestShare:P1} of the picture");
         var jobs = AllJobs().Concat(avatars.Jobs).ToList();
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var job in jobs)

@@ -22,7 +22,7 @@ internal static class KeyIcons
     public static void Slot(SKCanvas c)
     {
         using var well = Ink.Circle(64, 64, 56);
-        using (var fill = Ink.Vertical(8, 120, Hue.Alpha(Hue.Hex("4A2A1E"), 0.45f), Hue.Alpha(Hue.Hex("4A2A1E"), 0.25f))) c.DrawPath(well, fill);
+        using (var fill = Ink.Vertical(8, 120, Hue.Alpha(Hue.Hex("7A4026"), 0.55f), Hue.Alpha(Hue.Hex("A8602E"), 0.35f))) c.DrawPath(well, fill);
         c.Save();
         c.ClipPath(well, SKClipOperation.Intersect, true);
         using (var inner = Ink.Line(Hue.Alpha(Hue.Hex("2A140C"), 0.45f), 10))
@@ -39,7 +39,7 @@ internal static class KeyIcons
         c.Translate(-64, -64);
         c.RotateDegrees(-40, 64, 64);
         using var key = Shape();
-        using (var ghost = Ink.Solid(Hue.Alpha(Hue.Hex("2A140C"), 0.35f))) c.DrawPath(key, ghost);
+        using (var ghost = Ink.Solid(Hue.Alpha(Hue.Hex("3A1A0C"), 0.45f))) c.DrawPath(key, ghost);
         using (var edge = Ink.Line(Hue.Alpha(SKColors.White, 0.45f), 3)) c.DrawPath(key, edge);
         c.Restore();
     }
