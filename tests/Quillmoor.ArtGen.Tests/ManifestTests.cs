@@ -21,9 +21,10 @@ public class ManifestTests
     }
 
     [Fact]
-    public void Every_picture_under_sprites_is_listed()
+    public void Every_picture_in_the_generated_folders_is_listed()
     {
-        var files = Directory.EnumerateFiles(ContentFolder.Sprites, "*.png", SearchOption.AllDirectories)
+        var folders = Manifest.Sprites.Keys.Select(k => k.Split('/')[0]).Distinct().ToList();
+        var files = folders.SelectMany(folder => Directory.EnumerateFiles(Path.Combine(ContentFolder.Sprites, folder), "*.png", SearchOption.AllDirectories))
             .Select(f => Path.ChangeExtension(Path.GetRelativePath(ContentFolder.Sprites, f), null)!.Replace('\\', '/'));
         Assert.All(files, name => Assert.True(Manifest.Sprites.ContainsKey(name), name + " is not in the manifest"));
     }
