@@ -13,12 +13,17 @@ internal static class MapPainter
     private const float Horizon = Height * 0.42f;
     private const float PathWidth = 92;
 
-    /// <summary>The path's height at x; periodic in the strip's width.</summary>
+    /// <summary>
+    /// The path's height at x; periodic in the strip's width. Every episode's path leaves its strip level at
+    /// the same height, so strips of different episodes join without a step.
+    /// </summary>
     public static float PathY(MapTheme theme, float x)
     {
-        var phase = (int)(Rng.StableHash(theme.Name) % 628) / 100f;
         var t = x / Width * MathF.PI * 2;
-        return Height * 0.69f + Height * 0.12f * MathF.Sin(2 * t + phase) + Height * 0.045f * MathF.Sin(3 * t + phase * 1.7f);
+        var (a, b, c) = theme.PathShape;
+        // each term is zero, and flat, at both edges
+        var s = MathF.Sin(t);
+        return Height * 0.70f + Height * (a * s * MathF.Sin(2 * t) + b * s * MathF.Sin(3 * t) + c * s * MathF.Sin(5 * t));
     }
 
     /// <summary>Points along the path for placing level buttons, left to right.</summary>
