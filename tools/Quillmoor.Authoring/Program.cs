@@ -46,7 +46,26 @@ list.SetAction(parse =>
     return 0;
 });
 
-var root = new RootCommand("Quillmoor authoring tools") { refresh, list };
+var checkOption = new Option<bool>("--check") { Description = "Only check that the stored table is what the rule makes" };
+var episodes = new Command("episodes", "Rebuild the episodes table (content/EpisodesTable.json) from its rule") { contentOption, checkOption };
+episodes.SetAction(parse =>
+{
+    var content = ContentFolder.Resolve(parse.GetValue(contentOption));
+    var file = Path.Combine(content, EpisodesTable.ResourcePath + ".json");
+    var text = EpisodesTableRecords.From(EpisodeRules.Build()).ToJson();
+    if (parse.GetValue(checkOption))
+    {
+        var same = File.Exists(file) && File.ReadAllText(file) == text;
+        Console.WriteLine(same ? "EpisodesTable is up to date." : "EpisodesTable differs from its rule; run: episodes");
+        return same ? 0 : 1;
+    }
+    File.WriteAllText(file, text);
+    var built = EpisodesTableRecords.FromJson(text).Link();
+    Console.WriteLine($"EpisodesTable: {built.Count} episodes, {built.Sum(e => e.Levels.Count)} levels -> {file}");
+    return 0;
+});
+
+var root = new RootCommand("Quillmoor authoring tools") { refresh, list, episodes };
 return root.Parse(args).Invoke();
 
 static void UseContent(string? given)
