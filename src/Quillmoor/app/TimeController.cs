@@ -5,6 +5,9 @@ public sealed class TimeController
 {
     private static readonly DateTime UnixEpoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
+    /// <summary>Raised once a second of game time.</summary>
+    public static event Action OnSecondPassed = delegate { };
+
     /// <summary>The wall clock behind every Unix-time helper; tests install a manual one.</summary>
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
 
@@ -21,4 +24,7 @@ public sealed class TimeController
 
     /// <summary>The current local date-time.</summary>
     public static DateTime CurrentDateTime() => Clock.GetLocalNow().DateTime;
+
+    /// <summary>Raises <see cref="OnSecondPassed"/>.</summary>
+    public static void PassSecond() => OnSecondPassed();
 }

@@ -43,6 +43,9 @@ public sealed class SaveManager
     /// <summary>The record changed since the cloud copy was last reconciled.</summary>
     public bool NeedSync { get; set; } = true;
 
+    /// <summary>How many times this manager has written the file.</summary>
+    public int WriteCount { get; private set; }
+
     /// <summary>Reads the save at start, converting an older version; a missing or unreadable file gives a fresh record, written at once.</summary>
     public SaveData Read()
     {
@@ -108,6 +111,7 @@ public sealed class SaveManager
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, Path, overwrite: true);
+            WriteCount++;
             if (_lastWriteFailed) Log.Info($"{Prefix} The save file is written again");
             _lastWriteFailed = false;
             return true;
