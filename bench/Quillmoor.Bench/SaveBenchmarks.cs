@@ -1,5 +1,7 @@
+using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Quillmoor.SaveSystem;
+using Quillmoor.SaveSystem.Core;
 using Quillmoor.SaveSystem.V1;
 
 namespace Quillmoor.Bench;
@@ -34,6 +36,10 @@ public class SaveBenchmarks
 
     [Benchmark]
     public SaveData Read() => _manager.Read();
+
+    /// <summary>The part of a write spent in the serializer; the rest is the flush to disk and the rename.</summary>
+    [Benchmark]
+    public byte[] Serialize() => JsonSerializer.SerializeToUtf8Bytes(_data, SaveJson.Options);
 
     private static SaveData LargeRecord()
     {
