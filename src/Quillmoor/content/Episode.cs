@@ -63,6 +63,10 @@ public sealed class Episode
     [JsonIgnore]
     public bool HasNext => GetNext() is not null;
 
+    /// <summary>The player holds every key of the episode (checked in order, stopping at the first missing one).</summary>
+    [JsonIgnore]
+    public bool IsUnlocked => _keys.All(k => Player.Progress.HasKey(k.Id));
+
     /// <summary>Position in <see cref="EpisodesTable.Episodes"/>, or -1.</summary>
     [JsonIgnore]
     public int Index => EpisodesTable.Episodes.IndexOf(this);

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Quillmoor.Engine;
 
 namespace Quillmoor;
 
@@ -7,6 +8,9 @@ public sealed class Level
 {
     /// <summary>The differences every sublevel's pair is assumed to hold.</summary>
     public const int ZonesPerSublevel = 5;
+
+    /// <summary>The integer preference counting levels completed today (the reminders read and reset it).</summary>
+    public const string LevelsCompletedTodayPrefName = "LevelsCompletedToday";
 
     [JsonInclude, JsonPropertyName("name")]
     private string _id = "";
@@ -81,6 +85,32 @@ public sealed class Level
     /// <summary>Sum of the rounds' shortest times.</summary>
     [JsonIgnore]
     public float TotalMinTime => _rounds.Sum(r => r.TimeMin);
+
+    /// <summary>The player's current level (the one the map points at).</summary>
+    [JsonIgnore]
+    public bool IsCurrent => Player.Progress.CurrentLevelId == _id;
+
+    /// <summary>The player's progress has this level with at least one star.</summary>
+    [JsonIgnore]
+    public bool IsCompleted => Player.Progress.GetIsLevelCompleted(_id);
+
+    /// <summary>The level can be played: it is current or completed.</summary>
+    [JsonIgnore]
+    public bool IsAvailable => IsCurrent || IsCompleted;
+
+    /// <summary>The stored stars, 0 to 3 (0 when not completed).</summary>
+    [JsonIgnore]
+    public int StarsCount => Player.Progress.GetLevelStars(_id);
+
+    /// <summary>
+    /// Records a won match: the stored stars become <paramref name="stars"/> but never fewer than before nor more than
+    /// 3, listeners hear the unclamped value, and today's completed-level count goes up by one.
+    /// </summary>
+    public void Complete(int stars)
+    {
+        Player.Progress.UpdateLevelStars(_id, stars, isNotify: true);
+        Prefs.SetInt(LevelsCompletedTodayPrefName, Prefs.GetInt(LevelsCompletedTodayPrefName) + 1);
+    }
 
     /// <summary>The level before this one in its episode, or null (never across episodes).</summary>
     public Level? GetPrev() => Episode?.GetPrevLevel(this);

@@ -1,6 +1,6 @@
 namespace Quillmoor.Tests.Content;
 
-[Collection(GlobalStateCollection.Name)]
+[Collection(App.GameStateCollection.Name)]
 public sealed class EpisodesNavigationTests : IDisposable
 {
     public EpisodesNavigationTests() => EpisodesTable.Use(TestEpisodes.Three());

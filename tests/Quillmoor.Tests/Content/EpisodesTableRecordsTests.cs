@@ -70,7 +70,7 @@ public class EpisodesTableRecordsTests
     }
 }
 
-[Collection(GlobalStateCollection.Name)]
+[Collection(App.GameStateCollection.Name)]
 public sealed class EpisodesTableResourceTests : IDisposable
 {
     private readonly ResourceStore _previous = Resources.Store;

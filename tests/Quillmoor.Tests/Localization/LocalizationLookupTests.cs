@@ -3,7 +3,7 @@ using Quillmoor.Engine;
 
 namespace Quillmoor.Tests.Localization;
 
-[Collection(GlobalStateCollection.Name)]
+[Collection(App.GameStateCollection.Name)]
 public sealed class LocalizationLookupTests : IDisposable
 {
     private readonly MemoryLogSink _log = new();

@@ -3,7 +3,7 @@ using Quillmoor.Engine;
 
 namespace Quillmoor.Tests.Localization;
 
-[Collection(GlobalStateCollection.Name)]
+[Collection(App.GameStateCollection.Name)]
 public sealed class LocalizationUpdateTests : IDisposable
 {
     private readonly ResourceStore _previousStore = Resources.Store;
