@@ -30,8 +30,8 @@ public sealed class RemoteConfig : WaitableBehaviour
         [RateRewardKey] = 20,
     };
 
-    /// <summary>The service the values come from; the host installs the backend one at start.</summary>
-    public static IRemoteConfigService Service { get; set; } = new LocalRemoteConfigService();
+    /// <summary>The service the values come from: the game's backend unless a host or test installs another.</summary>
+    public static IRemoteConfigService Service { get; set; } = new HttpRemoteConfigService();
 
     /// <summary>Coins for a rewarded video outside gameplay.</summary>
     public static int VideoRewardValue => GetIntValue(VideoRewardValueKey);
