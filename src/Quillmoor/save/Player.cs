@@ -1,3 +1,4 @@
+using System.Collections;
 using Quillmoor.Engine;
 using Quillmoor.SaveSystem;
 using Quillmoor.SaveSystem.V1;
@@ -8,13 +9,17 @@ namespace Quillmoor;
 /// The hub of the player's persistent data: owns the save record, one data manager per sub-record,
 /// and turns every change into a file write — at most one per frame unless forced.
 /// </summary>
-public sealed class Player
+public sealed class Player : Node
 {
     private static Player? _instance;
     private static bool _needSave;
 
     private SaveManager _saveManager = null!;
     private SaveData _data = null!;
+
+    public Player() : base(nameof(Player))
+    {
+    }
 
     /// <summary>The coin wallet.</summary>
     public static WalletDataManager Wallet { get; private set; } = null!;
@@ -74,6 +79,18 @@ public sealed class Player
     {
         var instance = _instance ?? throw new InvalidOperationException("Player is not initialized.");
         instance.SetSaveData(data);
+    }
+
+    protected override void OnEnabled() => StartRoutine(FlushAtEndOfEveryFrame());
+
+    private static IEnumerator FlushAtEndOfEveryFrame()
+    {
+        // After everything of the frame ran (updates, routines, posted continuations): one write for all its changes.
+        while (true)
+        {
+            yield return new WaitForEndOfFrame();
+            FlushPendingSave();
+        }
     }
 
     private void SetSaveData(SaveData data)

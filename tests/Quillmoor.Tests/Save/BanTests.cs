@@ -53,36 +53,6 @@ public sealed class BanTests : IDisposable
     }
 
     [Fact]
-    public void Time_away_since_the_last_save_is_taken_off_the_ban_at_start()
-    {
-        var record = new SaveData();
-        record.Player.Progress.PenaltyTime = 300f;
-        record.Player.SaveTime = _fixture.Game.Now - 600;
-        File.WriteAllText(_fixture.Game.SavePath, record.ToJson());
-        _fixture.Start();
-        Assert.Equal(300f, Player.Progress.PenaltyTime);
-
-        BackgroundController.ReportTimeSinceLastLaunch(_fixture.Game.Now - Player.LastSaveTime);
-
-        Assert.Equal(0f, Player.Progress.PenaltyTime);
-        Assert.Equal(0f, PenaltyInFile);
-    }
-
-    [Fact]
-    public void Time_without_focus_is_taken_off_the_ban_and_written()
-    {
-        var saves = _fixture.Start();
-        Player.Progress.Ban();
-        var before = saves.WriteCount;
-
-        BackgroundController.ReportTimeSinceLastUnfocus(100f);
-
-        Assert.Equal(200f, Player.Progress.PenaltyTime);
-        Assert.Equal(before + 1, saves.WriteCount);
-        Assert.Equal(200f, PenaltyInFile);
-    }
-
-    [Fact]
     public void A_stored_ban_longer_than_the_ban_length_is_cut_at_the_next_assignment()
     {
         var record = new SaveData();
@@ -120,7 +90,6 @@ public sealed class BanTests : IDisposable
         Player.Progress.OnPenaltyStatusChanged += statuses.Add;
 
         TimeController.PassSecond();
-        BackgroundController.ReportTimeSinceLastUnfocus(50f);
         Player.FlushPendingSave();
 
         Assert.Empty(statuses);

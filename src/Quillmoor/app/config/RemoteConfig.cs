@@ -1,10 +1,14 @@
+using System.Collections;
+using Quillmoor.Engine;
+
 namespace Quillmoor;
 
 /// <summary>
 /// Integer tuning values (prices, rewards, ban length) served by the remote configuration, each with a
-/// built-in default so it is always defined. Every accessor reads the value in force at the call.
+/// built-in default so it is always defined. Every accessor reads the value in force at the call. As a
+/// waited service it fetches the served values at start; a failed fetch never holds the start-up.
 /// </summary>
-public sealed class RemoteConfig
+public sealed class RemoteConfig : WaitableBehaviour
 {
     public const string VideoRewardValueKey = "video_reward_value";
     public const string VideoRewardValueInGameKey = "video_reward_value_in_game";
@@ -26,8 +30,8 @@ public sealed class RemoteConfig
         [RateRewardKey] = 20,
     };
 
-    /// <summary>The service the values come from; the host installs the backend one at start.</summary>
-    public static IRemoteConfigService Service { get; set; } = new LocalRemoteConfigService();
+    /// <summary>The service the values come from: the game's backend unless a host or test installs another.</summary>
+    public static IRemoteConfigService Service { get; set; } = new HttpRemoteConfigService();
 
     /// <summary>Coins for a rewarded video outside gameplay.</summary>
     public static int VideoRewardValue => GetIntValue(VideoRewardValueKey);
@@ -50,6 +54,10 @@ public sealed class RemoteConfig
     /// <summary>Coins for rating the game.</summary>
     public static int RateReward => GetIntValue(RateRewardKey);
 
+    public RemoteConfig() : base(nameof(RemoteConfig))
+    {
+    }
+
     /// <summary>The value of a key as a 64-bit integer; the defaults are installed first when the service knows no key.</summary>
     public static long GetLongValue(string key)
     {
@@ -61,4 +69,16 @@ public sealed class RemoteConfig
     // Every value is a count, a price or a duration: a served negative or oversized number is held at the
     // nearest sensible bound rather than wrapping round (a negative price would pay the player).
     private static int GetIntValue(string key) => (int)Math.Clamp(GetLongValue(key), 0L, int.MaxValue);
+
+    protected override IEnumerator WaitingRoutine()
+    {
+        var service = Service;
+        service.SetDefaults(Defaults);
+        var fetch = ExternalWork.Track(service.FetchAsync(TimeSpan.Zero));
+        yield return new WaitForTask(fetch);
+        if (fetch.IsCompletedSuccessfully && fetch.Result)
+            service.Activate();
+        Log.Info("Remote config complete fetched");
+        CompleteWaiting();
+    }
 }
