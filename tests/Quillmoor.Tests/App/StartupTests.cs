@@ -77,6 +77,20 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void The_screen_covers_the_scene_and_takes_its_taps()
+    {
+        StartWithTwo();
+        var tapped = Host.Scene.AddChild(new TapTarget());
+
+        Host.Click(tapped);
+
+        Assert.Equal(0, tapped.Taps);
+        var texts = Host.DrawList.Commands.ToArray().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text).ToArray();
+        Assert.Contains("Quillmoor", texts);
+        Assert.Contains(Host.DrawList.Commands.ToArray(), c => c.Kind == DrawKind.FillEllipse);
+    }
+
+    [Fact]
     public void The_services_wait_for_the_social_login_sdk()
     {
         InitializationController.IsSocialLoginReady = () => false;
@@ -110,7 +124,7 @@ public sealed class StartupTests : IDisposable
         Assert.False(b.IsWaiting);
         Assert.False(InitializationController.Initialized);
 
-        firstScreen.PressRetry();
+        Assert.True(Host.Click(firstScreen.RetryButton));
         var secondScreen = Screen!;
         secondScreen.PressRetry();
         Host.Step();
@@ -252,5 +266,14 @@ public sealed class StartupTests : IDisposable
 
         Assert.Equal(660f, RemoteConfig.BanTime);
         Assert.Equal(10, RemoteConfig.TipCost);
+    }
+
+    private sealed class TapTarget : Node, IPointerClickHandler
+    {
+        public TapTarget() : base("TapTarget") => RaycastTarget = true;
+
+        public int Taps { get; private set; }
+
+        public void OnPointerClick(PointerEventData eventData) => Taps++;
     }
 }
