@@ -79,15 +79,20 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void The_screen_covers_the_scene_and_takes_its_taps()
     {
-        StartWithTwo();
+        var (a, _) = StartWithTwo();
         var tapped = Host.Scene.AddChild(new TapTarget());
 
         Host.Click(tapped);
 
         Assert.Equal(0, tapped.Taps);
+        Assert.Contains(Host.DrawList.Commands.ToArray(), c => c.Kind == DrawKind.FillEllipse);
+
+        a.Fail("initialization_error_ws");
+        Host.Step();
         var texts = Host.DrawList.Commands.ToArray().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text).ToArray();
         Assert.Contains("Quillmoor", texts);
-        Assert.Contains(Host.DrawList.Commands.ToArray(), c => c.Kind == DrawKind.FillEllipse);
+        Assert.Contains("Try again", texts);
+        Assert.Contains("initialization_error_ws", texts);
     }
 
     [Fact]
@@ -183,7 +188,7 @@ public sealed class StartupTests : IDisposable
         Kernel.InitializationController.HandleSocketDisconnected();
         Host.RunFor(2.5);
         var again = Screen!;
-        Assert.Equal("initialization_error_ws", again.RetryMessageText);
+        Assert.Equal("Can't connect to the game server. Check your internet connection and try again.", again.RetryMessageText);
         Assert.True(again.MessagePanel.ActiveSelf);
         Assert.Equal((1, 1), (a.WaitCalls, b.WaitCalls));
         Assert.True(InitializationController.Initialized);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Localization;
 using Quillmoor.Engine;
 
 namespace Quillmoor;
@@ -13,7 +14,7 @@ public class InitializationScreen : Node
     public const string TemplateName = nameof(InitializationScreen);
 
     /// <summary>Localization key of the retry button's caption.</summary>
-    public const string RetryButtonKey = "initialization_retry";
+    public const string RetryButtonKey = "btn_retry";
 
     // Above every screen and popup of the scene.
     private const int OverlayOrder = 900;
@@ -51,7 +52,7 @@ public class InitializationScreen : Node
         RetryButton = MessagePanel.AddChild(new PressableNode("RetryButton", static (node, list) =>
         {
             list.FillRect(node.ScreenRect, Accent.Fade(node.DrawAlpha), node.ScreenRect.Height / 2f);
-            node.DrawCentredText(list, RetryButtonKey, node.ScreenRect, FontFace.RoundedBold, 38f * node.RenderScale.Y, Backdrop);
+            node.DrawCentredText(list, RetryButtonKey.Localize(), node.ScreenRect, FontFace.RoundedBold, 38f * node.RenderScale.Y, Backdrop);
         }, PressRetry));
         RetryButton.Place(new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(340, 100));
 
