@@ -1,4 +1,5 @@
 using System.Collections;
+using Core.Localization;
 using Quillmoor.Engine;
 
 namespace Quillmoor;
@@ -105,8 +106,7 @@ public sealed class InitializationController : Node
     public void HandleSocketDisconnected()
     {
         Log.Info("Trying to reinit");
-        // The key stands in for its text until localized texts are available.
-        Reinit(WebSocketErrorKey);
+        Reinit(WebSocketErrorKey.Localize());
     }
 
     protected override void OnDestroyed()
