@@ -20,8 +20,14 @@ public sealed class UIController : Node
     /// <summary>The template of the application-wide loading overlay.</summary>
     public const string LoadingOverlayTemplate = "Prefabs/LoadingOverlay";
 
+    /// <summary>Where screen templates may be registered: this prefix and the screen's name.</summary>
+    public const string ScreensResPath = "Prefabs/Screens/";
+
     /// <summary>Draw layer of the application-wide loading overlay: above everything.</summary>
     public const int LoadingOverlayLayer = 1000;
+
+    /// <summary>The game's screens in order; the first is the main screen.</summary>
+    public static readonly IReadOnlyList<string> GameScreens = ["MapScreen", "GameplayScreen"];
 
     private static readonly List<object> _loadingOverlayHolders = [];
     private static readonly List<object> _pauseTimeHolders = [];
@@ -52,6 +58,22 @@ public sealed class UIController : Node
         }
         _comingSoonOverlay = AddChild(new ComingSoonOverlay());
         PopupCanvas = AddChild(PopupController.CreateContainer());
+    }
+
+    /// <summary>
+    /// The scene's controller with the game's screens: each built from its template under <see cref="ScreensResPath"/>
+    /// when one is registered, else from the game's screen class of that name; screens the game has neither for are left out.
+    /// </summary>
+    public static UIController CreateDefault()
+    {
+        var host = GameHost.Current ?? throw new InvalidOperationException("No running game.");
+        var screens = new List<Screen>();
+        foreach (var name in GameScreens)
+        {
+            var screen = BuildScreen(host.Templates, name);
+            if (screen is not null) screens.Add(screen);
+        }
+        return new UIController(screens);
     }
 
     /// <summary>Raised with the screen each time a screen is shown (also when the current one is asked for again).</summary>
@@ -443,6 +465,30 @@ public sealed class UIController : Node
             if (name.Length == 0 || name.Contains('/')) continue;
             _popupsDictionary[name] = new PopupTemplate(name, path);
         }
+    }
+
+    private static Screen? BuildScreen(TemplateRegistry templates, string name)
+    {
+        var holder = new Node("ScreenStaging");
+        if (templates.Contains(ScreensResPath + name))
+        {
+            var node = templates.Instantiate(ScreensResPath + name, holder);
+            if (node is Screen built)
+            {
+                holder.RemoveChild(built);
+                built.Name = name;
+                return built;
+            }
+            if (node is not null) Log.Error($"Screen template '{name}' built a {node.GetType().Name}, which is not a screen");
+            node?.Destroy();
+            return null;
+        }
+        var type = typeof(Screen).Assembly.GetTypes().FirstOrDefault(t =>
+            t.Name == name && typeof(Screen).IsAssignableFrom(t) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null);
+        if (type is null) return null;
+        var screen = (Screen)type.GetConstructor(Type.EmptyTypes)!.Invoke(null);
+        screen.Name = name;
+        return screen;
     }
 
     private static bool IsPopupClass(Type type) =>
