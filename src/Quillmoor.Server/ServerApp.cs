@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Routing;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Endpoints;
 using Quillmoor.Server.Http;
+using Quillmoor.Server.Pairs;
 using Quillmoor.Server.Sessions;
 using Quillmoor.Server.Storage;
 
@@ -84,6 +85,7 @@ public static class ServerApp
         services.AddSingleton<RemoteConfigValues>();
         services.AddSingleton<SessionService>();
         services.AddHostedService<ServerStartup>();
+        services.AddPicturePairs(builder.Configuration, options.DataDirectory);
         services.Configure<JsonOptions>(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJsonContext.Default));
         // Bad input throws, so the error middleware can say what was wrong; the answer is the same in every environment.
         services.Configure<RouteHandlerOptions>(routes => routes.ThrowOnBadRequest = true);
@@ -98,6 +100,7 @@ public static class ServerApp
         RemoteConfigEndpoints.Map(app);
         HealthEndpoints.Map(app);
         AccountEndpoints.Map(app);
+        PairEndpoints.Map(app);
         if (options.GuestAccounts)
             GuestEndpoints.Map(app);
         return app;
