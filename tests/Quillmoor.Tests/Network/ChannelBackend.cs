@@ -1,8 +1,10 @@
 using System.Net.Http.Json;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.DependencyInjection;
 using Npgsql;
 using Quillmoor.Server;
+using Quillmoor.Server.Channel;
 using Quillmoor.Server.Config;
 
 namespace Quillmoor.Tests.Network;
@@ -35,6 +37,13 @@ internal sealed class ChannelBackend : IAsyncDisposable
 
     public EmbeddedServer Server { get; }
     public StorageProvider Provider { get; }
+
+    /// <summary>While false the server reads pings but answers none, as a server that has hung would.</summary>
+    public bool AnswerPings
+    {
+        get => Server.Services.GetRequiredService<ChannelHub>().AnswerPings;
+        set => Server.Services.GetRequiredService<ChannelHub>().AnswerPings = value;
+    }
 
     /// <summary>The channel's address, as the game's settings would name it.</summary>
     public string Url => Server.WebSocketAddress.ToString();
