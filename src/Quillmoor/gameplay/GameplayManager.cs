@@ -625,7 +625,7 @@ public sealed class GameplayManager : Node
             yield break;
         }
         var pair = sublevel.ImagePair!;
-        var prepared = pair.PrepareSprites();
+        var prepared = pair.PrepareSprites() && AreDecoded(pair);
         yield return new WaitForSecondsRealtime(FakeDelayBetweenImagePairs);
         if (!prepared)
         {
@@ -640,6 +640,15 @@ public sealed class GameplayManager : Node
         ReleaseLoadingOverlay();
         Analytics.LogSublevelStarted(sublevel);
         completion?.Invoke();
+    }
+
+    // A picture whose bytes were not a picture (an error page served in its place) decodes to the placeholder:
+    // its zones would lie over a checkerboard, so it counts as a failed preparation.
+    private static bool AreDecoded(ImagePair pair)
+    {
+        if (pair.Sprite1 is { Texture.IsPlaceholder: false } && pair.Sprite2 is { Texture.IsPlaceholder: false }) return true;
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "The pictures of image pair {0} could not be decoded", pair.Id));
+        return false;
     }
 
     private static bool IsPreparationFailed(Sublevel sublevel) =>

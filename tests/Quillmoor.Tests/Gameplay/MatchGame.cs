@@ -16,11 +16,11 @@ public sealed class MatchGame : IDisposable
     private readonly List<IAnalyticsLogger> _previousLoggers = [.. Analytics.Loggers];
     private readonly Action<string> _previousMusic = GameplayScreen.PlayMusic;
 
-    public MatchGame(MatchBackend backend, FakeOpponentChancesTable chances, IReadOnlyDictionary<string, long>? served = null)
+    public MatchGame(MatchBackend backend, FakeOpponentChancesTable chances, IReadOnlyDictionary<string, long>? served = null, string? pairsAddress = null)
     {
         Backend = backend;
         Game = new HeadlessGame(served);
-        ApplicationConfig.OverrideAddresses(backend.HttpAddress, backend.WebSocketAddress);
+        ApplicationConfig.OverrideAddresses(pairsAddress ?? backend.HttpAddress, backend.WebSocketAddress);
         // Until the map's screen is in the game, an empty main screen stands in for it.
         if (typeof(Screen).Assembly.GetType("Quillmoor.MapScreen") is null)
             Host.Templates.Register(UIController.ScreensResPath + "MapScreen", static () => new Screen("MapScreen"));
