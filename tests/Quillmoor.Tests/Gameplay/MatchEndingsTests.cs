@@ -1,3 +1,4 @@
+using Quillmoor.SaveSystem.V1;
 using Quillmoor.Tests.App;
 using Quillmoor.Tests.Opponents;
 
@@ -180,5 +181,61 @@ public sealed class MatchEndingsTests(MatchBackend backend) : IClassFixture<Matc
         match.Host.RunUntil(() => match.Manager.IsPlayingSublevel && !PopupController.IsAnyOpened, 10);
         match.FindAllZones();
         match.WaitUntilPlaying(0, 1);
+    }
+
+    [Fact]
+    public void A_match_flag_left_by_an_earlier_run_is_cleared_without_a_ban()
+    {
+        using var match = new MatchGame(backend, MatchContent.Chances(0f), beforeStart: game =>
+        {
+            var record = new SaveData();
+            record.Player.Progress.GameplaySessionStarted = true;
+            File.WriteAllText(game.SavePath, record.ToJson());
+        });
+
+        Assert.False(Player.Progress.GameplaySessionStarted);
+        Assert.False(Player.Progress.HavePenalty);
+    }
+
+    [Fact]
+    public void The_scene_going_away_during_a_match_bans_for_an_incorrect_exit()
+    {
+        using var match = new MatchGame(backend, MatchContent.Chances(0f));
+        match.StartMatch();
+
+        SceneController.ReloadScene();
+        match.Host.RunUntil(() => !SceneController.IsLoading, 10);
+
+        Assert.True(match.Manager.IsDestroyed);
+        Assert.True(Player.Progress.HavePenalty);
+        Assert.False(Player.Progress.GameplaySessionStarted);
+        Assert.NotNull(GameplayManager.Instance);
+        Assert.False(GameplayManager.Instance!.IsRunning);
+    }
+
+    [Fact]
+    public void Stars_stored_at_the_win_stay_when_the_scene_goes_before_the_victory_popup_is_closed()
+    {
+        using var match = new MatchGame(backend, MatchContent.Chances(0f));
+        var level = match.FirstLevel;
+        var won = 0;
+        var listener = match.Host.PersistentRoot.AddChild(new GameEventListener(GameplayEvents.LevelWon));
+        listener.Response += () => won++;
+        match.StartMatch(level);
+        for (var round = 0; round < 2; round++)
+        for (var sublevel = 0; sublevel < 2; sublevel++)
+        {
+            match.WaitUntilPlaying(round, sublevel);
+            match.FindAllZones();
+        }
+        match.Host.RunUntil(() => match.CurrentPopup is VictoryPopup, 10);
+
+        SceneController.ReloadScene();
+        match.Host.RunUntil(() => !SceneController.IsLoading, 10);
+
+        Assert.Equal(3, Player.Progress.GetLevelStars(level.Id));
+        Assert.False(Player.Progress.HavePenalty);
+        Assert.Equal(0, won);
+        listener.Destroy();
     }
 }

@@ -16,7 +16,8 @@ public sealed class MatchGame : IDisposable
     private readonly List<IAnalyticsLogger> _previousLoggers = [.. Analytics.Loggers];
     private readonly Action<string> _previousMusic = GameplayScreen.PlayMusic;
 
-    public MatchGame(MatchBackend backend, FakeOpponentChancesTable chances, IReadOnlyDictionary<string, long>? served = null, string? pairsAddress = null)
+    public MatchGame(MatchBackend backend, FakeOpponentChancesTable chances, IReadOnlyDictionary<string, long>? served = null, string? pairsAddress = null,
+        Action<HeadlessGame>? beforeStart = null)
     {
         Backend = backend;
         Game = new HeadlessGame(served);
@@ -26,6 +27,7 @@ public sealed class MatchGame : IDisposable
             Host.Templates.Register(UIController.ScreensResPath + "MapScreen", static () => new Screen("MapScreen"));
         Analytics.Loggers.Clear();
         Analytics.Loggers.Add(Events);
+        beforeStart?.Invoke(Game);
         Game.Start();
         Host.RunUntil(() => InitializationController.Initialized && !InitializationController.IsInitializationScreenShown
             && UIController.IsOnMainScreen, 60);
