@@ -1,12 +1,11 @@
 using Quillmoor.Engine;
 using Raylib_cs;
-using StbImageSharp;
 
 namespace Quillmoor.Desktop;
 
 /// <summary>
-/// Makes raylib textures. Pictures are decoded with StbImageSharp (the same decoder the headless host uses, and
-/// one that reads JPEG, which raylib's build does not), then uploaded with mipmaps so they shrink smoothly.
+/// Makes raylib textures: pictures are decoded by <see cref="PictureDecoder"/> and uploaded with mipmaps so they
+/// shrink smoothly.
 /// </summary>
 public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
 {
@@ -19,25 +18,10 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
     public Quillmoor.Engine.Texture Placeholder =>
         _placeholder is { IsDisposed: false } ? _placeholder : _placeholder = MakePlaceholder();
 
-    public Quillmoor.Engine.Texture FromEncoded(ReadOnlySpan<byte> data, string name)
-    {
-        ImageResult image;
-        try
-        {
-            image = ImageResult.FromMemory(data.ToArray(), ColorComponents.RedGreenBlueAlpha);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Log.Error($"Picture could not be decoded: {name} ({e.Message}); showing a placeholder.");
-            return Placeholder;
-        }
-        if (image.Width <= 0 || image.Height <= 0 || image.Data.Length < image.Width * image.Height * 4)
-        {
-            Log.Error($"Picture could not be decoded: {name} (no pixels); showing a placeholder.");
-            return Placeholder;
-        }
-        return Upload(image.Data, image.Width, image.Height, name, isPlaceholder: false);
-    }
+    public Quillmoor.Engine.Texture FromEncoded(ReadOnlySpan<byte> data, string name) =>
+        PictureDecoder.Decode(data, name) is { } picture
+            ? Upload(picture.Rgba, picture.Width, picture.Height, name, isPlaceholder: false)
+            : Placeholder;
 
     public Quillmoor.Engine.Texture FromPixels(ReadOnlySpan<byte> rgba, int width, int height, string name)
     {

@@ -28,11 +28,8 @@ public static partial class DesktopCommandLine
         {
             Description = "Quit after this many frames",
             HelpName = "N",
+            CustomParser = r => WholeNumber(r, "--frames", 1, int.MaxValue, "--frames must be at least 1."),
         };
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be at least 1.");
-        });
 
         var screenshot = new Option<string>("--screenshot")
         {
@@ -104,24 +101,38 @@ public static partial class DesktopCommandLine
         var result = root.Parse(args);
         // A typo should name the problem, not bury it under the whole help text.
         if (result.Action is ParseErrorAction errorAction) errorAction.ShowHelp = false;
-        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        var code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        if (result.Errors.Count > 0) error.WriteLine("Run with --help to see every flag.");
+        return code;
     }
 
     private static Option<int> WindowSide(string name, int defaultValue)
     {
-        var option = new Option<int>(name)
+        return new Option<int>(name)
         {
             Description = $"Window {name[2..]} in pixels ({MinWindowSide}-{MaxWindowSide})",
             HelpName = "PX",
             DefaultValueFactory = _ => defaultValue,
+            CustomParser = r => WholeNumber(r, name, MinWindowSide, MaxWindowSide,
+                $"{name} must be between {MinWindowSide} and {MaxWindowSide} pixels.") ?? defaultValue,
         };
-        option.Validators.Add(r =>
+    }
+
+    // Parsed here rather than by the library so a bad number gets the same plain message as a bad range.
+    private static int? WholeNumber(ArgumentResult r, string name, int min, int max, string rangeMessage)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (!int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value))
         {
-            var v = r.GetValueOrDefault<int>();
-            if (v is < MinWindowSide or > MaxWindowSide)
-                r.AddError($"{name} must be between {MinWindowSide} and {MaxWindowSide} pixels, got {v}.");
-        });
-        return option;
+            r.AddError($"{name} must be a whole number, got '{text}'.");
+            return null;
+        }
+        if (value < min || value > max)
+        {
+            r.AddError($"{rangeMessage[..^1]}, got {value}.");
+            return null;
+        }
+        return value;
     }
 
     private static void RefuseExistingFile(OptionResult r, string name)
