@@ -1,0 +1,8 @@
+namespace Quillmoor.Engine;
+
+public partial class GameHost
+{
+    private void DispatchInput()
+    {
+    }
+}

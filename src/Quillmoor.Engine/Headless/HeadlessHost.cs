@@ -1,0 +1,152 @@
+using System.Runtime.CompilerServices;
+
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// A game without a window for tests and benchmarks: nothing is drawn (the draw list is still built), time is a
+/// manual clock moved by <see cref="Step"/>, pictures are decoded in memory, input is scripted, audio is recorded
+/// and the log is kept in <see cref="Log"/>. While it lives, the static facades (time, random, preferences,
+/// resources, data path) point at it; disposing restores them. One at a time per process.
+/// </summary>
+public sealed partial class HeadlessHost : GameHost
+{
+    private readonly HeadlessOptions _options;
+    private readonly bool _ownsDataDirectory;
+    private readonly PreferenceStore _previousPrefs;
+    private readonly ResourceStore _previousResources;
+    private readonly IRandomSource _previousRandom;
+    private readonly string _previousDataPath;
+
+    /// <summary>Creates and starts a headless game.</summary>
+    public HeadlessHost(HeadlessOptions? options = null) : this(options ?? new HeadlessOptions(), new ManualClock())
+    {
+    }
+
+    private HeadlessHost(HeadlessOptions options, ManualClock clock)
+        : base(CreateServices(options), clock)
+    {
+        _options = options;
+        ManualClock = clock;
+        Input = (ScriptedInput)Services.Input;
+        Audio = (RecordingAudio)Services.Audio;
+        Renderer = (NullRenderer)Services.Renderer;
+        TextureFactory = (HeadlessTextureFactory)Services.Textures;
+
+        _ownsDataDirectory = options.DataDirectory is null;
+        DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "quillmoor-headless", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDirectory);
+
+        _previousPrefs = Prefs.Store;
+        _previousResources = Resources.Store;
+        _previousRandom = UniformRandom.Source;
+        _previousDataPath = GamePaths.PersistentDataPath;
+        Engine.Log.AddSink(Log);
+        GamePaths.PersistentDataPath = DataDirectory;
+        Prefs.Store = new PreferenceStore(Path.Combine(DataDirectory, "prefs.json"));
+        Resources.Store = new ResourceStore(options.ContentRoot ?? ResourceStore.DefaultRoot, TextureFactory);
+        UniformRandom.Source = new SeededRandom(options.RandomSeed);
+    }
+
+    /// <summary>Everything logged while this host lives.</summary>
+    public MemoryLogSink Log { get; } = new();
+
+    /// <summary>The clock the game reads; moved only by stepping.</summary>
+    public ManualClock ManualClock { get; }
+
+    /// <summary>The scripted input the game reads.</summary>
+    public ScriptedInput Input { get; }
+
+    /// <summary>The recorded audio output.</summary>
+    public RecordingAudio Audio { get; }
+
+    /// <summary>The renderer that counts frames.</summary>
+    public NullRenderer Renderer { get; }
+
+    /// <summary>The in-memory picture decoder.</summary>
+    public HeadlessTextureFactory TextureFactory { get; }
+
+    /// <summary>The persistent-data directory of this game.</summary>
+    public string DataDirectory { get; }
+
+    /// <summary>Seconds one frame lasts in <see cref="RunFor"/> and <see cref="RunUntil"/>.</summary>
+    public double FrameDelta => _options.FrameDelta;
+
+    /// <summary>
+    /// Runs one frame of <paramref name="dt"/> seconds (one 60th by default). Like a real frame hitch, the scaled
+    /// step is clamped to <see cref="GameTime.MaximumDeltaTime"/>; use <see cref="RunFor"/> to pass longer times.
+    /// </summary>
+    public void Step(double dt = 1.0 / 60.0)
+    {
+        ManualClock.Advance(dt);
+        Frame(dt);
+    }
+
+    /// <summary>Runs frames of <see cref="FrameDelta"/> until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(double seconds)
+    {
+        var left = seconds;
+        while (left > 1e-9)
+        {
+            var dt = Math.Min(FrameDelta, left);
+            Step(dt);
+            left -= dt;
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until the condition holds; true when it does, a <see cref="TimeoutException"/> naming the
+    /// condition when <paramref name="timeoutSeconds"/> of game time pass first. While registered outside work
+    /// (<see cref="ExternalWork"/>) is in flight and nothing was posted to the main thread, it waits for real
+    /// completion instead of running game time ahead of it.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, double timeoutSeconds = 10, [CallerArgumentExpression(nameof(condition))] string? conditionText = null)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var elapsed = 0.0;
+        while (!condition())
+        {
+            WaitForExternalWork(conditionText);
+            if (elapsed >= timeoutSeconds)
+                throw new TimeoutException($"Condition not met within {timeoutSeconds} s of game time: {conditionText}");
+            Step(FrameDelta);
+            elapsed += FrameDelta;
+        }
+        return true;
+    }
+
+    /// <inheritdoc />
+    protected override void DisposeCore()
+    {
+        Engine.Log.RemoveSink(Log);
+        Prefs.Store = _previousPrefs;
+        Resources.Store = _previousResources;
+        UniformRandom.Source = _previousRandom;
+        GamePaths.PersistentDataPath = _previousDataPath;
+        if (_ownsDataDirectory)
+        {
+            try { Directory.Delete(DataDirectory, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private void WaitForExternalWork(string? conditionText)
+    {
+        while (ExternalWork.InFlight > 0 && Context.PendingCount == 0)
+        {
+            // Reset, then look again, so a completion between the check and the wait is not missed.
+            Context.ResetWake();
+            if (ExternalWork.InFlight == 0 || Context.PendingCount > 0) return;
+            if (!Context.WaitForWork(_options.ExternalWorkTimeout))
+                throw new TimeoutException(
+                    $"{ExternalWork.InFlight} outside operation(s) still running after {_options.ExternalWorkTimeout.TotalSeconds} s of real time, waiting for: {conditionText}");
+        }
+    }
+
+    private static HostServices CreateServices(HeadlessOptions options) => new(
+        new NullRenderer(),
+        new HeadlessTextureFactory(),
+        new HeadlessTextMeasurer(),
+        new ScriptedInput { WindowWidth = options.WindowWidth, WindowHeight = options.WindowHeight },
+        new RecordingAudio());
+}

@@ -1,0 +1,108 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Quillmoor.Engine.Tests;
+
+public sealed class HeadlessHostTests
+{
+    [Fact]
+    public void RunUntil_names_the_condition_when_game_time_runs_out()
+    {
+        using var host = new HeadlessHost();
+        var never = false;
+
+        var error = Assert.Throws<TimeoutException>(() => host.RunUntil(() => never, timeoutSeconds: 2));
+
+        Assert.Contains("() => never", error.Message);
+        Assert.Contains("2 s", error.Message);
+        Assert.InRange(Time.UnscaledTimeAsDouble, 2.0, 2.05);
+    }
+
+    [Fact]
+    public async Task RunUntil_waits_for_a_loopback_request_without_running_game_time_ahead()
+    {
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        var port = ((IPEndPoint)server.LocalEndpoint).Port;
+        var serving = ServeOnceAsync(server);
+
+        using var host = new HeadlessHost();
+        using var http = new HttpClient();
+        string? body = null;
+        double answeredAt = -1;
+        async void Request()
+        {
+            body = await ExternalWork.Track(http.GetStringAsync($"http://127.0.0.1:{port}/hello"));
+            answeredAt = Time.UnscaledTimeAsDouble;
+        }
+        host.Context.Post(_ => Request(), null);
+
+        // Far less game time than a first request takes in real time: without the wait this would time out.
+        host.RunUntil(() => body is not null, timeoutSeconds: 0.5);
+
+        Assert.Equal("hello", body);
+        Assert.InRange(answeredAt, 0.0, 0.1);
+        Assert.Equal(0, ExternalWork.InFlight);
+        await serving;
+    }
+
+    [Fact]
+    public void RunUntil_gives_up_when_outside_work_never_reports_back()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { ExternalWorkTimeout = TimeSpan.FromMilliseconds(50) });
+        var stuck = new TaskCompletionSource();
+        ExternalWork.Track(stuck.Task);
+
+        var error = Assert.Throws<TimeoutException>(() => host.RunUntil(() => stuck.Task.IsCompleted));
+
+        Assert.Contains("1 outside operation(s) still running", error.Message);
+        Assert.Equal(0, Time.FrameCount);
+        stuck.SetResult();
+    }
+
+    [Fact]
+    public void The_host_points_the_static_services_at_itself_and_restores_them()
+    {
+        var prefsBefore = Prefs.Store;
+        var resourcesBefore = Resources.Store;
+        var randomBefore = UniformRandom.Source;
+        var pathBefore = GamePaths.PersistentDataPath;
+        string dataDir;
+
+        using (var host = new HeadlessHost(new HeadlessOptions { RandomSeed = 42 }))
+        {
+            dataDir = host.DataDirectory;
+            Assert.Same(host, GameHost.Current);
+            Assert.Equal(dataDir, GamePaths.PersistentDataPath);
+            Assert.Equal(Path.Combine(dataDir, "prefs.json"), Prefs.Store.FilePath);
+            Assert.Same(host.TextureFactory, Resources.Store.TextureFactory);
+            Assert.Equal(new SeededRandom(42).Range(0, 1000), UniformRandom.Range(0, 1000));
+            Engine.Log.Info("hello from the game");
+            Assert.True(host.Log.Contains("hello from the game", LogLevel.Info));
+        }
+
+        Assert.Same(prefsBefore, Prefs.Store);
+        Assert.Same(resourcesBefore, Resources.Store);
+        Assert.Same(randomBefore, UniformRandom.Source);
+        Assert.Equal(pathBefore, GamePaths.PersistentDataPath);
+        Assert.False(Directory.Exists(dataDir));
+        Assert.Null(GameHost.Current);
+    }
+
+    private static async Task ServeOnceAsync(TcpListener server)
+    {
+        using var client = await server.AcceptTcpClientAsync();
+        var stream = client.GetStream();
+        var buffer = new byte[4096];
+        var request = new StringBuilder();
+        while (!request.ToString().Contains("\r\n\r\n"))
+        {
+            var read = await stream.ReadAsync(buffer);
+            if (read == 0) return;
+            request.Append(Encoding.ASCII.GetString(buffer, 0, read));
+        }
+        var response = "HTTP/1.1 200 OK\r\nContent-Type: text/plain\r\nContent-Length: 5\r\nConnection: close\r\n\r\nhello";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(response));
+    }
+}
