@@ -23,9 +23,9 @@ public sealed class DemoScene
         _gradient = services.Textures.FromPixels(px, 64, 64, "gradient");
     }
 
-    public void Frame(float delta)
+    public void Frame(double delta)
     {
-        _time += delta;
+        _time += (float)delta;
         _list.Clear();
         _list.FillRect(new Rect(40, 40, 500, 300), Color.FromHex("#FFF6E8"), 24);
         _list.StrokeRect(new Rect(40, 40, 500, 300), Color.FromHex("#E0B070"), 3, 24);

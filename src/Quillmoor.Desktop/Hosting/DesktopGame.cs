@@ -21,8 +21,9 @@ public static class DesktopGame
             if (window is null) return 1;
             Resources.Store.TextureFactory = window.Services.Textures;
 
+            var clock = new StopwatchClock();
             var scene = new Demo.DemoScene(window.Services);
-            window.Run(scene.Frame);
+            window.Run(clock, scene.Frame);
 
             if (options.Stats)
             {

@@ -63,22 +63,23 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until the window is closed or --frames is reached. <paramref name="frame"/> is the engine's
-    /// frame (update and render) given the real time since the previous one.
+    /// Runs frames until the window is closed, --frames is reached or <paramref name="gameEnded"/> says so.
+    /// <paramref name="frame"/> is the engine's frame (update and render), given the real seconds since the
+    /// previous one on <paramref name="clock"/>.
     /// </summary>
-    public void Run(Action<float> frame)
+    public void Run(IClock clock, Action<double> frame, Func<bool>? gameEnded = null)
     {
-        var clock = new StopwatchClock();
         var previous = clock.Now - 1.0 / TargetFps;
         for (var index = 0L; ; index++)
         {
             _input.Poll();
             if (_options.Frames is { } limit && index >= limit - 1) _input.RequestQuit();
+            // A closed window still gets this one frame, so the game can see the quit and it can be captured.
             var isLast = _input.QuitRequested;
             _captureThisFrame = isLast && _options.ScreenshotPath is not null;
 
             var now = clock.Now;
-            var delta = (float)(now - previous);
+            var delta = now - previous;
             previous = now;
 
             _frameMeasured = false;
@@ -88,10 +89,10 @@ public sealed class DesktopWindow : IDisposable
             if (!_frameMeasured) Stats.Add(Stopwatch.GetElapsedTime(_frameStart));
             _audio.Update();
 
-            if (isLast) break;
+            if (isLast || gameEnded?.Invoke() == true) break;
         }
         if (_options.ScreenshotPath is { } path && !_screenshotTaken)
-            Log.Error("No frame was drawn, so no screenshot was written to " + path);
+            Log.Error("The game ended before its last frame was drawn, so no screenshot was written to " + path);
     }
 
     private void OnBeforePresent()
