@@ -2,11 +2,10 @@ using Quillmoor.Engine;
 
 namespace Quillmoor.Desktop.Demo;
 
-/// <summary>Renderer check drawn straight into a draw list.</summary>
-public sealed class DemoScene
+/// <summary>Renderer check drawn straight into the frame's draw list.</summary>
+public sealed class DemoScene : Node
 {
     private readonly HostServices _services;
-    private readonly DrawList _list = new();
     private readonly Texture _gradient;
     private float _time;
 
@@ -23,10 +22,10 @@ public sealed class DemoScene
         _gradient = services.Textures.FromPixels(px, 64, 64, "gradient");
     }
 
-    public void Frame(double delta)
+    protected override void OnUpdate() => _time += Time.DeltaTime;
+
+    protected override void OnDraw(DrawList _list)
     {
-        _time += (float)delta;
-        _list.Clear();
         _list.FillRect(new Rect(40, 40, 500, 300), Color.FromHex("#FFF6E8"), 24);
         _list.StrokeRect(new Rect(40, 40, 500, 300), Color.FromHex("#E0B070"), 3, 24);
         _list.Text("Quillmoor", new Rect(70, 60, 0, 0), FontFace.RoundedBold, 56, Color.FromHex("#5A3E8C"));
@@ -48,6 +47,5 @@ public sealed class DemoScene
         var size = _services.TextMeasurer.Measure("Measured", FontFace.RoundedBold, 30);
         _list.FillRect(new Rect(600, 450, size.X, size.Y), Color.FromHex("#FFEEAA"));
         _list.Text("Measured", new Rect(600, 450, 0, 0), FontFace.RoundedBold, 30, Color.Black);
-        _services.Renderer.Render(_list, Color.FromHex("#CDE8F6"));
     }
 }

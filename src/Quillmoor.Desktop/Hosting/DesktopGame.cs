@@ -22,8 +22,13 @@ public static class DesktopGame
             Resources.Store.TextureFactory = window.Services.Textures;
 
             var clock = new StopwatchClock();
-            var scene = new Demo.DemoScene(window.Services);
-            window.Run(clock, scene.Frame);
+            using (var game = new GameHost(window.Services, clock))
+            {
+                game.Background = Color.FromHex("#CDE8F6");
+                game.SetSceneBuilder(scene => scene.AddChild(new Demo.DemoScene(window.Services)));
+                game.ReloadScene();
+                window.Run(clock, game.Frame, () => game.IsQuitRequested);
+            }
 
             if (options.Stats)
             {
