@@ -1,0 +1,11 @@
+namespace Quillmoor.Engine;
+
+/// <summary>How a looping tween starts its next loop.</summary>
+public enum LoopType
+{
+    /// <summary>Jump back to the start.</summary>
+    Restart,
+
+    /// <summary>Play backwards, then forwards again.</summary>
+    Yoyo,
+}
