@@ -24,8 +24,8 @@ public static class DesktopGame
             var clock = new StopwatchClock();
             using (var game = new GameHost(window.Services, clock))
             {
-                game.Background = Color.FromHex("#CDE8F6");
-                game.SetSceneBuilder(scene => scene.AddChild(new Demo.DemoScene(window.Services)));
+                game.Background = Color.FromHex("#BFE3F2");
+                game.SetSceneBuilder(scene => Demo.DemoScene.Build(scene, window.Services));
                 game.ReloadScene();
                 window.Run(clock, game.Frame, () => game.IsQuitRequested);
             }
