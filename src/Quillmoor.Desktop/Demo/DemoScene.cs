@@ -47,7 +47,8 @@ public sealed class DemoScene : Node
 
     protected override void OnCreated()
     {
-        Stretch();
+        // Authored for 1920x1080 and kept centred, so other window shapes show it whole.
+        Place(new Vector2(0.5f), Vector2.Zero, new Vector2(1920, 1080));
         AddBubbles();
         AddHeader();
         AddMenuPanel(new Vector2(110, 270));
@@ -57,6 +58,12 @@ public sealed class DemoScene : Node
 
     protected override void OnUpdate()
     {
+        // Show the whole menu in any window shape: follow the width of narrow windows, the height of wide ones.
+        if (Host is { } host)
+        {
+            var input = host.Services.Input;
+            host.MatchWidthOrHeight = input.WindowWidth * 1080f < input.WindowHeight * 1920f ? 0f : 1f;
+        }
         // The list glides by itself until someone takes hold of it.
         if (_list is { IsDragging: true } && _autoScroll is { IsActive: true }) _autoScroll.Kill();
     }
