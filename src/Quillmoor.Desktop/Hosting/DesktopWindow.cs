@@ -45,6 +45,11 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window; null (logged) when no display can be opened.</summary>
     public static DesktopWindow? Open(DesktopOptions options)
     {
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            Log.Error("Could not open the game window. " + reason);
+            return null;
+        }
         // Raylib's own lines are noise for players (glyph size notes); failures we care about are checked and logged here.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // No MSAA: Xvfb and some drivers refuse such a framebuffer; shapes smooth their own edges.
