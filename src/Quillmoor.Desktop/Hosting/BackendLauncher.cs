@@ -21,8 +21,6 @@ public static class BackendLauncher
 
     private static Task<BackendConnection> StartEmbeddedAsync(DesktopOptions options, CancellationToken cancellation)
     {
-        _ = options;
-        _ = cancellation;
         // The server cannot be embedded yet; until it can, the game runs without a backend.
         Log.Warning("Backend: no embedded backend in this build and no --server given; running offline.");
         return Task.FromResult(BackendConnection.None);
