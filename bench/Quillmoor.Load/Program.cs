@@ -1,1 +1,53 @@
-return 0;
+using System.CommandLine;
+using System.Net;
+using Quillmoor.Load;
+
+var url = new Option<string>("--url") { Description = "Address to GET, e.g. http://127.0.0.1:5000/api/ip", Required = true };
+var connections = new Option<int>("--connections", "-c") { Description = "Concurrent connections", DefaultValueFactory = _ => 64 };
+var duration = new Option<double>("--duration", "-d") { Description = "Seconds to measure", DefaultValueFactory = _ => 10 };
+var warmup = new Option<double>("--warmup") { Description = "Seconds of load before measuring", DefaultValueFactory = _ => 2 };
+var token = new Option<string?>("--token") { Description = "Bearer token to send" };
+var guest = new Option<bool>("--guest") { Description = "Create a guest account on the target server and send its token" };
+var maxRequests = new Option<long>("--max-requests") { Description = "Stop after this many measured requests", DefaultValueFactory = _ => 50_000_000 };
+var allowRemote = new Option<bool>("--allow-remote") { Description = "Allow a target that is not on this machine" };
+
+var root = new RootCommand("HTTP load against a Quillmoor server: requests/s, latency percentiles and errors.")
+{
+    url, connections, duration, warmup, token, guest, maxRequests, allowRemote,
+};
+
+root.SetAction(async (parsed, ct) =>
+{
+    if (!Uri.TryCreate(parsed.GetValue(url), UriKind.Absolute, out var target) || target.Scheme is not ("http" or "https"))
+    {
+        Console.Error.WriteLine("--url must be an absolute http:// or https:// address.");
+        return 2;
+    }
+    if (!IsLoopback(target) && !parsed.GetValue(allowRemote))
+    {
+        Console.Error.WriteLine($"{target.Host} is not a loopback address; pass --allow-remote to load another machine.");
+        return 2;
+    }
+    var count = parsed.GetValue(connections);
+    var seconds = parsed.GetValue(duration);
+    if (count < 1 || seconds <= 0 || parsed.GetValue(warmup) < 0 || parsed.GetValue(maxRequests) < 1)
+    {
+        Console.Error.WriteLine("--connections, --duration and --max-requests must be positive, --warmup not negative.");
+        return 2;
+    }
+
+    var bearer = parsed.GetValue(token);
+    if (parsed.GetValue(guest))
+        bearer = await GuestToken.FetchAsync(target, ct);
+
+    var settings = new LoadSettings(target, count, TimeSpan.FromSeconds(parsed.GetValue(warmup)),
+        TimeSpan.FromSeconds(seconds), bearer, parsed.GetValue(maxRequests));
+    var result = await LoadRunner.RunAsync(settings, ct);
+    result.Print(Console.Out, settings);
+    return result.Errors == 0 ? 0 : 1;
+});
+
+return await root.Parse(args).InvokeAsync();
+
+static bool IsLoopback(Uri target) =>
+    target.IsLoopback || (IPAddress.TryParse(target.Host.Trim('[', ']'), out var address) && IPAddress.IsLoopback(address));

@@ -1,3 +1,36 @@
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
-app.Run();
+using Quillmoor.Server;
+using Quillmoor.Server.Config;
+
+if (args is ["--help"] or ["-h"] or ["-?"])
+{
+    Console.WriteLine($"""
+        Quillmoor backend server.
+
+        Usage: Quillmoor.Server [--urls URLS] [--data-dir DIR] [--storage sqlite|postgres] [--connection-string TEXT] [--KEY=VALUE ...]
+
+          --urls                where to listen, as ASP.NET Core reads it (also ASPNETCORE_URLS); default http://localhost:5000
+          --data-dir            {ServerConfigKeys.DataDir}: database file, generated secrets, pictures; default: data/ beside the server
+          --storage             {ServerConfigKeys.StorageProvider}: sqlite (default) or postgres
+          --connection-string   {ServerConfigKeys.StorageConnectionString}: required for postgres; SQLite defaults to DIR/quillmoor.db
+
+        Any setting of appsettings.json can also be given as --Section:Key=value or as an environment variable
+        {ServerConfigKeys.EnvironmentPrefix}Section__Key (e.g. {ServerConfigKeys.EnvironmentPrefix}RemoteConfig__tip_cost=12).
+        Flags win over environment variables, which win over appsettings.json.
+        """);
+    return 0;
+}
+
+try
+{
+    var app = ServerApp.Build(args);
+    await app.RunAsync();
+    return 0;
+}
+catch (Exception ex)
+{
+    // Configuration and storage problems found at start: clear lines instead of a stack trace.
+    Console.Error.WriteLine($"Quillmoor server cannot run: {ex.Message}");
+    for (var inner = ex.InnerException; inner is not null; inner = inner.InnerException)
+        Console.Error.WriteLine($"  because: {inner.Message}");
+    return 1;
+}

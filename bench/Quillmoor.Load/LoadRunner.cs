@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Net.Http.Headers;
+
+namespace Quillmoor.Load;
+
+/// <summary>
+/// Closed-loop load: one worker per connection sends the next request as soon as the last one answered.
+/// Requests during the warm-up are sent but not counted; the run ends by itself after its time or count.
+/// </summary>
+internal static class LoadRunner
+{
+    public static async Task<LoadResult> RunAsync(LoadSettings settings, CancellationToken ct)
+    {
+        using var handler = new SocketsHttpHandler
+        {
+            MaxConnectionsPerServer = settings.Connections,
+            PooledConnectionLifetime = Timeout.InfiniteTimeSpan,
+            PooledConnectionIdleTimeout = TimeSpan.FromMinutes(5),
+            UseProxy = false,
+            UseCookies = false,
+            AllowAutoRedirect = false,
+        };
+        using var client = new HttpClient(handler) { Timeout = TimeSpan.FromSeconds(30) };
+        if (settings.Token is not null)
+            client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", settings.Token);
+
+        var state = new RunState(settings.MaxRequests);
+        var workers = Enumerable.Range(0, settings.Connections)
+            .Select(_ => Task.Run(() => WorkAsync(client, settings.Target, state, ct), ct))
+            .ToArray();
+
+        await Task.Delay(settings.Warmup, ct);
+        var measureStart = Stopwatch.GetTimestamp();
+        state.Measuring = true;
+        try
+        {
+            await Task.WhenAny(Task.Delay(settings.Duration, ct), state.CountReached.Task);
+        }
+        finally
+        {
+            state.Stop = true;
+        }
+        var measured = Stopwatch.GetElapsedTime(measureStart);
+        var perWorker = await Task.WhenAll(workers);
+
+        var latencies = perWorker.SelectMany(w => w.Latencies).ToArray();
+        Array.Sort(latencies);
+        return new LoadResult(latencies, perWorker.Sum(w => w.FailedStatus), perWorker.Sum(w => w.FailedRequests), measured);
+    }
+
+    private static async Task<WorkerResult> WorkAsync(HttpClient client, Uri target, RunState state, CancellationToken ct)
+    {
+        var result = new WorkerResult();
+        while (!state.Stop && !ct.IsCancellationRequested)
+        {
+            var started = Stopwatch.GetTimestamp();
+            var ok = false;
+            var failed = false;
+            try
+            {
+                using var response = await client.GetAsync(target, ct);
+                await response.Content.CopyToAsync(Stream.Null, ct);
+                ok = response.IsSuccessStatusCode;
+            }
+            catch (Exception) when (!ct.IsCancellationRequested)
+            {
+                failed = true;
+            }
+            var elapsed = Stopwatch.GetTimestamp() - started;
+
+            // A request that began in the warm-up and ended after it is counted: it was answered in the window.
+            if (!state.Measuring || state.Stop)
+                continue;
+            result.Latencies.Add(elapsed);
+            if (failed)
+                result.FailedRequests++;
+            else if (!ok)
+                result.FailedStatus++;
+            if (Interlocked.Increment(ref state.Counted) >= state.MaxRequests)
+                state.CountReached.TrySetResult();
+        }
+        return result;
+    }
+}

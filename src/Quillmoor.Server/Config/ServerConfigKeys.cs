@@ -1,0 +1,40 @@
+namespace Quillmoor.Server.Config;
+
+/// <summary>Configuration keys the server reads, and the command-line flags that map onto them.</summary>
+public static class ServerConfigKeys
+{
+    /// <summary>Folder for the SQLite file, generated secrets and picture files.</summary>
+    public const string DataDir = "DataDir";
+
+    /// <summary>"sqlite" (default) or "postgres".</summary>
+    public const string StorageProvider = "Storage:Provider";
+
+    /// <summary>Connection string of the storage; optional for SQLite, required for PostgreSQL.</summary>
+    public const string StorageConnectionString = "Storage:ConnectionString";
+
+    /// <summary>How long a session token stays valid, in hours.</summary>
+    public const string SessionLifetimeHours = "Sessions:LifetimeHours";
+
+    /// <summary>Largest request body accepted, in bytes.</summary>
+    public const string MaxRequestBodyBytes = "Limits:MaxRequestBodyBytes";
+
+    /// <summary>Turns on the guest-account endpoint used by tests, the load tool and local play.</summary>
+    public const string GuestAccounts = "Dev:GuestAccounts";
+
+    /// <summary>Section of the remote tuning values, one integer per key.</summary>
+    public const string RemoteConfigSection = "RemoteConfig";
+
+    /// <summary>Section of configured secrets (base64); a missing one is generated into the data directory.</summary>
+    public const string SecretsSection = "Secrets";
+
+    /// <summary>Prefix of the environment variables the server reads.</summary>
+    public const string EnvironmentPrefix = "QUILLMOOR_";
+
+    /// <summary>Command-line flags in conventional form and the keys they set.</summary>
+    public static IDictionary<string, string> SwitchMappings => new Dictionary<string, string>
+    {
+        ["--data-dir"] = DataDir,
+        ["--storage"] = StorageProvider,
+        ["--connection-string"] = StorageConnectionString,
+    };
+}

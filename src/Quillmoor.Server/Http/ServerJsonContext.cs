@@ -1,0 +1,14 @@
+using System.Text.Json.Serialization;
+using Quillmoor.Server.Endpoints;
+
+namespace Quillmoor.Server.Http;
+
+/// <summary>Compiled JSON contracts of everything the server reads and writes.</summary>
+[JsonSerializable(typeof(ErrorBody))]
+[JsonSerializable(typeof(UnixTimeResponse))]
+[JsonSerializable(typeof(HealthResponse))]
+[JsonSerializable(typeof(AccountIdResponse))]
+[JsonSerializable(typeof(GuestAccountRequest))]
+[JsonSerializable(typeof(GuestAccountResponse))]
+[JsonSerializable(typeof(Dictionary<string, string>))]
+internal sealed partial class ServerJsonContext : JsonSerializerContext;

@@ -1,0 +1,105 @@
+using System.Net;
+using Microsoft.AspNetCore.Http.Json;
+using Microsoft.AspNetCore.Routing;
+using Quillmoor.Server.Config;
+using Quillmoor.Server.Endpoints;
+using Quillmoor.Server.Http;
+using Quillmoor.Server.Sessions;
+using Quillmoor.Server.Storage;
+
+namespace Quillmoor.Server;
+
+/// <summary>
+/// Composes the backend: configuration, storage, sessions, the request pipeline and the routes.
+/// The standalone program and <see cref="EmbeddedServer"/> both build through here.
+/// </summary>
+public static class ServerApp
+{
+    /// <summary>
+    /// The standalone server: appsettings.json, QUILLMOOR_ environment variables and command-line flags
+    /// (later ones win); listens where ASP.NET Core's --urls / ASPNETCORE_URLS say.
+    /// </summary>
+    public static WebApplication Build(string[] args)
+    {
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        {
+            Args = args,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.Configuration.AddEnvironmentVariables(ServerConfigKeys.EnvironmentPrefix);
+        builder.Configuration.AddCommandLine(args, ServerConfigKeys.SwitchMappings);
+        return Compose(builder, Path.Combine(AppContext.BaseDirectory, "data"), TimeProvider.System);
+    }
+
+    /// <summary>
+    /// The in-process server: settings come only from the options (nothing from the host process's
+    /// environment or files), SQLite in the given data directory unless the settings say otherwise,
+    /// listening on 127.0.0.1 with a free port.
+    /// </summary>
+    internal static WebApplication BuildEmbedded(EmbeddedServerOptions options)
+    {
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        {
+            Args = [],
+            ContentRootPath = AppContext.BaseDirectory,
+            EnvironmentName = Environments.Production,
+        });
+        builder.Configuration.Sources.Clear();
+        var settings = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase)
+        {
+            [ServerConfigKeys.DataDir] = options.DataDirectory,
+        };
+        foreach (var (key, value) in options.Settings)
+            settings[key] = value;
+        builder.Configuration.AddInMemoryCollection(settings);
+
+        builder.Logging.ClearProviders();
+        if (options.ConfigureLogging is { } configureLogging)
+            configureLogging(builder.Logging);
+        else
+            builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
+
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
+        return Compose(builder, options.DataDirectory, options.TimeProvider ?? TimeProvider.System);
+    }
+
+    private static WebApplication Compose(WebApplicationBuilder builder, string defaultDataDirectory, TimeProvider time)
+    {
+        var options = ServerOptions.From(builder.Configuration, defaultDataDirectory);
+
+        // The framework's own request lines carry full URLs, query strings included; ours log the path only.
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = options.MaxRequestBodyBytes;
+        });
+
+        var services = builder.Services;
+        services.AddSingleton(options);
+        services.AddSingleton(time);
+        services.AddSingleton<IStorage>(_ => StorageFactory.Create(options));
+        services.AddSingleton<ServerSecrets>();
+        services.AddSingleton<RemoteConfigValues>();
+        services.AddSingleton<SessionService>();
+        services.AddHostedService<ServerStartup>();
+        services.Configure<JsonOptions>(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJsonContext.Default));
+        // Bad input throws, so the error middleware can say what was wrong; the answer is the same in every environment.
+        services.Configure<RouteHandlerOptions>(routes => routes.ThrowOnBadRequest = true);
+
+        var app = builder.Build();
+        app.UseMiddleware<RequestLogMiddleware>();
+        app.UseMiddleware<JsonErrorMiddleware>();
+        app.UseRouting();
+        app.UseMiddleware<SessionGate>();
+
+        TimeEndpoints.Map(app);
+        RemoteConfigEndpoints.Map(app);
+        HealthEndpoints.Map(app);
+        AccountEndpoints.Map(app);
+        if (options.GuestAccounts)
+            GuestEndpoints.Map(app);
+        return app;
+    }
+}

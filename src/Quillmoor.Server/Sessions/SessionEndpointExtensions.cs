@@ -1,0 +1,17 @@
+namespace Quillmoor.Server.Sessions;
+
+/// <summary>How endpoints ask for a session and read whose it is.</summary>
+internal static class SessionEndpointExtensions
+{
+    /// <summary>Only requests with a valid bearer session reach this endpoint.</summary>
+    public static TBuilder RequireSession<TBuilder>(this TBuilder builder) where TBuilder : IEndpointConventionBuilder
+    {
+        builder.WithMetadata(SessionRequired.Instance);
+        return builder;
+    }
+
+    /// <summary>The signed-in account id; only valid on endpoints that require a session.</summary>
+    public static string GetAccountId(this HttpContext context) =>
+        context.Features.Get<SessionFeature>()?.AccountId
+        ?? throw new InvalidOperationException("This endpoint was not marked RequireSession().");
+}

@@ -1,0 +1,19 @@
+-- Accounts and their bearer sessions. Times are Unix milliseconds (UTC).
+CREATE TABLE accounts (
+    id               TEXT    NOT NULL PRIMARY KEY,
+    auth_service     TEXT    NOT NULL,
+    external_user_id TEXT    NULL,
+    first_name       TEXT    NULL,
+    last_name        TEXT    NULL,
+    created_at       INTEGER NOT NULL,
+    UNIQUE (auth_service, external_user_id)
+);
+
+CREATE TABLE sessions (
+    token_hash BLOB    NOT NULL PRIMARY KEY,
+    account_id TEXT    NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+    created_at INTEGER NOT NULL,
+    expires_at INTEGER NOT NULL
+);
+
+CREATE INDEX sessions_by_account ON sessions (account_id, expires_at);

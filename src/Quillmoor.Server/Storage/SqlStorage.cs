@@ -1,0 +1,151 @@
+using System.Data.Common;
+using Dapper;
+
+namespace Quillmoor.Server.Storage;
+
+/// <summary>
+/// The queries both stores share. The schema is the same in both dialects, so nearly every statement is
+/// written once here; a store supplies its connections and the few places where the dialects differ.
+/// Every value goes in as a parameter.
+/// </summary>
+internal abstract class SqlStorage : IStorage
+{
+    private const string AccountColumns =
+        "id AS Id, auth_service AS AuthService, external_user_id AS ExternalUserId, " +
+        "first_name AS FirstName, last_name AS LastName, created_at AS CreatedAt";
+
+    private readonly IReadOnlyList<Migration> _migrations;
+
+    protected SqlStorage(string dialect)
+    {
+        _migrations = MigrationScripts.Load(dialect);
+    }
+
+    public abstract string ProviderName { get; }
+
+    /// <summary>An open connection; the caller disposes it.</summary>
+    protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken ct);
+
+    /// <summary>Begins a transaction that holds the write lock from its first statement on.</summary>
+    protected abstract ValueTask<DbTransaction> BeginWriteAsync(DbConnection connection, CancellationToken ct);
+
+    /// <summary>Runs before migrating, outside any transaction (database-wide settings).</summary>
+    protected virtual Task PrepareDatabaseAsync(DbConnection connection, CancellationToken ct) => Task.CompletedTask;
+
+    /// <summary>Statement that keeps a second instance from migrating at the same time, or null.</summary>
+    protected virtual string? MigrationLockSql => null;
+
+    public abstract ValueTask DisposeAsync();
+
+    public async Task MigrateAsync(CancellationToken ct = default)
+    {
+        await using var connection = await OpenAsync(ct);
+        await PrepareDatabaseAsync(connection, ct);
+
+        // One transaction: either the schema reaches the newest version or it stays where it was.
+        await using var tx = await BeginWriteAsync(connection, ct);
+        if (MigrationLockSql is { } lockSql)
+            await connection.ExecuteAsync(new CommandDefinition(lockSql, transaction: tx, cancellationToken: ct));
+        await connection.ExecuteAsync(new CommandDefinition(
+            "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL PRIMARY KEY, name TEXT NOT NULL, applied_at BIGINT NOT NULL)",
+            transaction: tx, cancellationToken: ct));
+
+        var current = await connection.ExecuteScalarAsync<int?>(new CommandDefinition(
+            "SELECT MAX(version) FROM schema_version", transaction: tx, cancellationToken: ct)) ?? 0;
+        if (current > _migrations.Count)
+            throw new InvalidOperationException(
+                $"The {ProviderName} database is at schema version {current}, newer than this server ({_migrations.Count}); run a newer server.");
+
+        foreach (var migration in _migrations.Where(m => m.Version > current))
+        {
+            await connection.ExecuteAsync(new CommandDefinition(migration.Sql, transaction: tx, cancellationToken: ct));
+            await connection.ExecuteAsync(new CommandDefinition(
+                "INSERT INTO schema_version (version, name, applied_at) VALUES (@Version, @Name, @AppliedAt)",
+                new { migration.Version, migration.Name, AppliedAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() },
+                tx, cancellationToken: ct));
+        }
+        await tx.CommitAsync(ct);
+    }
+
+    public async Task<int> GetSchemaVersionAsync(CancellationToken ct = default)
+    {
+        await using var connection = await OpenAsync(ct);
+        return await connection.ExecuteScalarAsync<int?>(new CommandDefinition(
+            "SELECT MAX(version) FROM schema_version", cancellationToken: ct)) ?? 0;
+    }
+
+    public async Task<Account> CreateAccountAsync(NewAccount account, CancellationToken ct = default)
+    {
+        await using var connection = await OpenAsync(ct);
+        var row = await connection.QuerySingleAsync<AccountRow>(new CommandDefinition(
+            "INSERT INTO accounts (id, auth_service, external_user_id, first_name, last_name, created_at) " +
+            "VALUES (@Id, @AuthService, @ExternalUserId, @FirstName, @LastName, @CreatedAt) " +
+            "RETURNING " + AccountColumns,
+            Parameters(account), cancellationToken: ct));
+        return row.ToAccount();
+    }
+
+    public async Task<Account> GetOrCreateAccountAsync(NewAccount account, CancellationToken ct = default)
+    {
+        if (account.ExternalUserId is null)
+            throw new ArgumentException("An outside identity needs its user id.", nameof(account));
+
+        // The no-op update makes RETURNING yield the row that won, whether it was just inserted or not.
+        await using var connection = await OpenAsync(ct);
+        var row = await connection.QuerySingleAsync<AccountRow>(new CommandDefinition(
+            "INSERT INTO accounts (id, auth_service, external_user_id, first_name, last_name, created_at) " +
+            "VALUES (@Id, @AuthService, @ExternalUserId, @FirstName, @LastName, @CreatedAt) " +
+            "ON CONFLICT (auth_service, external_user_id) DO UPDATE SET auth_service = excluded.auth_service " +
+            "RETURNING " + AccountColumns,
+            Parameters(account), cancellationToken: ct));
+        return row.ToAccount();
+    }
+
+    public async Task<Account?> FindAccountAsync(string accountId, CancellationToken ct = default)
+    {
+        await using var connection = await OpenAsync(ct);
+        var row = await connection.QuerySingleOrDefaultAsync<AccountRow>(new CommandDefinition(
+            "SELECT " + AccountColumns + " FROM accounts WHERE id = @Id",
+            new { Id = accountId }, cancellationToken: ct));
+        return row?.ToAccount();
+    }
+
+    public async Task AddSessionAsync(SessionRecord session, DateTimeOffset now, CancellationToken ct = default)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var tx = await BeginWriteAsync(connection, ct);
+        await connection.ExecuteAsync(new CommandDefinition(
+            "DELETE FROM sessions WHERE account_id = @AccountId AND expires_at <= @Now",
+            new { session.AccountId, Now = now.ToUnixTimeMilliseconds() }, tx, cancellationToken: ct));
+        await connection.ExecuteAsync(new CommandDefinition(
+            "INSERT INTO sessions (token_hash, account_id, created_at, expires_at) " +
+            "VALUES (@TokenHash, @AccountId, @CreatedAt, @ExpiresAt)",
+            new
+            {
+                session.TokenHash,
+                session.AccountId,
+                CreatedAt = session.CreatedAt.ToUnixTimeMilliseconds(),
+                ExpiresAt = session.ExpiresAt.ToUnixTimeMilliseconds(),
+            },
+            tx, cancellationToken: ct));
+        await tx.CommitAsync(ct);
+    }
+
+    public async Task<string?> FindSessionAccountAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct = default)
+    {
+        await using var connection = await OpenAsync(ct);
+        return await connection.QuerySingleOrDefaultAsync<string>(new CommandDefinition(
+            "SELECT account_id FROM sessions WHERE token_hash = @TokenHash AND expires_at > @Now",
+            new { TokenHash = tokenHash, Now = now.ToUnixTimeMilliseconds() }, cancellationToken: ct));
+    }
+
+    private static object Parameters(NewAccount account) => new
+    {
+        Id = Guid.NewGuid().ToString("D"),
+        account.AuthService,
+        account.ExternalUserId,
+        account.FirstName,
+        account.LastName,
+        CreatedAt = account.CreatedAt.ToUnixTimeMilliseconds(),
+    };
+}

@@ -1,0 +1,38 @@
+using System.Text.Json;
+using Quillmoor.Engine;
+
+namespace Quillmoor;
+
+/// <summary>Reads the "buildInfo" resource once per run.</summary>
+public static class BuildInfoReader
+{
+    /// <summary>The resource the build writes.</summary>
+    public const string ResourcePath = "buildInfo";
+
+    private static BuildInfo? _info;
+
+    /// <summary>The build information; an empty record when the build wrote none.</summary>
+    public static BuildInfo GetInfo() => _info ??= Read();
+
+    /// <summary>Forgets the cached record so the next call reads the resource again.</summary>
+    internal static void Reset() => _info = null;
+
+    private static BuildInfo Read()
+    {
+        if (!Resources.Exists(ResourcePath))
+        {
+            Log.Info("No build info file found.");
+            return new BuildInfo();
+        }
+        var text = Resources.LoadText(ResourcePath);
+        try
+        {
+            return text is null ? new BuildInfo() : JsonSerializer.Deserialize<BuildInfo>(text) ?? new BuildInfo();
+        }
+        catch (JsonException e)
+        {
+            Log.Error("Build info unreadable: " + e.Message);
+            return new BuildInfo();
+        }
+    }
+}

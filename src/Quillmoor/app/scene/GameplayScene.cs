@@ -1,0 +1,21 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor;
+
+/// <summary>What the game's one scene holds; built afresh on every load.</summary>
+public static class GameplayScene
+{
+    /// <summary>Fills a freshly loaded scene.</summary>
+    public static void Build(Scene scene)
+    {
+        scene.AddChild(new GameplaySceneController());
+    }
+
+    /// <summary>Installs the scene's builder and loads the first scene now.</summary>
+    public static void LoadFirst()
+    {
+        var host = GameHost.Current ?? throw new InvalidOperationException("No running game.");
+        host.SetSceneBuilder(Build);
+        host.ReloadScene();
+    }
+}

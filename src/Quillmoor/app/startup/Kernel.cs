@@ -1,0 +1,104 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor;
+
+/// <summary>
+/// The persistent root object of the game: holds the start-up controller, the player hub and the scene
+/// controller for the whole run. A host starts the game with, in this order,
+/// <see cref="InitBeforeSceneLoad"/>, <see cref="GameplayScene.LoadFirst"/> and <see cref="InitAfterSceneLoad"/>
+/// (or <see cref="Start"/>, which does the three), then runs frames.
+/// </summary>
+public sealed class Kernel : Node
+{
+    /// <summary>The template name of the kernel.</summary>
+    public const string TemplateName = nameof(Kernel);
+
+    private static Kernel? instance;
+
+    private readonly InitializationController initializationController;
+    private readonly Player player;
+    private readonly SceneController sceneController;
+    private readonly Node debugConsoleCanvas;
+
+    /// <summary>Builds a kernel whose start-up waits for the given services, in this order.</summary>
+    public Kernel(IEnumerable<WaitableBehaviour> waitables) : base(TemplateName)
+    {
+        initializationController = AddChild(new InitializationController());
+        foreach (var waitable in waitables)
+            initializationController.AddChild(waitable);
+        player = AddChild(new Player());
+        sceneController = AddChild(new SceneController());
+        debugConsoleCanvas = AddChild(new Node("DebugConsoleCanvas"));
+        debugConsoleCanvas.SetActive(false);
+    }
+
+    /// <summary>The kernel of this run, or null before <see cref="InitBeforeSceneLoad"/>.</summary>
+    public static Kernel? Instance => instance is { IsDestroyed: false } ? instance : null;
+
+    /// <summary>The start-up controller.</summary>
+    public static InitializationController InitializationController =>
+        (Instance ?? throw new InvalidOperationException("The kernel is not created.")).initializationController;
+
+    /// <summary>The player hub on the kernel.</summary>
+    public Player Player => player;
+
+    /// <summary>The scene controller on the kernel.</summary>
+    public SceneController SceneController => sceneController;
+
+    /// <summary>The developer console overlay (hidden at start).</summary>
+    public Node DebugConsoleCanvas => debugConsoleCanvas;
+
+    /// <summary>The kernel the game ships with: its start-up waits for the remote configuration.</summary>
+    public static Kernel CreateDefault() => new([new RemoteConfig()]);
+
+    /// <summary>
+    /// Before the first scene: loads the packaged settings, creates the kernel from its template on the
+    /// persistent root and reads the player's save.
+    /// </summary>
+    public static void InitBeforeSceneLoad()
+    {
+        var host = GameHost.Current ?? throw new InvalidOperationException("No running game.");
+        if (Instance is { Host: { } running } && running == host)
+        {
+            Log.Warning("Kernel already initialized");
+            return;
+        }
+        GameTemplates.RegisterMissing(host.Templates);
+        var templateName = ApplicationConfig.KernelTemplate ?? TemplateName;
+        var kernel = host.Templates.Instantiate<Kernel>(templateName, host.PersistentRoot)
+            ?? throw new InvalidOperationException($"The kernel template '{templateName}' could not be built.");
+        kernel.Name = TemplateName;
+        instance = kernel;
+        kernel.player.Init();
+        Log.Info("Kernel initialized");
+    }
+
+    /// <summary>After the first scene: applies the frame settings, starts the clock services and the staged start-up wait.</summary>
+    public static void InitAfterSceneLoad()
+    {
+        ApplicationConfig.Apply();
+        TimeController.Init();
+        BackgroundController.Init();
+        InitializationController.Init();
+    }
+
+    /// <summary>The whole start in order: kernel, first scene, start-up wait.</summary>
+    public static void Start()
+    {
+        InitBeforeSceneLoad();
+        GameplayScene.LoadFirst();
+        InitAfterSceneLoad();
+    }
+
+    /// <summary>Shows or hides the developer console.</summary>
+    public static void ToggleDebugConsole()
+    {
+        var console = Instance?.debugConsoleCanvas;
+        console?.SetActive(!console.ActiveSelf);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+}

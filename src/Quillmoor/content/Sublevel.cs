@@ -1,0 +1,36 @@
+using System.Text.Json.Serialization;
+
+namespace Quillmoor;
+
+/// <summary>One picture pair of a round, of a given difficulty; the pair itself is fetched when a match starts.</summary>
+public sealed class Sublevel
+{
+    [JsonInclude, JsonPropertyName("difficulty")]
+    private ImagePairDifficulty _difficulty;
+
+    /// <summary>How many participants have declared this sublevel finished in the running match.</summary>
+    [JsonIgnore]
+    public int playersCompleteCount;
+
+    private Round? _round;
+
+    public Sublevel()
+    {
+    }
+
+    public Sublevel(ImagePairDifficulty difficulty) => _difficulty = difficulty;
+
+    /// <summary>The pool of picture pairs to draw from.</summary>
+    [JsonIgnore]
+    public ImagePairDifficulty Difficulty => _difficulty;
+
+    /// <summary>The round that holds this sublevel (set at load).</summary>
+    [JsonIgnore]
+    public Round Round => _round ?? throw new InvalidOperationException("The sublevel is not linked to a round.");
+
+    /// <summary>Position in the round's sublevels, or -1 before linking.</summary>
+    [JsonIgnore]
+    public int Index => _round?.Sublevels.IndexOf(this) ?? -1;
+
+    internal void Init(Round round) => _round = round;
+}

@@ -1,0 +1,128 @@
+using System.Collections;
+using Quillmoor.Engine;
+using Quillmoor.SaveSystem;
+using Quillmoor.SaveSystem.V1;
+
+namespace Quillmoor;
+
+/// <summary>
+/// The hub of the player's persistent data: owns the save record, one data manager per sub-record,
+/// and turns every change into a file write — at most one per frame unless forced.
+/// </summary>
+public sealed class Player : Node
+{
+    private static Player? _instance;
+    private static bool _needSave;
+
+    private SaveManager _saveManager = null!;
+    private SaveData _data = null!;
+
+    public Player() : base(nameof(Player))
+    {
+    }
+
+    /// <summary>The coin wallet.</summary>
+    public static WalletDataManager Wallet { get; private set; } = null!;
+
+    /// <summary>Level progress, ban, running match and used image pairs.</summary>
+    public static ProgressDataManager Progress { get; private set; } = null!;
+
+    /// <summary>The sign-in flags.</summary>
+    public static AuthDataManager Auth { get; private set; } = null!;
+
+    /// <summary>The daily reward state.</summary>
+    public static DailyRewardDataManager DailyReward { get; private set; } = null!;
+
+    /// <summary>The daily tasks state.</summary>
+    public static DailyTasksDataManager DailyTasks { get; private set; } = null!;
+
+    /// <summary>True once <see cref="Init"/> has run.</summary>
+    public static bool IsInitialized => _instance is not null;
+
+    /// <summary>Unix seconds of the last write of the save file.</summary>
+    public static int LastSaveTime => _instance?._data.Player.SaveTime ?? 0;
+
+    /// <summary>A save was requested and waits for the end of the frame.</summary>
+    public static bool NeedSave => _needSave;
+
+    /// <summary>The save record in memory (the cloud copy is made from it).</summary>
+    public static SaveData Data => (_instance ?? throw new InvalidOperationException("Player is not initialized."))._data;
+
+    /// <summary>The file manager of the save.</summary>
+    public static SaveManager SaveManager => (_instance ?? throw new InvalidOperationException("Player is not initialized."))._saveManager;
+
+    /// <summary>Reads the save file and builds the data managers; called once before the first scene.</summary>
+    public void Init(SaveManager? saveManager = null)
+    {
+        _instance?.DisposeManagers();
+        _instance = this;
+        _needSave = false;
+        _saveManager = saveManager ?? new SaveManager();
+        SetSaveData(_saveManager.Read());
+    }
+
+    /// <summary>Requests a write of the save file: at once when forced, else at the end of this frame.</summary>
+    public static void Save(bool forced = false)
+    {
+        if (forced) WriteNow();
+        else _needSave = true;
+    }
+
+    /// <summary>Writes a requested save; the frame loop calls this once per frame.</summary>
+    public static void FlushPendingSave()
+    {
+        if (_needSave) WriteNow();
+    }
+
+    /// <summary>Adopts another save record (the cloud copy): every manager is rebuilt over it, listeners must subscribe again.</summary>
+    public static void SyncData(SaveData data)
+    {
+        var instance = _instance ?? throw new InvalidOperationException("Player is not initialized.");
+        instance.SetSaveData(data);
+    }
+
+    protected override void OnEnabled() => StartRoutine(FlushAtEndOfEveryFrame());
+
+    private static IEnumerator FlushAtEndOfEveryFrame()
+    {
+        // After everything of the frame ran (updates, routines, posted continuations): one write for all its changes.
+        while (true)
+        {
+            yield return new WaitForEndOfFrame();
+            FlushPendingSave();
+        }
+    }
+
+    private void SetSaveData(SaveData data)
+    {
+        DisposeManagers();
+        _data = data;
+        var player = data.Player;
+        Wallet = new WalletDataManager(player.Wallet);
+        Progress = new ProgressDataManager(player.Progress);
+        DailyReward = new DailyRewardDataManager(player.RewardData);
+        DailyTasks = new DailyTasksDataManager(player.DailyTasks);
+        Auth = new AuthDataManager(player.Auth);
+    }
+
+    private void DisposeManagers()
+    {
+        // Replaced managers must stop counting the ban down on the clock's tick.
+        Wallet?.Dispose();
+        Progress?.Dispose();
+        DailyReward?.Dispose();
+        DailyTasks?.Dispose();
+        Auth?.Dispose();
+    }
+
+    private static void WriteNow()
+    {
+        if (_instance is null)
+        {
+            Log.Warning("Save requested before the player data was read; nothing written");
+            return;
+        }
+        // A failed write stays requested and is tried again next frame; the old file is intact meanwhile.
+        _needSave = !_instance._saveManager.Write(_instance._data, true);
+    }
+}

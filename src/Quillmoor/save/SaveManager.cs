@@ -1,0 +1,194 @@
+using System.Globalization;
+using System.Text.Json;
+using Quillmoor.Engine;
+using Quillmoor.SaveSystem.Core;
+using Quillmoor.SaveSystem.V1;
+
+namespace Quillmoor.SaveSystem;
+
+/// <summary>
+/// Reads and writes the save file. A write goes to a temporary file in the same folder, is flushed to
+/// disk and renamed over "Save.json", so an interrupted write leaves the previous record in place. A
+/// save that cannot be read is set aside under a timestamped name and the game starts afresh; the
+/// unreadable file is never deleted nor written over.
+/// </summary>
+public sealed class SaveManager
+{
+    /// <summary>The save file's name inside the persistent-data directory.</summary>
+    public const string FileName = "Save.json";
+
+    // A real record is a few kilobytes; anything this large is not ours and is not loaded into memory.
+    internal const long MaxFileBytes = 8 * 1024 * 1024;
+
+    private static readonly string Prefix = SaveDataExtensions.GetPrefix(nameof(SaveManager), SaveDataExtensions.SaveLogColor);
+
+    private bool _writeBlocked;
+    private bool _lastWriteFailed;
+
+    /// <summary>Creates the manager over <paramref name="filePath"/>, or over <see cref="FilePath"/> when none is given.</summary>
+    public SaveManager(string? filePath = null)
+    {
+        Path = filePath ?? FilePath;
+    }
+
+    /// <summary>The save file of this run: the persistent-data directory joined with "Save.json".</summary>
+    public static string FilePath => System.IO.Path.Combine(GamePaths.PersistentDataPath, FileName);
+
+    /// <summary>The save time of the file as the previous run left it; -1 when there was no readable file.</summary>
+    public static int SaveTimeOnStartup { get; private set; } = -1;
+
+    /// <summary>The file this manager reads and writes.</summary>
+    public string Path { get; }
+
+    /// <summary>The record changed since the cloud copy was last reconciled.</summary>
+    public bool NeedSync { get; set; } = true;
+
+    /// <summary>How many times this manager has written the file.</summary>
+    public int WriteCount { get; private set; }
+
+    /// <summary>Reads the save at start, converting an older version; a missing or unreadable file gives a fresh record, written at once.</summary>
+    public SaveData Read()
+    {
+        if (!File.Exists(Path))
+        {
+            Log.Info($"{Prefix} No save file, starting a new record");
+            return StartFresh();
+        }
+
+        int version;
+        SaveData data;
+        try
+        {
+            var text = ReadText();
+            version = SaveDataUtils.ReadVersionFromJson(text);
+            var last = SaveDataUtils.GetLastVersionNumber();
+            var used = SaveDataUtils.ReadVersionFromType<SaveData>();
+            Log.Info(Tint(string.Format(CultureInfo.InvariantCulture, "Save version: {0} last version: {1} using version: {2}", version, last, used)));
+            data = SaveDataLoader.DeserializeSaveToType<SaveData>(text);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever is wrong with the file, the start goes on: keep it aside for inspection and start afresh.
+            Log.Error($"{Prefix} The save file cannot be read ({e.GetType().Name}: {e.Message})");
+            SetAside();
+            return StartFresh();
+        }
+
+        if (SaveTimeOnStartup == -1)
+        {
+            SaveTimeOnStartup = data.Player.SaveTime;
+            Log.Info(Tint($"SaveTimeOnStartup: {SaveTimeOnStartup}"));
+        }
+        if (version == SaveDataUtils.GetLastVersionNumber())
+            return data;
+
+        WriteFile(data);
+        NeedSync = true;
+        return data;
+    }
+
+    /// <summary>Writes the file; with <paramref name="sync"/> the cloud copy is marked as needing a sync. False when the write failed.</summary>
+    public bool Write(SaveData data, bool sync)
+    {
+        var written = WriteFile(data);
+        if (sync) NeedSync = true;
+        return written;
+    }
+
+    /// <summary>Stamps the save time and replaces the file with the record. False (logged) when the file could not be written.</summary>
+    public bool WriteFile(SaveData data)
+    {
+        if (_writeBlocked) return false;
+        data.Player.SaveTime = TimeController.GetCurrentTimestamp();
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(data, SaveJson.Options);
+        var temp = Path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, Path, overwrite: true);
+            WriteCount++;
+            if (_lastWriteFailed) Log.Info($"{Prefix} The save file is written again");
+            _lastWriteFailed = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The old file is untouched. Only the first failure of a streak is logged: writes come every frame.
+            if (!_lastWriteFailed) Log.Error($"{Prefix} The save file could not be written ({e.Message})");
+            _lastWriteFailed = true;
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    /// <summary>Forgets the startup save time; for tests that play several runs in one process.</summary>
+    internal static void ResetSaveTimeOnStartup() => SaveTimeOnStartup = -1;
+
+    private SaveData StartFresh()
+    {
+        var data = new SaveData();
+        WriteFile(data);
+        NeedSync = true;
+        return data;
+    }
+
+    private string ReadText()
+    {
+        var length = new FileInfo(Path).Length;
+        if (length > MaxFileBytes)
+            throw new InvalidDataException($"The save file is {length} bytes, larger than any save.");
+        return File.ReadAllText(Path);
+    }
+
+    private void SetAside()
+    {
+        var directory = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!;
+        var stamp = TimeController.Clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var baseName = System.IO.Path.GetFileNameWithoutExtension(Path) + ".unreadable-" + stamp;
+        try
+        {
+            var aside = System.IO.Path.Combine(directory, baseName + ".json");
+            for (var n = 1; File.Exists(aside); n++)
+                aside = System.IO.Path.Combine(directory, $"{baseName}-{n}.json");
+            try
+            {
+                File.Move(Path, aside, overwrite: false);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Cannot move it (e.g. held open elsewhere): a copy keeps it just as well.
+                File.Copy(Path, aside, overwrite: false);
+            }
+            Log.Error($"{Prefix} The unreadable save file was kept as {aside}; the game starts with a new record");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // It could not be kept anywhere: rather lose this run's progress than the file.
+            _writeBlocked = true;
+            Log.Error($"{Prefix} The unreadable save file could not be kept aside ({e.Message}); it will not be written over in this run");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stale temporary file is harmless: the next write replaces it.
+        }
+    }
+
+    private static string Tint(string line)
+    {
+        var c = SaveDataExtensions.SaveLogColor;
+        return $"<color=#{c.R:X2}{c.G:X2}{c.B:X2}>{line}</color>";
+    }
+}

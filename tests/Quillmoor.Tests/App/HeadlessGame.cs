@@ -1,0 +1,59 @@
+using Quillmoor.Engine;
+using Quillmoor.SaveSystem;
+
+namespace Quillmoor.Tests.App;
+
+/// <summary>
+/// A headless game with a wall clock that follows its frames, a local remote configuration and the
+/// game's statics put back on dispose. Register templates before <see cref="Start"/> to replace the game's own.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    public static readonly DateTimeOffset Start0 = new(2025, 3, 14, 9, 30, 0, TimeSpan.Zero);
+
+    private readonly TimeProvider _previousClock = TimeController.Clock;
+    private readonly IRemoteConfigService _previousRemote = RemoteConfig.Service;
+    private readonly Func<bool> _previousSocialLogin = InitializationController.IsSocialLoginReady;
+    private readonly Func<bool> _previousSignedIn = InitializationScreen.IsPlayerSignedIn;
+    private readonly Action<Node> _previousShowPopup = GameplaySceneController.ShowPopup;
+
+    public HeadlessGame(IReadOnlyDictionary<string, long>? served = null)
+    {
+        Host = new HeadlessHost();
+        Clock = new HostWallClock(Host.ManualClock, Start0);
+        TimeController.Clock = Clock;
+        Remote = new LocalRemoteConfigService(served);
+        RemoteConfig.Service = Remote;
+        ApplicationConfig.Reset();
+        SaveManager.ResetSaveTimeOnStartup();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public HostWallClock Clock { get; }
+
+    public LocalRemoteConfigService Remote { get; }
+
+    public MemoryLogSink Logs => Host.Log;
+
+    public string SavePath => Path.Combine(Host.DataDirectory, SaveManager.FileName);
+
+    /// <summary>Boots the game the way a host does.</summary>
+    public void Start() => Kernel.Start();
+
+    /// <summary>Registers a kernel that waits for the given services instead of the game's own.</summary>
+    public void UseKernel(params WaitableBehaviour[] waitables) =>
+        Host.Templates.Register(Kernel.TemplateName, () => new Kernel(waitables));
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        TimeController.Clock = _previousClock;
+        RemoteConfig.Service = _previousRemote;
+        InitializationController.IsSocialLoginReady = _previousSocialLogin;
+        InitializationScreen.IsPlayerSignedIn = _previousSignedIn;
+        GameplaySceneController.ShowPopup = _previousShowPopup;
+        ApplicationConfig.Reset();
+        SaveManager.ResetSaveTimeOnStartup();
+    }
+}

@@ -1,0 +1,5 @@
+namespace Quillmoor.Tests.App;
+
+public sealed class TestSingleton : Singleton<TestSingleton>
+{
+}

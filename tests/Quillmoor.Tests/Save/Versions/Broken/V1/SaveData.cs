@@ -1,0 +1,10 @@
+using System.Text.Json.Serialization;
+using Quillmoor.SaveSystem.Core;
+
+namespace Quillmoor.Tests.Save.Versions.Broken.V1;
+
+public sealed class SaveData : SaveDataBase
+{
+    [JsonPropertyName("saveVersion")]
+    public int SaveVersion => Version;
+}

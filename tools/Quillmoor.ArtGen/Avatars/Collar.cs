@@ -1,0 +1,10 @@
+namespace Quillmoor.ArtGen;
+
+/// <summary>Neckline of the shirt.</summary>
+internal enum Collar
+{
+    Crew,
+    VNeck,
+    Collared,
+    Hoodie,
+}

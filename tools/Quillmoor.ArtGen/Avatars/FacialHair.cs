@@ -1,0 +1,11 @@
+namespace Quillmoor.ArtGen;
+
+/// <summary>Beards and moustaches.</summary>
+internal enum FacialHair
+{
+    None,
+    Stubble,
+    Beard,
+    Goatee,
+    Mustache,
+}
