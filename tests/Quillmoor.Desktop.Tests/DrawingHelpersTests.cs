@@ -59,22 +59,22 @@ public class DrawingHelpersTests
     }
 
     [Fact]
-    public void Utf8Cache_SplitsLines_NullTerminates_AndReusesTheBuffers()
+    public void TextCache_SplitsLines_DecodesRunes_AndReusesTheArrays()
     {
-        var cache = new Utf8Cache();
+        var cache = new TextCache();
 
-        var lines = cache.Lines("Счёт\r\nscore");
+        var lines = cache.Lines("Счёт 🙂\r\nscore");
 
         Assert.Equal(2, lines.Length);
-        Assert.Equal([.. "Счёт"u8, 0], lines[0]);
-        Assert.Equal([.. "score"u8, 0], lines[1]);
-        Assert.Same(lines, cache.Lines("Счёт\r\nscore"));
+        Assert.Equal([0x421, 0x447, 0x451, 0x442, ' ', 0x1F642], lines[0]);
+        Assert.Equal("score".Select(c => (int)c), lines[1]);
+        Assert.Same(lines, cache.Lines("Счёт 🙂\r\nscore"));
     }
 
     [Fact]
-    public void Utf8Cache_ForgetsStringsNoLongerDrawn()
+    public void TextCache_ForgetsStringsNoLongerDrawn()
     {
-        var cache = new Utf8Cache();
+        var cache = new TextCache();
         var kept = cache.Lines("every frame");
         cache.Lines("only once");
 

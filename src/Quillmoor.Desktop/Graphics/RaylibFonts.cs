@@ -4,23 +4,26 @@ using Raylib_cs;
 namespace Quillmoor.Desktop;
 
 /// <summary>
-/// The game's fonts in raylib. Each face is read from its file once and rasterised at every whole pixel size it
-/// is drawn at, on first use, so text is drawn one texel per pixel and stays crisp. A face whose file is missing
-/// or unreadable is drawn with raylib's default font.
+/// The game's fonts in raylib. Each face is read from its file once; its metrics come from the file, and its
+/// glyphs are rasterised at every whole pixel size text is drawn at, on first use, so glyphs land one texel per
+/// pixel and stay crisp. A face whose file is missing or unreadable is drawn with raylib's default font.
 /// </summary>
-public sealed class RaylibFonts : IDisposable
+public sealed unsafe class RaylibFonts : IDisposable
 {
     public const int MinPixelSize = 6;
     public const int MaxPixelSize = 200;
 
-    // Raylib's default font is 10 px high and draws with a tenth of its size between letters.
-    private const float DefaultFontSpacingRatio = 0.1f;
+    private static readonly int FaceCount = Enum.GetValues<FontFace>().Length;
+    private static readonly Dictionary<int, int> LoadedGlyphIndex =
+        GlyphSet.Codepoints.Select((c, i) => (c, i)).ToDictionary(p => p.c, p => p.i);
 
-    private readonly byte[]?[] _files = new byte[Enum.GetValues<FontFace>().Length][];
+    private readonly byte[]?[] _files = new byte[FaceCount][];
+    private readonly FontMetrics?[] _metrics = new FontMetrics[FaceCount];
+    private readonly bool[] _failed = new bool[FaceCount];
     private readonly Dictionary<int, SizedFont> _sized = [];
-    private readonly bool[] _failed = new bool[Enum.GetValues<FontFace>().Length];
+    private SizedFont? _fallback;
 
-    /// <summary>Reads the font files the locator finds; must be created after the window opened.</summary>
+    /// <summary>Reads the font files the locator finds (the window need not be open yet).</summary>
     public RaylibFonts(FontLocator locator)
     {
         foreach (var face in Enum.GetValues<FontFace>())
@@ -29,7 +32,15 @@ public sealed class RaylibFonts : IDisposable
             if (path is null) continue;
             try
             {
-                _files[(int)face] = File.ReadAllBytes(path);
+                var bytes = File.ReadAllBytes(path);
+                var metrics = FontMetrics.FromTrueType(bytes, GlyphSet.Codepoints);
+                if (metrics is null)
+                {
+                    Log.Error($"Font file for {face} is not a readable TrueType font, using raylib's default font: {path}");
+                    continue;
+                }
+                _files[(int)face] = bytes;
+                _metrics[(int)face] = metrics;
                 Log.Info($"Font for {face}: {path}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -39,33 +50,55 @@ public sealed class RaylibFonts : IDisposable
         }
     }
 
-    /// <summary>The whole pixel size text of <paramref name="pixelSize"/> is rasterised and drawn at.</summary>
+    /// <summary>The whole pixel size glyphs for text of <paramref name="pixelSize"/> are rasterised at.</summary>
     public static int PixelSizeFor(float pixelSize) =>
         float.IsFinite(pixelSize) ? Math.Clamp((int)MathF.Round(pixelSize), MinPixelSize, MaxPixelSize) : MinPixelSize;
 
     /// <summary>True when the face draws with its own font file rather than the fallback.</summary>
-    public bool HasOwnFont(FontFace face) => _files[(int)face] is not null && !_failed[(int)face];
+    public bool HasOwnFont(FontFace face) => _metrics[(int)face] is not null && !_failed[(int)face];
 
-    /// <summary>The face at the size text of <paramref name="pixelSize"/> is drawn with, loading it on first use.</summary>
+    /// <summary>The metrics text of the face is laid out with (the fallback's when the face is missing).</summary>
+    public FontMetrics Metrics(FontFace face) => HasOwnFont(face) ? _metrics[(int)face]! : Fallback().Metrics;
+
+    /// <summary>The face's glyphs for text of <paramref name="pixelSize"/>, rasterised on first use.</summary>
     public SizedFont Get(FontFace face, float pixelSize)
     {
+        if (!HasOwnFont(face)) return Fallback();
         var size = PixelSizeFor(pixelSize);
-        if (!HasOwnFont(face)) return new SizedFont(Raylib.GetFontDefault(), size, size * DefaultFontSpacingRatio);
-
         var key = (int)face * 1024 + size;
         if (_sized.TryGetValue(key, out var sized)) return sized;
 
         var font = Raylib.LoadFontFromMemory(".ttf", _files[(int)face]!, size, GlyphSet.Codepoints, GlyphSet.Codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        if (!Raylib.IsFontValid(font) || font.GlyphCount != GlyphSet.Codepoints.Length || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
-            Log.Error($"Font for {face} could not be rasterised; using raylib's default font.");
+            Log.Error($"Font for {face} could not be rasterised at {size} px; using raylib's default font.");
+            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
             _failed[(int)face] = true;
-            return new SizedFont(Raylib.GetFontDefault(), size, size * DefaultFontSpacingRatio);
+            return Fallback();
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        sized = new SizedFont(font, size, 0f);
+        sized = new SizedFont(font, size, false, _metrics[(int)face]!, LoadedGlyphIndex);
         _sized[key] = sized;
         return sized;
+    }
+
+    /// <summary>Raylib's built-in font, measured the way raylib draws it (a tenth of the size between letters).</summary>
+    private SizedFont Fallback()
+    {
+        if (_fallback is not null) return _fallback;
+        var font = Raylib.GetFontDefault();
+        var baseSize = Math.Max(1, font.BaseSize);
+        var advances = new Dictionary<int, float>(font.GlyphCount);
+        var index = new Dictionary<int, int>(font.GlyphCount);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+            advances[glyph.Value] = advance / baseSize;
+            index[glyph.Value] = i;
+        }
+        _fallback = new SizedFont(font, baseSize, true, new FontMetrics(advances, 0.1f), index);
+        return _fallback;
     }
 
     public void Dispose()

@@ -9,16 +9,16 @@ namespace Quillmoor.Desktop;
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly RaylibFonts _fonts;
-    private readonly Utf8Cache _utf8;
+    private readonly TextCache _text;
     private readonly RaylibTextureFactory _textures;
     private readonly ShapeShader _shapes;
     private readonly ClipStack _clips = new();
     private bool _warnedForeignTexture;
 
-    public RaylibRenderer(RaylibFonts fonts, Utf8Cache utf8, RaylibTextureFactory textures)
+    public RaylibRenderer(RaylibFonts fonts, TextCache text, RaylibTextureFactory textures)
     {
         _fonts = fonts;
-        _utf8 = utf8;
+        _text = text;
         _textures = textures;
         _shapes = new ShapeShader();
     }
@@ -58,7 +58,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         BeforePresent?.Invoke();
         Raylib.EndDrawing();
-        _utf8.EndFrame();
+        _text.EndFrame();
         FrameCount++;
     }
 
@@ -137,20 +137,44 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawText(in DrawCommand c)
     {
-        if (string.IsNullOrEmpty(c.Text) || c.Color.A == 0) return;
+        if (string.IsNullOrEmpty(c.Text) || c.Color.A == 0 || !(c.FontSize > 0)) return;
         var font = _fonts.Get(c.Face, c.FontSize);
-        var lineHeight = RaylibTextMeasurer.LineHeightOf(font);
+        var metrics = font.Metrics;
+        var size = c.FontSize;
+        var lineHeight = RaylibTextMeasurer.LineHeightAt(size);
         var color = ToRaylib(c.Color);
-        // Whole-pixel origins keep glyphs one texel per pixel.
-        var x = MathF.Round(c.Rect.X);
-        var y = MathF.Round(c.Rect.Y);
-        var lines = _utf8.Lines(c.Text);
+        var texelSize = font.Stretched ? size / font.Size : 1f;
+        var lines = _text.Lines(c.Text);
         for (var i = 0; i < lines.Length; i++)
         {
-            if (lines[i].Length <= 1) continue;
-            fixed (byte* p = lines[i])
-                Raylib.DrawTextEx(font.Font, (sbyte*)p, new Vector2(x, y + i * lineHeight), font.Size, font.Spacing, color);
+            var line = lines[i];
+            // Whole-pixel origins keep glyphs one texel per pixel.
+            var y = MathF.Round(c.Rect.Y + i * lineHeight);
+            var pen = 0f;
+            foreach (var codepoint in line)
+            {
+                if (codepoint is not (' ' or '\t'))
+                    DrawGlyph(font, codepoint, MathF.Round(c.Rect.X + pen * size), y, texelSize, color);
+                pen += metrics.Advance(codepoint) + metrics.Spacing;
+            }
         }
+    }
+
+    private static void DrawGlyph(SizedFont font, int codepoint, float x, float y, float k, Raylib_cs.Color color)
+    {
+        if (!font.GlyphIndex.TryGetValue(codepoint, out var index)
+            && !font.GlyphIndex.TryGetValue(FontMetrics.ReplacementCodepoint, out index))
+            return;
+        var rec = font.Font.Recs[index];
+        var glyph = font.Font.Glyphs[index];
+        float pad = font.Font.GlyphPadding;
+        Raylib.DrawTexturePro(
+            font.Font.Texture,
+            new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad),
+            new Rectangle(x + (glyph.OffsetX - pad) * k, y + (glyph.OffsetY - pad) * k, (rec.Width + 2 * pad) * k, (rec.Height + 2 * pad) * k),
+            Vector2.Zero,
+            0f,
+            color);
     }
 
     private static void ApplyClip(Rect? clip)

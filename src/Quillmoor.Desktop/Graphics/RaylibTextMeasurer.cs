@@ -1,30 +1,32 @@
 using System.Numerics;
 using Quillmoor.Engine;
-using Raylib_cs;
 
 namespace Quillmoor.Desktop;
 
-/// <summary>Measures text with the very fonts, sizes and spacing the renderer draws it with.</summary>
-public sealed unsafe class RaylibTextMeasurer(RaylibFonts fonts, Utf8Cache utf8) : ITextMeasurer
+/// <summary>
+/// Measures text with the metrics the renderer places glyphs by. Widths are exactly proportional to the size, so
+/// text laid out at one scale and drawn at another keeps its measured width.
+/// </summary>
+public sealed class RaylibTextMeasurer(Func<FontFace, FontMetrics> metrics, TextCache cache) : ITextMeasurer
 {
-    /// <summary>Baseline-to-baseline distance as a multiple of the rasterised size.</summary>
+    /// <summary>Baseline-to-baseline distance as a multiple of the pixel size.</summary>
     public const float LineSpacing = 1.25f;
+
+    public RaylibTextMeasurer(RaylibFonts fonts, TextCache cache) : this(fonts.Metrics, cache)
+    {
+    }
 
     public Vector2 Measure(string text, FontFace face, float pixelSize)
     {
-        var font = fonts.Get(face, pixelSize);
-        var lines = utf8.Lines(text);
+        var m = metrics(face);
+        var lines = cache.Lines(text);
         var width = 0f;
-        foreach (var line in lines)
-        {
-            fixed (byte* p = line)
-                width = MathF.Max(width, Raylib.MeasureTextEx(font.Font, (sbyte*)p, font.Size, font.Spacing).X);
-        }
-        return new Vector2(width, font.Size + (lines.Length - 1) * LineHeightOf(font));
+        foreach (var line in lines) width = MathF.Max(width, m.Width(line, pixelSize));
+        return new Vector2(width, pixelSize + (lines.Length - 1) * LineHeightAt(pixelSize));
     }
 
-    public float LineHeight(FontFace face, float pixelSize) => LineHeightOf(fonts.Get(face, pixelSize));
+    public float LineHeight(FontFace face, float pixelSize) => LineHeightAt(pixelSize);
 
-    /// <summary>The line height for a font already chosen (whole pixels, so lines stay on the pixel grid).</summary>
-    public static float LineHeightOf(SizedFont font) => MathF.Round(font.Size * LineSpacing);
+    /// <summary>The line height the renderer steps by for text of <paramref name="pixelSize"/>.</summary>
+    public static float LineHeightAt(float pixelSize) => pixelSize * LineSpacing;
 }

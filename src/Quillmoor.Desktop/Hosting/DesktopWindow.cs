@@ -14,7 +14,7 @@ public sealed class DesktopWindow : IDisposable
     public const int TargetFps = 60;
 
     private readonly DesktopOptions _options;
-    private readonly Utf8Cache _utf8 = new();
+    private readonly TextCache _text = new();
     private readonly RaylibFonts _fonts;
     private readonly RaylibTextureFactory _textures;
     private readonly RaylibRenderer _renderer;
@@ -31,9 +31,9 @@ public sealed class DesktopWindow : IDisposable
         _options = options;
         _fonts = new RaylibFonts(FontLocator.ForSystem(options.FontDir));
         _textures = new RaylibTextureFactory();
-        _renderer = new RaylibRenderer(_fonts, _utf8, _textures) { BeforePresent = OnBeforePresent };
+        _renderer = new RaylibRenderer(_fonts, _text, _textures) { BeforePresent = OnBeforePresent };
         _audio = new RaylibAudio();
-        Services = new HostServices(_renderer, _textures, new RaylibTextMeasurer(_fonts, _utf8), _input, _audio);
+        Services = new HostServices(_renderer, _textures, new RaylibTextMeasurer(_fonts, _text), _input, _audio);
     }
 
     /// <summary>What the engine draws, measures, hears and reads input through.</summary>

@@ -1,12 +1,11 @@
-using System.Text;
 
 namespace Quillmoor.Desktop;
 
 /// <summary>
-/// Null-terminated UTF-8 copies of the strings drawn each frame, split into lines, so raylib's text calls do
-/// not marshal a fresh buffer per call. Entries unused for a while are dropped.
+/// The codepoints of the strings drawn and measured each frame, split into lines, so labels that stay the same
+/// are decoded once rather than every frame. Entries unused for a while are dropped.
 /// </summary>
-public sealed class Utf8Cache
+public sealed class TextCache
 {
     private const int KeepFrames = 120;
 
@@ -16,19 +15,19 @@ public sealed class Utf8Cache
 
     public int Count => _entries.Count;
 
-    /// <summary>The lines of <paramref name="text"/> (split at '\n'), each null-terminated UTF-8.</summary>
-    public byte[][] Lines(string text)
+    /// <summary>The lines of <paramref name="text"/> (split at '\n', a trailing '\r' dropped) as codepoints.</summary>
+    public int[][] Lines(string text)
     {
         if (!_entries.TryGetValue(text, out var entry))
         {
             var parts = text.Split('\n');
-            var lines = new byte[parts.Length][];
+            var lines = new int[parts.Length][];
+            var codepoints = new List<int>();
             for (var i = 0; i < parts.Length; i++)
             {
-                var line = parts[i].TrimEnd('\r');
-                var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
-                Encoding.UTF8.GetBytes(line, bytes);
-                lines[i] = bytes;
+                codepoints.Clear();
+                foreach (var rune in parts[i].TrimEnd('\r').EnumerateRunes()) codepoints.Add(rune.Value);
+                lines[i] = codepoints.ToArray();
             }
             entry = new Entry(lines);
             _entries[text] = entry;
@@ -48,9 +47,9 @@ public sealed class Utf8Cache
         _stale.Clear();
     }
 
-    private sealed class Entry(byte[][] lines)
+    private sealed class Entry(int[][] lines)
     {
-        public byte[][] Lines { get; } = lines;
+        public int[][] Lines { get; } = lines;
         public int LastFrame { get; set; }
     }
 }
