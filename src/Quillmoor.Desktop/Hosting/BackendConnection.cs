@@ -18,6 +18,11 @@ public sealed class BackendConnection : IAsyncDisposable
     /// <summary>Where the backend answers, or null when there is none.</summary>
     public Uri? BaseAddress { get; }
 
+    /// <summary>The backend's live channel: the same host with the ws scheme, at "/ws"; null when there is no backend.</summary>
+    public string? WebSocketAddress => BaseAddress is null
+        ? null
+        : new UriBuilder(BaseAddress) { Scheme = BaseAddress.Scheme == Uri.UriSchemeHttps ? "wss" : "ws", Path = "ws" }.Uri.ToString();
+
     /// <summary>True when the backend runs inside this process.</summary>
     public bool IsEmbedded { get; }
 

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Server;
 
 namespace Quillmoor.Desktop;
 
@@ -19,10 +20,23 @@ public static class BackendLauncher
         return StartEmbeddedAsync(options, cancellation);
     }
 
-    private static Task<BackendConnection> StartEmbeddedAsync(DesktopOptions options, CancellationToken cancellation)
+    /// <summary>The backend's own folder inside the game's data directory.</summary>
+    public const string EmbeddedDataFolder = "backend";
+
+    private static async Task<BackendConnection> StartEmbeddedAsync(DesktopOptions options, CancellationToken cancellation)
     {
-        // The server cannot be embedded yet; until it can, the game runs without a backend.
-        Log.Warning("Backend: no embedded backend in this build and no --server given; running offline.");
-        return Task.FromResult(BackendConnection.None);
+        var dataDirectory = Path.Combine(GamePaths.PersistentDataPath, EmbeddedDataFolder);
+        try
+        {
+            var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions { DataDirectory = dataDirectory }, cancellation);
+            Log.Info("Backend: embedded at " + server.BaseAddress);
+            return new BackendConnection(server.BaseAddress, isEmbedded: true, server.DisposeAsync);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // The game still starts: its start-up screen reports the missing connection and offers a retry.
+            Log.Exception(e, "Backend: the embedded backend could not start");
+            return BackendConnection.None;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Core.Localization;
 using Quillmoor.Engine;
 
 namespace Quillmoor.Desktop;
@@ -12,9 +13,11 @@ public static class DesktopGame
     {
         Log.AddSink(new ConsoleLogSink());
         if (!PrepareDataDirectory(options)) return 1;
-        if (options.Language is { } lang) Log.Info("Language: " + lang);
+        ApplyLanguage(options.Language);
 
         var backend = BackendLauncher.StartAsync(options, CancellationToken.None).GetAwaiter().GetResult();
+        if (backend.BaseAddress is { } address)
+            ApplicationConfig.OverrideAddresses(address.ToString().TrimEnd('/'), backend.WebSocketAddress);
         try
         {
             using var window = DesktopWindow.Open(options);
@@ -41,6 +44,20 @@ public static class DesktopGame
         {
             Prefs.Save();
             backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static void ApplyLanguage(string? code)
+    {
+        if (code is null) return;
+        if (SystemLanguages.TryParse(code, out var language))
+        {
+            Localization.LanguageOverride = language;
+            Log.Info("Language: " + language);
+        }
+        else
+        {
+            Log.Warning($"Unknown language \"{code}\"; texts follow the system language.");
         }
     }
 
