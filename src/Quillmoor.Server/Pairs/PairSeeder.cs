@@ -160,14 +160,14 @@ internal sealed class PairSeeder : BackgroundService
             var (_, added) = _store.AddAsync(pair, ct).GetAwaiter().GetResult();
             if (!added)
                 continue;
-            int done;
             lock (_gate)
             {
                 _counts[(int)difficulty]++;
-                done = ++_done;
+                _done++;
+                // Inside the lock, so the progress lines come out in order.
+                _logger.LogInformation("Seeding picture pairs: {Done}/{Total}", _done, _total);
                 Signal();
             }
-            _logger.LogInformation("Seeding picture pairs: {Done}/{Total}", done, _total);
         }
     }
 
