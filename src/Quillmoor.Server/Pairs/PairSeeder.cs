@@ -91,6 +91,7 @@ internal sealed class PairSeeder : BackgroundService
 
     private async Task SeedAsync(CancellationToken ct)
     {
+        _store.RemoveIncomplete();
         var stored = await _storage.CountImagePairsAsync(ct);
         var target = _settings.SeedPerDifficulty;
         var missing = new int[Difficulties.Length];
