@@ -47,6 +47,13 @@ public sealed class EmbeddedServer : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Completes once every difficulty has at least <paramref name="perDifficulty"/> picture pairs (the server seeds
+    /// them in the background after start); fails when seeding ends with fewer.
+    /// </summary>
+    public Task WaitForPicturePairsAsync(int perDifficulty = 1, CancellationToken ct = default) =>
+        _app.Services.GetRequiredService<Pairs.PairSeeder>().WaitForPairsAsync(perDifficulty, ct);
+
     /// <summary>Stops taking requests, lets running ones finish (within the token's patience) and releases storage.</summary>
     public async Task StopAsync(CancellationToken ct = default)
     {

@@ -5,6 +5,7 @@ using Quillmoor.Server.Channel;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Endpoints;
 using Quillmoor.Server.Http;
+using Quillmoor.Server.Pairs;
 using Quillmoor.Server.Sessions;
 using Quillmoor.Server.Storage;
 using Quillmoor.Server.Tournament;
@@ -91,6 +92,7 @@ public static class ServerApp
         services.AddSingleton<TournamentScoreWriter>();
         services.AddHostedService(provider => provider.GetRequiredService<TournamentScoreWriter>());
         services.AddSingleton<ChannelHub>();
+        services.AddPicturePairs(builder.Configuration, options.DataDirectory);
         services.Configure<JsonOptions>(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJsonContext.Default));
         // Bad input throws, so the error middleware can say what was wrong; the answer is the same in every environment.
         services.Configure<RouteHandlerOptions>(routes => routes.ThrowOnBadRequest = true);
@@ -107,6 +109,7 @@ public static class ServerApp
         HealthEndpoints.Map(app);
         AccountEndpoints.Map(app);
         ChannelEndpoint.Map(app);
+        PairEndpoints.Map(app);
         if (options.GuestAccounts)
             GuestEndpoints.Map(app);
         return app;

@@ -4,7 +4,7 @@ namespace Quillmoor.Server.Storage;
 /// Everything the server keeps, behind one door. The SQLite and PostgreSQL stores run the same schema and
 /// answer alike; writes that can race are single statements or transactions inside the store.
 /// </summary>
-internal interface IStorage : IAsyncDisposable
+internal partial interface IStorage : IAsyncDisposable
 {
     /// <summary>"sqlite" or "postgres", for logs.</summary>
     string ProviderName { get; }

@@ -8,7 +8,7 @@ namespace Quillmoor.Server.Storage;
 /// written once here; a store supplies its connections and the few places where the dialects differ.
 /// Every value goes in as a parameter.
 /// </summary>
-internal abstract class SqlStorage : IStorage
+internal abstract partial class SqlStorage : IStorage
 {
     private const string AccountColumns =
         "id AS Id, auth_service AS AuthService, external_user_id AS ExternalUserId, " +
