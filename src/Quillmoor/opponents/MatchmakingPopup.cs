@@ -151,8 +151,7 @@ public class MatchmakingPopup : Popup
         IsDropInComplete = false;
         _status.Text = "matchmaking_searching".Localize();
         _spinner.SetActive(true);
-        // The participants come with Init, right after the popup is shown; the icons are visible from the next frame.
-        yield return null;
+        // The participants come with Init, right after the popup is shown; the icons are on from the next frame.
         yield return new WaitUntil(() => _level is not null);
 
         var sequence = Tweens.Sequence();
