@@ -11,10 +11,12 @@ var guest = new Option<bool>("--guest") { Description = "Create a guest account 
 var maxRequests = new Option<long>("--max-requests") { Description = "Stop after this many measured requests", DefaultValueFactory = _ => 50_000_000 };
 var allowRemote = new Option<bool>("--allow-remote") { Description = "Allow a target that is not on this machine" };
 
-var root = new RootCommand("HTTP load against a Quillmoor server: requests/s, latency percentiles and errors.")
+var root = new RootCommand("HTTP load against a Quillmoor server: requests/s, latency percentiles and errors. " +
+                           "The ws command loads the live channel instead.")
 {
     url, connections, duration, warmup, token, guest, maxRequests, allowRemote,
 };
+root.Subcommands.Add(WsCommand.Create());
 
 root.SetAction(async (parsed, ct) =>
 {
