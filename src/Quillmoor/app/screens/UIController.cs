@@ -385,7 +385,8 @@ public sealed class UIController : Node
     {
         SceneController.OnSceneSwapped -= HandleSceneSwapped;
         _subscribedToSceneSwap = false;
-        ShowMainScreen(instantly: true);
+        // A scene without screens was reported at set-up already.
+        if (_screens.Count > 0) ShowMainScreen(instantly: true);
     }
 
     private IEnumerator Change(ScreenChange change, Screen screen, Action<Screen>? callback)
