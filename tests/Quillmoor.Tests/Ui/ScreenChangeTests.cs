@@ -139,6 +139,28 @@ public sealed class ScreenChangeTests : IDisposable
     }
 
     [Fact]
+    public void A_change_asked_for_from_a_screen_change_handler_wins()
+    {
+        UIController.ShowMainScreen(instantly: true);
+        void Redirect(Screen screen)
+        {
+            if (screen != _shop) return;
+            UIController.OnScreenChanged -= Redirect;
+            UIController.ShowScreen("Plain", instantly: true);
+        }
+        UIController.OnScreenChanged += Redirect;
+
+        UIController.ShowScreen("Shop", instantly: true);
+        _game.Host.RunFor(0.2);
+
+        Assert.Same(_plain, UIController.CurrentScreen);
+        Assert.True(_plain.ActiveSelf);
+        Assert.False(_shop.ActiveSelf);
+        Assert.False(_main.ActiveSelf);
+        Assert.False(UIController.IsShowingScreen);
+    }
+
+    [Fact]
     public void A_screen_nobody_has_is_logged_and_nothing_changes()
     {
         UIController.ShowMainScreen(instantly: true);

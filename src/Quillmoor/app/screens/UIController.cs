@@ -412,12 +412,13 @@ public sealed class UIController : Node
         if (screen.HaveOnShowAnimation && !change.Terminated)
         {
             // The animation plays on the visible screen.
-            if (!screen.IsDestroying) screen.SetActive(true);
+            if (screen == _currentScreen && !screen.IsDestroying) screen.SetActive(true);
             var show = screen.OnShowAnimation();
             while (!change.Terminated && Step(show)) yield return show.Current;
         }
 
-        if (!screen.IsDestroying) screen.SetActive(true);
+        // A change asked for from this one's callback may have moved on already; its screen is the one to keep on.
+        if (screen == _currentScreen && !screen.IsDestroying) screen.SetActive(true);
         change.Done = true;
         if (_change == change) _change = null;
         Guard(() => OnAfterScreenChanged(previous, screen), nameof(OnAfterScreenChanged));
