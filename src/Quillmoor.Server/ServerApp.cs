@@ -88,11 +88,11 @@ public static class ServerApp
         services.AddSingleton<RemoteConfigValues>();
         services.AddSingleton<SessionService>();
         services.AddHostedService<ServerStartup>();
-        services.AddPicturePairs(builder.Configuration, options.DataDirectory);
         services.AddSingleton(channel);
         services.AddSingleton<TournamentScoreWriter>();
         services.AddHostedService(provider => provider.GetRequiredService<TournamentScoreWriter>());
         services.AddSingleton<ChannelHub>();
+        services.AddPicturePairs(builder.Configuration, options.DataDirectory);
         services.Configure<JsonOptions>(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJsonContext.Default));
         // Bad input throws, so the error middleware can say what was wrong; the answer is the same in every environment.
         services.Configure<RouteHandlerOptions>(routes => routes.ThrowOnBadRequest = true);
@@ -108,8 +108,8 @@ public static class ServerApp
         RemoteConfigEndpoints.Map(app);
         HealthEndpoints.Map(app);
         AccountEndpoints.Map(app);
-        PairEndpoints.Map(app);
         ChannelEndpoint.Map(app);
+        PairEndpoints.Map(app);
         if (options.GuestAccounts)
             GuestEndpoints.Map(app);
         return app;

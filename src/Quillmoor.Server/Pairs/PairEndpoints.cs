@@ -66,7 +66,12 @@ internal static class PairEndpoints
             await JsonErrors.WriteAsync(context, StatusCodes.Status404NotFound, $"no picture pair with id {id} or greater");
             return;
         }
-        JsonElement? author = row.Author is null ? null : JsonDocument.Parse(row.Author).RootElement.Clone();
+        JsonElement? author = null;
+        if (row.Author is not null)
+        {
+            using var document = JsonDocument.Parse(row.Author);
+            author = document.RootElement.Clone();
+        }
         var data = new ImagePairValidationSettingsData(row.Id, PairStore.WirePath(row.Slug), row.Confirmed != 0,
             row.Difficulty, row.SplitType, Zones(row), author);
         await WriteJsonAsync(context, data, PairJsonContext.Default.ImagePairValidationSettingsData);

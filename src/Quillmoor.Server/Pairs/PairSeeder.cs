@@ -91,6 +91,7 @@ internal sealed class PairSeeder : BackgroundService
 
     private async Task SeedAsync(CancellationToken ct)
     {
+        _store.RemoveIncomplete();
         var stored = await _storage.CountImagePairsAsync(ct);
         var target = _settings.SeedPerDifficulty;
         var missing = new int[Difficulties.Length];
@@ -160,14 +161,14 @@ internal sealed class PairSeeder : BackgroundService
             var (_, added) = _store.AddAsync(pair, ct).GetAwaiter().GetResult();
             if (!added)
                 continue;
-            int done;
             lock (_gate)
             {
                 _counts[(int)difficulty]++;
-                done = ++_done;
+                _done++;
+                // Inside the lock, so the progress lines come out in order.
+                _logger.LogInformation("Seeding picture pairs: {Done}/{Total}", _done, _total);
                 Signal();
             }
-            _logger.LogInformation("Seeding picture pairs: {Done}/{Total}", done, _total);
         }
     }
 

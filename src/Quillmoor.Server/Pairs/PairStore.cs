@@ -16,6 +16,9 @@ internal sealed partial class PairStore
     /// <summary>Where the pictures of pair <c>slug</c> are served: "/" + this + "/img1" and "/img2".</summary>
     public const string PathPrefix = "image_pairs/files/";
 
+    // Far longer than writing two pictures ever takes.
+    private static readonly TimeSpan IncompleteAge = TimeSpan.FromHours(1);
+
     private readonly IStorage _storage;
     private readonly PairSettings _settings;
     private readonly TimeProvider _time;
@@ -122,11 +125,30 @@ internal sealed partial class PairStore
         return full.StartsWith(_root, StringComparison.Ordinal) ? full : null;
     }
 
+    /// <summary>
+    /// Removes half-written pair folders left by a stop in the middle of storing (they were never listed). Only
+    /// stale ones go: another store on the same folder (an import, a second instance) may be writing one now.
+    /// </summary>
+    public void RemoveIncomplete()
+    {
+        if (!System.IO.Directory.Exists(_settings.Directory))
+            return;
+        // File times come from the machine's clock, whatever clock the server keeps for its rows.
+        var staleBefore = DateTime.UtcNow - IncompleteAge;
+        foreach (var folder in System.IO.Directory.EnumerateDirectories(_settings.Directory, ".incoming-*"))
+        {
+            if (System.IO.Directory.GetLastWriteTimeUtc(folder) < staleBefore)
+                TryDelete(folder);
+        }
+    }
+
     /// <summary>SHA-256 of both pictures, as lowercase hex.</summary>
     public static string Hash(byte[] picture1, byte[] picture2)
     {
         using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        sha.AppendData(BitConverter.GetBytes(picture1.Length));
+        Span<byte> length = stackalloc byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(length, picture1.Length);
+        sha.AppendData(length);
         sha.AppendData(picture1);
         sha.AppendData(picture2);
         return Convert.ToHexStringLower(sha.GetHashAndReset());

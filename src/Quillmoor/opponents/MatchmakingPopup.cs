@@ -44,16 +44,20 @@ public class MatchmakingPopup : Popup
             Spacing = 40f,
         });
         _opponentIconsContainer.Stretch(0, 0, 0, 110);
-        var footer = chrome.Body.AddChild(new Node("Footer"));
+        // The spinner stands just before the status text, the two centred together.
+        var footer = chrome.Body.AddChild(new HorizontalLayout("Footer")
+        {
+            ChildAlignment = Alignment.Center,
+            Spacing = 24f,
+            UsePreferredSizes = true,
+        });
         footer.AnchorMin = new Vector2(0f, 1f);
         footer.AnchorMax = Vector2.One;
         footer.Pivot = new Vector2(0.5f, 1f);
         footer.SizeDelta = new Vector2(0f, 90f);
         _spinner = footer.AddChild(Widgets.Spinner(64f));
-        _spinner.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(64f));
-        _status = footer.AddChild(Widgets.Label("matchmaking_searching".Localize(), UiStyle.BodyFontSize, UiStyle.BodyFace, UiStyle.BodyText, Alignment.Center, "Status"));
-        _status.Stretch(80, 0, 80, 0);
-        _status.Overflow = LabelOverflow.Shrink;
+        _status = footer.AddChild(Widgets.Label("matchmaking_searching".Localize(), UiStyle.BodyFontSize, UiStyle.BodyFace, UiStyle.BodyText, Alignment.Left, "Status"));
+        _status.WordWrap = false;
     }
 
     /// <summary>Raised with the popup when it handed the participants to the gameplay screen.</summary>
@@ -151,8 +155,7 @@ public class MatchmakingPopup : Popup
         IsDropInComplete = false;
         _status.Text = "matchmaking_searching".Localize();
         _spinner.SetActive(true);
-        // The participants come with Init, right after the popup is shown; the icons are visible from the next frame.
-        yield return null;
+        // The participants come with Init, right after the popup is shown; the icons are on from the next frame.
         yield return new WaitUntil(() => _level is not null);
 
         var sequence = Tweens.Sequence();

@@ -25,7 +25,7 @@ public class OpponentIcon : Node
     private const float DropHeight = 160f;
 
     private readonly Label _name;
-    private readonly Image _avatar;
+    private readonly AvatarView _avatar;
     private readonly Node _content;
     private Opponent? _opponent;
     private Animator? _animator;
@@ -35,9 +35,8 @@ public class OpponentIcon : Node
     {
         SizeDelta = IconSize;
         _content = AddChild(new Node("Content"));
-        var (avatarHolder, picture) = Widgets.RoundAvatar(null, UiStyle.PanelFill);
-        _content.AddChild(avatarHolder).Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(IconSize.X - 20, IconSize.X - 20));
-        _avatar = picture;
+        _avatar = _content.AddChild(new AvatarView(UiStyle.PanelFill));
+        _avatar.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(IconSize.X - 20, IconSize.X - 20));
         _name = _content.AddChild(Widgets.Label("", UiStyle.CaptionFontSize, UiStyle.TitleFace, UiStyle.BodyText, Alignment.Center, "Name"));
         _name.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(IconSize.X, 50));
         _name.Overflow = LabelOverflow.Shrink;
@@ -50,8 +49,8 @@ public class OpponentIcon : Node
     /// <summary>The name shown: the first word of the participant's name.</summary>
     public string DisplayedName => _name.Text;
 
-    /// <summary>The avatar picture.</summary>
-    public Image Avatar => _avatar;
+    /// <summary>The round avatar.</summary>
+    public AvatarView Avatar => _avatar;
 
     /// <summary>The state playing, or null before any.</summary>
     public string? CurrentState => _animator?.CurrentState;
@@ -64,11 +63,7 @@ public class OpponentIcon : Node
         var name = opponent.Name ?? "";
         var space = name.IndexOf(' ');
         _name.Text = space < 0 ? name : name[..space];
-        var avatar = opponent.Avatar;
-        _avatar.Texture = avatar?.Texture;
-        _avatar.Source = avatar?.Rect ?? default;
-        // Without a picture the disc shows a soft colour instead of a white hole.
-        _avatar.Color = avatar is null ? new Color(196, 214, 232) : Color.White;
+        _avatar.SetPicture(opponent.Avatar, name);
     }
 
     /// <summary>Puts the icon out of sight, when it is visible.</summary>

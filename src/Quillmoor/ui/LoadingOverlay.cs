@@ -61,8 +61,12 @@ public class LoadingOverlay : Node
     public static LoadingOverlay CreateApplicationWide()
     {
         var overlay = new LoadingOverlay(nameof(LoadingOverlay));
+        var plate = overlay.AddChild(new Image(null, "Plate") { Color = UiStyle.LoadingPlate, CornerRadius = UiStyle.PlateCornerRadius, RaycastTarget = false }, 1);
+        plate.Place(new Vector2(0.5f), new Vector2(0f, 24f), new Vector2(340f, 300f));
+        overlay.Spinner.AnchoredPosition = new Vector2(0f, -10f);
         var text = overlay.AddChild(Widgets.Label("loading".Localize(), UiStyle.CaptionFontSize, UiStyle.TitleFace, UiStyle.OverlayText, Alignment.Center, "Text"));
-        text.Place(new Vector2(0.5f), new Vector2(0f, UiStyle.SpinnerSize * 0.5f + 44f), new Vector2(600f, 60f));
+        text.Place(new Vector2(0.5f), new Vector2(0f, UiStyle.SpinnerSize * 0.5f + 44f), new Vector2(300f, 60f));
+        text.Overflow = LabelOverflow.Shrink;
         return overlay;
     }
 

@@ -36,6 +36,12 @@ public static class UiStyle
     /// <summary>The shadow under a button caption.</summary>
     public static readonly Color CaptionShadow = new(0, 0, 0, 70);
 
+    /// <summary>The rounded plate the loading spinner sits on, so it reads over anything.</summary>
+    public static readonly Color LoadingPlate = new(30, 34, 58, 225);
+
+    /// <summary>Corner radius of plates and other drawn rounded shapes.</summary>
+    public const float PlateCornerRadius = 32f;
+
     /// <summary>Text on the dark overlays (loading, coming soon).</summary>
     public static readonly Color OverlayText = new(255, 248, 235);
 

@@ -60,19 +60,4 @@ public static class Widgets
         spinner.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(size));
         return spinner;
     }
-
-    /// <summary>
-    /// A round avatar: the picture, its corners covered in <paramref name="background"/> so it reads as a disc, and the
-    /// ring around it. Set the returned picture's texture to change the face.
-    /// </summary>
-    public static (Node Holder, Image Picture) RoundAvatar(Texture? avatar, Color background, string name = "Avatar")
-    {
-        var holder = new Node(name);
-        var picture = holder.AddChild(new Image(avatar, "Picture") { RaycastTarget = false, PreserveAspect = true });
-        picture.Stretch(10, 10, 10, 10);
-        var corners = holder.AddChild(new Image(RoundCornerMask.Get(), "Corners") { RaycastTarget = false, Color = background });
-        corners.Stretch(10, 10, 10, 10);
-        holder.AddChild(new Image(Resources.LoadTexture(UiStyle.AvatarRingSprite), "Ring") { RaycastTarget = false });
-        return (holder, picture);
-    }
 }

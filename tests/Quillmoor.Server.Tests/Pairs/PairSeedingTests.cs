@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text.Json;
 using Dapper;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Quillmoor.PairGen;
 using Quillmoor.Server.Config;
@@ -87,6 +88,22 @@ public sealed class PairSeedingTests
         Assert.Contains("0, 0, 0", error.Message);
         using var client = new HttpClient { BaseAddress = server.BaseAddress };
         Assert.Equal("[]", await client.GetStringAsync("image_pairs/getbydifficulty?difficulty=0"));
+    }
+
+    [Fact]
+    public async Task A_start_removes_stale_half_written_pair_folders_only()
+    {
+        await using var database = await TestDatabase.CreateAsync(StorageProvider.Sqlite);
+        var pairs = Path.Combine(database.DataDirectory, "pairs");
+        var stale = Directory.CreateDirectory(Path.Combine(pairs, ".incoming-0123456789abcdef")).FullName;
+        var fresh = Directory.CreateDirectory(Path.Combine(pairs, ".incoming-fedcba9876543210")).FullName;
+        Directory.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-2));
+
+        await using var server = await EmbeddedServer.StartAsync(TestBackend.Options(database, Seed(0, workers: 1)));
+        await server.Services.GetRequiredService<PairSeeder>().Finished.WaitAsync(Patience);
+
+        Assert.False(Directory.Exists(stale));
+        Assert.True(Directory.Exists(fresh));
     }
 
     [Theory]

@@ -139,12 +139,14 @@ public static class PopupController
     public static void CloseAll()
     {
         EnsureOwner();
+        // The lists as they were before this pass, so the report shows which popup was already gone.
+        var lists = _popups.Exists(p => p.IsDestroying) ? "Popups: " + Describe(_popups) + "; history: " + Describe(_history) : "";
         foreach (var popup in _popups.ToArray())
         {
             if (popup.IsDestroying)
             {
                 Log.Error("NULL POPUP FOUND WHEN CLOSING ALL POPUPS");
-                Log.Info("Popups: " + Describe(_popups) + "; history: " + Describe(_history));
+                Log.Info(lists);
                 continue;
             }
             popup.Destroy();

@@ -18,11 +18,11 @@ public class SyncPopup : Popup
     /// <summary>Creates the popup with its two choices.</summary>
     public SyncPopup() : base(nameof(SyncPopup))
     {
-        var chrome = BuildChrome("sync_title".Localize(), UiStyle.MessagePanelSize with { X = 980 });
+        var chrome = BuildChrome("sync_title".Localize(), UiStyle.MessagePanelSize with { X = 1120 });
         chrome.AddMessage("sync_message".Localize());
         _notSyncButton = chrome.AddButton(ButtonColor.Blue, "sync_keep_local".Localize(), "NotSyncButton");
         _syncButton = chrome.AddButton(ButtonColor.Green, "sync_use_cloud".Localize(), "SyncButton");
-        _notSyncButton.SizeDelta = _syncButton.SizeDelta = UiStyle.ButtonSize with { X = 380 };
+        _notSyncButton.SizeDelta = _syncButton.SizeDelta = UiStyle.ButtonSize with { X = 450 };
         _syncButton.OnClick += () => RunThenClose(_onSync, "sync");
         _notSyncButton.OnClick += () => RunThenClose(_onNotSync, "keep");
     }

@@ -17,6 +17,7 @@ public sealed class ComingSoonOverlay : Node
     private readonly float _duration;
     private readonly Image _background;
     private readonly Label _message;
+    private readonly Label _messageShadow;
     private readonly Image _sign;
     private readonly float _backgroundAlpha;
     private readonly float _messageAlpha;
@@ -34,9 +35,10 @@ public sealed class ComingSoonOverlay : Node
         content.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(900, 420));
         _sign = content.AddChild(new Image(Resources.LoadTexture(UiStyle.ComingSoonSprite), "Sign") { RaycastTarget = false, PreserveAspect = true });
         _sign.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(240, 240));
-        _message = content.AddChild(Widgets.Label("coming_soon".Localize(), UiStyle.TitleFontSize, UiStyle.TitleFace, UiStyle.OverlayText, Alignment.Center, "Message"));
-        _message.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900, 150));
-        _message.Overflow = LabelOverflow.Shrink;
+        var (holder, message) = Widgets.ShadowedText("coming_soon".Localize(), UiStyle.TitleFontSize, UiStyle.TitleFace, UiStyle.OverlayText, UiStyle.CaptionShadow, "Message");
+        content.AddChild(holder).Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900, 150));
+        _message = message;
+        _messageShadow = (Label)holder.FindChild("Shadow")!;
         // The opacities as authored are what the fade-in returns to.
         _backgroundAlpha = _background.Alpha;
         _messageAlpha = _message.Alpha;
@@ -63,15 +65,18 @@ public sealed class ComingSoonOverlay : Node
         _background.Alpha = 0f;
         _message.Alpha = 0f;
         _sign.Alpha = 0f;
+        _messageShadow.Alpha = 0f;
         var quarter = _duration * 0.25f;
         var sequence = Tweens.Sequence();
         sequence.Append(_background.FadeTo(_backgroundAlpha, quarter))
             .Join(_message.FadeTo(_messageAlpha, quarter))
             .Join(_sign.FadeTo(_messageAlpha, quarter))
+            .Join(_messageShadow.FadeTo(_messageAlpha, quarter))
             .AppendInterval(_duration * 0.5f)
             .Append(_background.FadeTo(0f, quarter))
             .Join(_message.FadeTo(0f, quarter))
             .Join(_sign.FadeTo(0f, quarter))
+            .Join(_messageShadow.FadeTo(0f, quarter))
             .AppendCallback(() => SetActive(false));
         sequence.SetUnscaled().SetTarget(this);
         _sequence = sequence;

@@ -385,7 +385,8 @@ public sealed class UIController : Node
     {
         SceneController.OnSceneSwapped -= HandleSceneSwapped;
         _subscribedToSceneSwap = false;
-        ShowMainScreen(instantly: true);
+        // A scene without screens was reported at set-up already.
+        if (_screens.Count > 0) ShowMainScreen(instantly: true);
     }
 
     private IEnumerator Change(ScreenChange change, Screen screen, Action<Screen>? callback)
@@ -411,12 +412,13 @@ public sealed class UIController : Node
         if (screen.HaveOnShowAnimation && !change.Terminated)
         {
             // The animation plays on the visible screen.
-            if (!screen.IsDestroying) screen.SetActive(true);
+            if (screen == _currentScreen && !screen.IsDestroying) screen.SetActive(true);
             var show = screen.OnShowAnimation();
             while (!change.Terminated && Step(show)) yield return show.Current;
         }
 
-        if (!screen.IsDestroying) screen.SetActive(true);
+        // A change asked for from this one's callback may have moved on already; its screen is the one to keep on.
+        if (screen == _currentScreen && !screen.IsDestroying) screen.SetActive(true);
         change.Done = true;
         if (_change == change) _change = null;
         Guard(() => OnAfterScreenChanged(previous, screen), nameof(OnAfterScreenChanged));
