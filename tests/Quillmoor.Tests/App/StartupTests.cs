@@ -77,6 +77,25 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void The_screen_covers_the_scene_and_takes_its_taps()
+    {
+        var (a, _) = StartWithTwo();
+        var tapped = Host.Scene.AddChild(new TapTarget());
+
+        Host.Click(tapped);
+
+        Assert.Equal(0, tapped.Taps);
+        Assert.Contains(Host.DrawList.Commands.ToArray(), c => c.Kind == DrawKind.FillEllipse);
+
+        a.Fail("initialization_error_ws");
+        Host.Step();
+        var texts = Host.DrawList.Commands.ToArray().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text).ToArray();
+        Assert.Contains("Quillmoor", texts);
+        Assert.Contains("Try again", texts);
+        Assert.Contains("initialization_error_ws", texts);
+    }
+
+    [Fact]
     public void The_services_wait_for_the_social_login_sdk()
     {
         InitializationController.IsSocialLoginReady = () => false;
@@ -110,7 +129,7 @@ public sealed class StartupTests : IDisposable
         Assert.False(b.IsWaiting);
         Assert.False(InitializationController.Initialized);
 
-        firstScreen.PressRetry();
+        Assert.True(Host.Click(firstScreen.RetryButton));
         var secondScreen = Screen!;
         secondScreen.PressRetry();
         Host.Step();
@@ -169,7 +188,7 @@ public sealed class StartupTests : IDisposable
         Kernel.InitializationController.HandleSocketDisconnected();
         Host.RunFor(2.5);
         var again = Screen!;
-        Assert.Equal("initialization_error_ws", again.RetryMessageText);
+        Assert.Equal("Can't connect to the game server. Check your internet connection and try again.", again.RetryMessageText);
         Assert.True(again.MessagePanel.ActiveSelf);
         Assert.Equal((1, 1), (a.WaitCalls, b.WaitCalls));
         Assert.True(InitializationController.Initialized);
@@ -223,14 +242,17 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
-    public void The_game_starts_with_its_own_services()
+    public async Task The_game_starts_with_its_own_services()
     {
+        await using var backend = await Network.ChannelBackend.StartAsync();
+        ApplicationConfig.OverrideAddresses(null, backend.Url);
         _game.Remote.Served = new Dictionary<string, long> { [RemoteConfig.TipCostKey] = 4 };
 
         _game.Start();
         Host.RunUntil(() => InitializationController.Initialized);
 
-        Assert.Equal(["RemoteConfig"], Kernel.InitializationController.WaitableBehaviours.Select(w => w.Name));
+        Assert.Equal(["RemoteConfig", "WebSocketBehaviour"], Kernel.InitializationController.WaitableBehaviours.Select(w => w.Name));
+        Assert.True(Quillmoor.Network.WebSocketBehaviour.IsConnected);
         Assert.Equal(4, RemoteConfig.TipCost);
         Assert.True(_game.Logs.Contains("Remote config complete fetched"));
         var kernel = Assert.IsType<Kernel>(Host.PersistentRoot.FindChild("Kernel"));
@@ -245,6 +267,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void A_failed_remote_fetch_keeps_the_defaults_and_never_holds_the_start()
     {
+        _game.UseKernel(new RemoteConfig());
         _game.Remote.Served = null;
 
         _game.Start();
@@ -252,5 +275,14 @@ public sealed class StartupTests : IDisposable
 
         Assert.Equal(660f, RemoteConfig.BanTime);
         Assert.Equal(10, RemoteConfig.TipCost);
+    }
+
+    private sealed class TapTarget : Node, IPointerClickHandler
+    {
+        public TapTarget() : base("TapTarget") => RaycastTarget = true;
+
+        public int Taps { get; private set; }
+
+        public void OnPointerClick(PointerEventData eventData) => Taps++;
     }
 }

@@ -1,5 +1,7 @@
 using System.Collections;
+using Core.Localization;
 using Quillmoor.Engine;
+using Quillmoor.Network;
 
 namespace Quillmoor;
 
@@ -62,6 +64,8 @@ public sealed class InitializationController : Node
         _current = this;
         Initialized = false;
         waitableBehaviours = FindDescendants<WaitableBehaviour>(includeInactive: true);
+        WebSocketBehaviour.OnDisconnected -= HandleSocketDisconnected;
+        WebSocketBehaviour.OnDisconnected += HandleSocketDisconnected;
         Wait();
     }
 
@@ -105,12 +109,12 @@ public sealed class InitializationController : Node
     public void HandleSocketDisconnected()
     {
         Log.Info("Trying to reinit");
-        // The key stands in for its text until localized texts are available.
-        Reinit(WebSocketErrorKey);
+        Reinit(WebSocketErrorKey.Localize());
     }
 
     protected override void OnDestroyed()
     {
+        WebSocketBehaviour.OnDisconnected -= HandleSocketDisconnected;
         if (_current == this) _current = null;
     }
 

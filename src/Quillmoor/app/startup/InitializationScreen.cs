@@ -1,3 +1,5 @@
+using System.Numerics;
+using Core.Localization;
 using Quillmoor.Engine;
 
 namespace Quillmoor;
@@ -11,6 +13,18 @@ public class InitializationScreen : Node
     /// <summary>The template the controller builds the screen from.</summary>
     public const string TemplateName = nameof(InitializationScreen);
 
+    /// <summary>Localization key of the retry button's caption.</summary>
+    public const string RetryButtonKey = "btn_retry";
+
+    // Above every screen and popup of the scene.
+    private const int OverlayOrder = 900;
+
+    internal static readonly Color Backdrop = Color.FromHex("#1D2447");
+    private static readonly Color Panel = Color.FromHex("#2E3A73");
+    private static readonly Color Accent = Color.FromHex("#F5B942");
+    private static readonly Color Ink = Color.FromHex("#FFFFFF");
+    private static readonly Color SoftInk = Color.FromHex("#C9D1FF");
+
     private static bool postConnectProcessesSessionDone;
     private static GameHost? _sessionHost;
 
@@ -19,11 +33,37 @@ public class InitializationScreen : Node
 
     public InitializationScreen() : base(TemplateName)
     {
-        MessagePanel = AddChild(new Node("MessagePanel"));
-        RetryMessage = MessagePanel.AddChild(new Node("RetryMessage"));
-        RetryButton = MessagePanel.AddChild(new Node("RetryButton"));
-        LoadingIndicator = AddChild(new Node("LoadingIndicator"));
-        LoginRewardLabel = AddChild(new Node("LoginRewardLabel"));
+        Stretch();
+        SortOrder = OverlayOrder;
+        // The overlay takes every tap, so nothing behind it reacts during the start-up.
+        RaycastTarget = true;
+
+        LoadingIndicator = AddChild(new DrawnNode("LoadingIndicator", DrawSpinner));
+        LoadingIndicator.Place(new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(140, 140));
+
+        MessagePanel = AddChild(new DrawnNode("MessagePanel", static (node, list) =>
+            list.FillRect(node.ScreenRect, Panel.Fade(node.DrawAlpha), 28f * node.RenderScale.Y)));
+        MessagePanel.Place(new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(760, 380));
+
+        RetryMessage = MessagePanel.AddChild(new DrawnNode("RetryMessage", (node, list) =>
+            node.DrawCentredText(list, RetryMessageText, node.ScreenRect, FontFace.Rounded, 40f * node.RenderScale.Y, Ink)));
+        RetryMessage.Stretch(40, 40, 40, 170);
+
+        RetryButton = MessagePanel.AddChild(new PressableNode("RetryButton", static (node, list) =>
+        {
+            list.FillRect(node.ScreenRect, Accent.Fade(node.DrawAlpha), node.ScreenRect.Height / 2f);
+            node.DrawCentredText(list, RetryButtonKey.Localize(), node.ScreenRect, FontFace.RoundedBold, 38f * node.RenderScale.Y, Backdrop);
+        }, PressRetry));
+        RetryButton.Place(new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(340, 100));
+
+        LoginRewardLabel = AddChild(new DrawnNode("LoginRewardLabel", (node, list) =>
+        {
+            var r = node.ScreenRect;
+            list.FillEllipse(new Rect(r.X, r.Y + r.Height * 0.15f, r.Height * 0.7f, r.Height * 0.7f), Accent.Fade(node.DrawAlpha));
+            node.DrawCentredText(list, LoginRewardText, new Rect(r.X + r.Height * 0.8f, r.Y, r.Width - r.Height * 0.8f, r.Height),
+                FontFace.RoundedBold, 44f * node.RenderScale.Y, Accent);
+        }));
+        LoginRewardLabel.Place(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(260, 80));
     }
 
     /// <summary>Tells whether the player is signed in to the backend; the sign-in service installs its answer.</summary>
@@ -88,6 +128,8 @@ public class InitializationScreen : Node
         SignInPanel?.Destroy();
         SignInPanel = AddChild(panel);
         panel.SetActive(false);
+        // Above the reward label, which belongs to the offer.
+        LoginRewardLabel.SetAsLastSibling();
     }
 
     /// <summary>Shows the failure text in place of the loading indicator.</summary>
@@ -118,7 +160,9 @@ public class InitializationScreen : Node
         }
         _shownPanel = (ISignInPanel)SignInPanel!;
         _shownPanel.OnProcessCompleted += HandleSignInCompleted;
+        LoadingIndicator.SetActive(false);
         SignInPanel!.SetActive(true);
+        LoginRewardLabel.SetActive(true);
     }
 
     protected override void OnCreated()
@@ -126,7 +170,47 @@ public class InitializationScreen : Node
         LoadingIndicator.SetActive(true);
         MessagePanel.SetActive(false);
         SignInPanel?.SetActive(false);
+        LoginRewardLabel.SetActive(false);
         LoginRewardText = "+" + ApplicationConfig.RewardForLogin;
+    }
+
+    protected override void OnDraw(DrawList drawList)
+    {
+        var r = ScreenRect;
+        drawList.FillRect(r, Backdrop.Fade(DrawAlpha));
+        var title = new Rect(r.X, r.Y + r.Height * 0.16f, r.Width, r.Height * 0.16f);
+        DrawTitle(drawList, title);
+    }
+
+    private void DrawTitle(DrawList list, Rect rect)
+    {
+        if (Host is null) return;
+        const string title = "Quillmoor";
+        var size = 120f * RenderScale.Y;
+        var measured = Host.Services.TextMeasurer.Measure(title, FontFace.RoundedBold, size);
+        var at = new Rect(rect.X + (rect.Width - measured.X) / 2f, rect.Y + (rect.Height - measured.Y) / 2f, measured.X, measured.Y);
+        // A soft drop shadow under the name.
+        list.Text(title, new Rect(at.X, at.Y + 6f * RenderScale.Y, at.Width, at.Height), FontFace.RoundedBold, size, Color.Black.Fade(0.35f * DrawAlpha));
+        list.Text(title, at, FontFace.RoundedBold, size, SoftInk.Fade(DrawAlpha));
+    }
+
+    internal static void DrawSpinner(DrawnNode node, DrawList list)
+    {
+        // Ten dots around a circle; the bright one goes round once a second, in real time so a paused game still spins.
+        const int dots = 10;
+        var r = node.ScreenRect;
+        var centre = r.Center;
+        var radius = Math.Min(r.Width, r.Height) * 0.38f;
+        var dot = Math.Min(r.Width, r.Height) * 0.12f;
+        var lead = (float)(Time.UnscaledTimeAsDouble % 1.0) * dots;
+        for (var i = 0; i < dots; i++)
+        {
+            var angle = MathF.Tau * i / dots - MathF.PI / 2f;
+            var behind = (lead - i + dots) % dots;
+            var alpha = 1f - behind / dots * 0.8f;
+            var at = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+            list.FillEllipse(new Rect(at.X - dot / 2f, at.Y - dot / 2f, dot, dot), Accent.Fade(alpha * node.DrawAlpha));
+        }
     }
 
     protected override void OnDestroyed()
