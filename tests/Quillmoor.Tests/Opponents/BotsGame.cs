@@ -95,6 +95,18 @@ internal sealed class BotsGame : IDisposable
         PlayerOpponent.FindDifference(s.ImagePair!.DifferenceZones[zone], null);
     }
 
+    /// <summary>The player finds every zone of the current round, declaring each sublevel and then the round.</summary>
+    public void PlayerFinishesRound()
+    {
+        var round = Scoring.CurrentRound!;
+        for (var s = 0; s < round.Sublevels.Count; s++)
+        {
+            for (var z = 0; z < round.Sublevels[s].ImagePair!.DifferenceZones.Count; z++) PlayerFinds(s, z);
+            if (s < round.Sublevels.Count - 1) PlayerOpponent.DeclareEndSublevel(round.Sublevels[s]);
+        }
+        PlayerOpponent.DeclareRoundWinner(round);
+    }
+
     /// <summary>Gives the window's focus away, lets <paramref name="away"/> pass on the wall clock, and gives it back.</summary>
     public void LeaveFor(TimeSpan away)
     {

@@ -7,18 +7,10 @@ public class OpponentTests
     private static readonly Level Level = MatchContent.Level();
     private static Round Round1 => Level.Rounds[0];
 
-    private sealed class Participant(int id, string name) : Opponent(id, name, null)
-    {
-        public void Find(DifferenceZone zone) => InvokeOnDifferenceFound(this, zone, null);
-        public void WinRound(Round round) => InvokeOnRoundWon(this, round);
-        public void EndSublevel(Sublevel sublevel) => InvokeOnEndSublevel(this, sublevel);
-        public void WinLevel() => InvokeOnLevelWon(this);
-    }
-
     [Fact]
     public void A_new_participant_is_in_play_with_nothing_earned()
     {
-        var ann = new Participant(1, "Ann");
+        var ann = new TestParticipant(1, "Ann");
 
         Assert.Equal(0, ann.Points);
         Assert.Empty(ann.PointsEntries);
@@ -35,7 +27,7 @@ public class OpponentTests
     [Fact]
     public void Adding_points_tells_the_new_total_before_the_entry_points()
     {
-        var ann = new Participant(1, "Ann");
+        var ann = new TestParticipant(1, "Ann");
         ann.AddPoints(new PointsEntry(Round1, PointsEntry.EntryType.WonSecondSublevelFirst));
         var heard = new List<string>();
         ann.OnPointsUpdated += total => heard.Add("total " + total);
@@ -51,7 +43,7 @@ public class OpponentTests
     [Fact]
     public void A_find_is_counted_on_the_zone_and_the_round_before_anyone_hears_of_it()
     {
-        var ann = new Participant(1, "Ann");
+        var ann = new TestParticipant(1, "Ann");
         var zone = Round1.Sublevels[0].ImagePair!.DifferenceZones[2];
         zone.FoundTimes = 1;
         (int FoundTimes, int Found)? seen = null;
@@ -74,7 +66,7 @@ public class OpponentTests
     public void Round_and_sublevel_ends_are_counted_on_the_content_before_the_listeners_run()
     {
         var level = MatchContent.Level();
-        var ann = new Participant(1, "Ann");
+        var ann = new TestParticipant(1, "Ann");
         var round = level.Rounds[0];
         var sublevel = round.Sublevels[0];
         var heard = new List<string>();
@@ -92,7 +84,7 @@ public class OpponentTests
     [Fact]
     public void Kicking_again_repeats_the_elimination_with_the_new_round()
     {
-        var ann = new Participant(1, "Ann");
+        var ann = new TestParticipant(1, "Ann");
         var kicks = 0;
         ann.OnKicked += who => kicks++;
 
@@ -107,7 +99,7 @@ public class OpponentTests
     [Fact]
     public void A_failing_listener_stops_the_notification_but_the_counters_stay_changed()
     {
-        var ann = new Participant(1, "Ann");
+        var ann = new TestParticipant(1, "Ann");
         var zone = MatchContent.Level().Rounds[0].Sublevels[0].ImagePair!.DifferenceZones[0];
         var later = false;
         ann.OnDifferenceFound += (_, _, _) => throw new InvalidOperationException("view gone");
@@ -123,7 +115,7 @@ public class OpponentTests
     [Fact]
     public void Points_are_the_sum_of_the_entries_read_afresh()
     {
-        var ann = new Participant(1, "Ann");
+        var ann = new TestParticipant(1, "Ann");
 
         ann.AddPoints(new PointsEntry(Round1, PointsEntry.EntryType.FoundDifference));
         ann.AddPoints(new PointsEntry(Round1, PointsEntry.EntryType.FoundDifferenceNotLastBonus));

@@ -93,15 +93,12 @@ public sealed class PlayerOpponentTests : IDisposable
         ], _channel.Sent);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_failed_report_is_logged_and_the_points_stay(bool channelInstalled)
+    [Fact]
+    public void A_failed_report_is_logged_and_the_points_stay()
     {
         using var player = new PlayerOpponent(0);
         _profile.IsAuthenticated = true;
         _channel.Fails = true;
-        if (!channelInstalled) TournamentChannel.Current = null;
         var before = Player.Progress.PlayerLevelPoints;
 
         player.AddPoints(Entry(PointsEntry.EntryType.WonRoundFirst, _level.Rounds[0]));
@@ -109,7 +106,21 @@ public sealed class PlayerOpponentTests : IDisposable
         Assert.Equal(30, player.Points);
         Assert.Equal(before + 30, Player.Progress.PlayerLevelPoints);
         var error = Assert.Single(Logs.At(LogLevel.Error));
-        Assert.StartsWith("Magic happened: ", error.Message);
+        Assert.Equal("Magic happened: IOException: socket closed", error.Message);
+    }
+
+    [Fact]
+    public void Without_a_running_live_channel_a_signed_in_players_points_are_kept_quietly()
+    {
+        TournamentChannel.Current = null;
+        using var player = new PlayerOpponent(0);
+        _profile.IsAuthenticated = true;
+
+        player.AddPoints(Entry(PointsEntry.EntryType.WonRoundFirst, _level.Rounds[0]));
+
+        Assert.Same(LiveTournamentChannel.Instance, TournamentChannel.Current);
+        Assert.Equal(30, player.Points);
+        Assert.Empty(Logs.At(LogLevel.Error));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ internal sealed class RecordingChannel : ITournamentChannel
 
     public bool Fails { get; set; }
 
-    public void Send(SocketData.SocketMessage message)
+    public void Send<T>(SocketData.SocketMessage<T> message)
     {
         if (Fails) throw new IOException("socket closed");
         Sent.Add(message.ToString()!);
