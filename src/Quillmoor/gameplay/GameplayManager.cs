@@ -553,19 +553,11 @@ public sealed class GameplayManager : Node
                 var count = Math.Clamp((int)Math.Ceiling(share * initialCount), 0, items.Count);
                 var given = items.GetRange(0, count);
                 items.RemoveRange(0, count);
-                DistributeDailyTasks(pair, given);
+                sublevel.DistributeDailyTasks(given);
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "Daily tasks count: {0} Left: {1}", count, items.Count));
             }
         }
         Log.Info("Ended preloading all images. " + string.Format(CultureInfo.InvariantCulture, "Time: {0}", Time.RealtimeSinceStartupAsDouble - started));
-    }
-
-    // The items go to zones picked in a fresh random order; a zone holds at most one.
-    private static void DistributeDailyTasks(ImagePair pair, List<DailyTaskGameplayEntry> items)
-    {
-        if (items.Count == 0) return;
-        var zones = pair.DifferenceZones.OrderBy(_ => UniformRandom.Value).Take(items.Count).ToList();
-        for (var i = 0; i < zones.Count; i++) zones[i].DailyTaskEntry = items[i];
     }
 
     private IEnumerator StartRound(Round round, Sublevel? startSublevel, Action? completion)
