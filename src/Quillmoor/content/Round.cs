@@ -68,6 +68,27 @@ public sealed class Round
         return index < 0 ? null : GetSublevel(index + 1);
     }
 
+    /// <summary>The zones of the sublevels' current pairs together; every sublevel must have a pair.</summary>
+    public int GetTotalDifferenceZonesCount()
+    {
+        var count = 0;
+        foreach (var sublevel in _sublevels)
+        {
+            var pair = sublevel.ImagePair ?? throw new InvalidOperationException($"Sublevel {sublevel.Index} has no picture pair.");
+            count += pair.DifferenceZones.Count;
+        }
+        return count;
+    }
+
+    /// <summary>True when every sublevel has a generated pair whose pictures are downloaded.</summary>
+    [JsonIgnore]
+    public bool IsAllSublevelImagesPrepared => _sublevels.TrueForAll(s => s.ImagePair is { IsTexturesDownloaded: true });
+
+    /// <summary>True when some sublevel's pair generation or some pair's picture download failed.</summary>
+    [JsonIgnore]
+    public bool IsImagePreparationFailed =>
+        _sublevels.Exists(s => s.IsImagePairGenerationFailed || s.ImagePair is { IsTexturesDownloadFailed: true });
+
     internal void Init(Level level)
     {
         _level = level;

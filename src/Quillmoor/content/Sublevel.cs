@@ -32,5 +32,17 @@ public sealed class Sublevel
     [JsonIgnore]
     public int Index => _round?.Sublevels.IndexOf(this) ?? -1;
 
+    /// <summary>The pair generated for the running match, or null.</summary>
+    [JsonIgnore]
+    public ImagePair? ImagePair { get; internal set; }
+
+    /// <summary>True when a pair is set.</summary>
+    [JsonIgnore]
+    public bool IsImagePairGenerated => ImagePair is not null;
+
+    /// <summary>True when the last pair generation failed.</summary>
+    [JsonIgnore]
+    public bool IsImagePairGenerationFailed { get; internal set; }
+
     internal void Init(Round round) => _round = round;
 }

@@ -45,6 +45,20 @@ public sealed class FakeOpponentChancesTable : GoogleCSVAsset
             ?? throw new InvalidOperationException($"Row '{row.nameLabel}' has no chance for a lead of {botScore - playerOpponentScore}.")).chance;
     }
 
+    /// <summary>
+    /// The per-tick chance as <see cref="GetChanceByScore"/> gives it; false, without throwing, when the table is
+    /// empty or the player's row lacks the class (a bot's tick must not fail on an edited record).
+    /// </summary>
+    public bool TryGetChanceByScore(int botScore, int playerOpponentScore, out float chance)
+    {
+        chance = 0f;
+        if (chancesTable.Count == 0) return false;
+        var cell = chancesTable[Math.Abs(playerOpponentScore % chancesTable.Count)].GetChanceByDifference(botScore - playerOpponentScore);
+        if (cell is null) return false;
+        chance = cell.chance;
+        return true;
+    }
+
     /// <summary>A uniform float between the deadline's minimum and maximum, both included.</summary>
     public float GetRandomLastDifferenceTime() =>
         UniformRandom.Range(lastDifferenceMinMaxTimeSecs.Min, lastDifferenceMinMaxTimeSecs.Max);

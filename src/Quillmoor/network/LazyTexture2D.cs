@@ -1,0 +1,45 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Network;
+
+/// <summary>
+/// A downloaded picture kept as its encoded bytes; decoded into a texture the first time it is shown, so a
+/// match can preload many pictures without holding them all decoded.
+/// </summary>
+public sealed class LazyTexture2D
+{
+    private readonly ITextureFactory? _factory;
+    private readonly string _name;
+    private Texture? _texture;
+
+    /// <summary>Keeps <paramref name="bytes"/> (PNG or JPEG); decodes with the running host's texture factory.</summary>
+    public LazyTexture2D(byte[]? bytes, string name = "downloaded picture", ITextureFactory? factory = null)
+    {
+        Bytes = bytes;
+        _name = name;
+        _factory = factory;
+    }
+
+    /// <summary>The encoded picture as served.</summary>
+    public byte[]? Bytes { get; }
+
+    /// <summary>True when there are bytes to decode.</summary>
+    public bool HasBytes => Bytes is { Length: > 0 };
+
+    /// <summary>True once <see cref="Texture"/> has been decoded.</summary>
+    public bool IsDecoded => _texture is not null;
+
+    /// <summary>The decoded picture; decoded on first access. Bytes that are not a picture give the host's placeholder.</summary>
+    public Texture Texture
+    {
+        get
+        {
+            if (_texture is not null) return _texture;
+            if (Bytes is null) throw new InvalidOperationException("No data provided");
+            var factory = _factory ?? GameHost.Current?.Services.Textures ?? Resources.Store.TextureFactory
+                ?? throw new InvalidOperationException("No texture factory installed.");
+            _texture = factory.FromEncoded(Bytes, _name);
+            return _texture;
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using Core.Localization;
+
+namespace Quillmoor;
+
+/// <summary>
+/// The local player's profile as the match sees it. The sign-in service installs its profile here; until then the
+/// player is a signed-out guest.
+/// </summary>
+public static class PlayerProfile
+{
+    private static IPlayerProfile? _current;
+
+    /// <summary>The installed profile, or the guest profile when none is.</summary>
+    public static IPlayerProfile Current
+    {
+        get => _current ?? Guest.Instance;
+        set => _current = value;
+    }
+
+    /// <summary>A signed-out player with the localized guest name and no avatar.</summary>
+    private sealed class Guest : IPlayerProfile
+    {
+        public static readonly Guest Instance = new();
+
+        public string FullName => "Guest".Localize();
+
+        public Sprite? Avatar => null;
+
+        public bool IsAuthenticated => false;
+
+        // Nothing ever arrives for a guest.
+        public event Action OnAvatarRetrieved { add { } remove { } }
+
+        public event Action OnInfoRetrieved { add { } remove { } }
+    }
+}
