@@ -36,8 +36,9 @@ public sealed class EpisodeLockKeyView : Node
     public void Refresh() => _keyImage.Color = _keyImage.Color with { A = Player.Progress.HasKey(_key.Id) ? (byte)255 : (byte)0 };
 
     /// <inheritdoc />
-    protected override void OnStart()
+    protected override void OnCreated()
     {
+        // Before the first frame is drawn, so a missing key never flashes up.
         Refresh();
         if (Player.Progress.HasKey(_key.Id)) return;
         _listening = Player.Progress;

@@ -98,6 +98,8 @@ public sealed class LevelView : Button
     /// <summary>True while the stars holder shows (on completed levels and the current one).</summary>
     public bool IsStarsContainerShown => _starsContainer.ActiveSelf;
 
+    internal Animator? Animator => _animator;
+
     /// <summary>The outline colour of the number when completed (blue by default).</summary>
     public Color LevelNumCompletedOutlineColor { get; set; } = new(38, 92, 178);
 
