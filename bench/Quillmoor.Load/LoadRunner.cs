@@ -26,7 +26,7 @@ internal static class LoadRunner
 
         var state = new RunState(settings.MaxRequests);
         var workers = Enumerable.Range(0, settings.Connections)
-            .Select(_ => Task.Run(() => WorkAsync(client, settings.Target, state, ct), ct))
+            .Select(i => Task.Run(() => WorkAsync(client, settings.Targets, i, state, ct), ct))
             .ToArray();
 
         await Task.Delay(settings.Warmup, ct);
@@ -45,21 +45,31 @@ internal static class LoadRunner
 
         var latencies = perWorker.SelectMany(w => w.Latencies).ToArray();
         Array.Sort(latencies);
-        return new LoadResult(latencies, perWorker.Sum(w => w.FailedStatus), perWorker.Sum(w => w.FailedRequests), measured);
+        return new LoadResult(latencies, perWorker.Sum(w => w.FailedStatus), perWorker.Sum(w => w.FailedRequests),
+            perWorker.Sum(w => w.Bytes), measured);
     }
 
-    private static async Task<WorkerResult> WorkAsync(HttpClient client, Uri target, RunState state, CancellationToken ct)
+    // Several targets are taken in turn, each worker starting at its own place in the list.
+    private static async Task<WorkerResult> WorkAsync(HttpClient client, IReadOnlyList<Uri> targets, int worker, RunState state, CancellationToken ct)
     {
         var result = new WorkerResult();
+        var buffer = new byte[64 * 1024];
+        var next = worker % targets.Count;
         while (!state.Stop && !ct.IsCancellationRequested)
         {
+            var target = targets[next];
+            next = (next + 1) % targets.Count;
             var started = Stopwatch.GetTimestamp();
             var ok = false;
             var failed = false;
+            long bytes = 0;
             try
             {
-                using var response = await client.GetAsync(target, ct);
-                await response.Content.CopyToAsync(Stream.Null, ct);
+                using var response = await client.GetAsync(target, HttpCompletionOption.ResponseHeadersRead, ct);
+                await using var body = await response.Content.ReadAsStreamAsync(ct);
+                int read;
+                while ((read = await body.ReadAsync(buffer, ct)) > 0)
+                    bytes += read;
                 ok = response.IsSuccessStatusCode;
             }
             catch (Exception) when (!ct.IsCancellationRequested)
@@ -72,6 +82,7 @@ internal static class LoadRunner
             if (!state.Measuring || state.Stop)
                 continue;
             result.Latencies.Add(elapsed);
+            result.Bytes += bytes;
             if (failed)
                 result.FailedRequests++;
             else if (!ok)

@@ -2,9 +2,13 @@ namespace Quillmoor.Load;
 
 /// <summary>One load run as asked for on the command line.</summary>
 internal sealed record LoadSettings(
-    Uri Target,
+    IReadOnlyList<Uri> Targets,
     int Connections,
     TimeSpan Warmup,
     TimeSpan Duration,
     string? Token,
-    long MaxRequests);
+    long MaxRequests)
+{
+    /// <summary>The address shown in the report: the one target, or the first of several.</summary>
+    public string Describe() => Targets.Count == 1 ? Targets[0].ToString() : $"{Targets[0]} and {Targets.Count - 1} more, in turn";
+}

@@ -10,11 +10,14 @@ var token = new Option<string?>("--token") { Description = "Bearer token to send
 var guest = new Option<bool>("--guest") { Description = "Create a guest account on the target server and send its token" };
 var maxRequests = new Option<long>("--max-requests") { Description = "Stop after this many measured requests", DefaultValueFactory = _ => 50_000_000 };
 var allowRemote = new Option<bool>("--allow-remote") { Description = "Allow a target that is not on this machine" };
+var pictures = new Option<bool>("--pictures") { Description = "GET every picture file the server at --url serves, in turn, instead of --url itself" };
 
-var root = new RootCommand("HTTP load against a Quillmoor server: requests/s, latency percentiles and errors.")
+var root = new RootCommand("HTTP load against a Quillmoor server: requests/s, latency percentiles and errors. " +
+                           "The ws command loads the live channel instead.")
 {
-    url, connections, duration, warmup, token, guest, maxRequests, allowRemote,
+    url, connections, duration, warmup, token, guest, maxRequests, allowRemote, pictures,
 };
+root.Subcommands.Add(WsCommand.Create());
 
 root.SetAction(async (parsed, ct) =>
 {
@@ -40,7 +43,8 @@ root.SetAction(async (parsed, ct) =>
     if (parsed.GetValue(guest))
         bearer = await GuestToken.FetchAsync(target, ct);
 
-    var settings = new LoadSettings(target, count, TimeSpan.FromSeconds(parsed.GetValue(warmup)),
+    IReadOnlyList<Uri> targets = parsed.GetValue(pictures) ? await PictureTargets.FetchAsync(target, ct) : [target];
+    var settings = new LoadSettings(targets, count, TimeSpan.FromSeconds(parsed.GetValue(warmup)),
         TimeSpan.FromSeconds(seconds), bearer, parsed.GetValue(maxRequests));
     var result = await LoadRunner.RunAsync(settings, ct);
     result.Print(Console.Out, settings);

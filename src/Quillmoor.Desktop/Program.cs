@@ -1,1 +1,3 @@
-return 0;
+using Quillmoor.Desktop;
+
+return DesktopCommandLine.Run(args, DesktopGame.Run, Console.Out, Console.Error);

@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Quillmoor.Server.Channel;
 
 namespace Quillmoor.Server;
 
@@ -13,10 +14,14 @@ public sealed class EmbeddedServer : IAsyncDisposable
     {
         _app = app;
         BaseAddress = baseAddress;
+        WebSocketAddress = new UriBuilder(baseAddress) { Scheme = Uri.UriSchemeWs, Path = ChannelEndpoint.Path }.Uri;
     }
 
     /// <summary>Where the server answers, e.g. http://127.0.0.1:43123/ (with the trailing slash).</summary>
     public Uri BaseAddress { get; }
+
+    /// <summary>The live channel's address, e.g. ws://127.0.0.1:43123/ws.</summary>
+    public Uri WebSocketAddress { get; }
 
     /// <summary>The server's services, for tests that reach past HTTP.</summary>
     internal IServiceProvider Services => _app.Services;
@@ -41,6 +46,13 @@ public sealed class EmbeddedServer : IAsyncDisposable
             throw;
         }
     }
+
+    /// <summary>
+    /// Completes once every difficulty has at least <paramref name="perDifficulty"/> picture pairs (the server seeds
+    /// them in the background after start); fails when seeding ends with fewer.
+    /// </summary>
+    public Task WaitForPicturePairsAsync(int perDifficulty = 1, CancellationToken ct = default) =>
+        _app.Services.GetRequiredService<Pairs.PairSeeder>().WaitForPairsAsync(perDifficulty, ct);
 
     /// <summary>Stops taking requests, lets running ones finish (within the token's patience) and releases storage.</summary>
     public async Task StopAsync(CancellationToken ct = default)

@@ -1,5 +1,6 @@
 using Quillmoor.Server;
 using Quillmoor.Server.Config;
+using Quillmoor.Server.Pairs;
 
 if (args is ["--help"] or ["-h"] or ["-?"])
 {
@@ -16,12 +17,17 @@ if (args is ["--help"] or ["-h"] or ["-?"])
         Any setting of appsettings.json can also be given as --Section:Key=value or as an environment variable
         {ServerConfigKeys.EnvironmentPrefix}Section__Key (e.g. {ServerConfigKeys.EnvironmentPrefix}RemoteConfig__tip_cost=12).
         Flags win over environment variables, which win over appsettings.json.
+
+        Quillmoor.Server {PairImportCommand.Name} --from DIR adds photo pairs; see {PairImportCommand.Name} --help.
         """);
     return 0;
 }
 
 try
 {
+    if (args is [PairImportCommand.Name, ..])
+        return await PairImportCommand.RunAsync(args[1..], Console.Out, Console.Error);
+
     var app = ServerApp.Build(args);
     await app.RunAsync();
     return 0;

@@ -1,11 +1,14 @@
 using System.Net;
 using Microsoft.AspNetCore.Http.Json;
 using Microsoft.AspNetCore.Routing;
+using Quillmoor.Server.Channel;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Endpoints;
 using Quillmoor.Server.Http;
+using Quillmoor.Server.Pairs;
 using Quillmoor.Server.Sessions;
 using Quillmoor.Server.Storage;
+using Quillmoor.Server.Tournament;
 
 namespace Quillmoor.Server;
 
@@ -66,6 +69,7 @@ public static class ServerApp
     private static WebApplication Compose(WebApplicationBuilder builder, string defaultDataDirectory, TimeProvider time)
     {
         var options = ServerOptions.From(builder.Configuration, defaultDataDirectory);
+        var channel = ChannelSettings.From(builder.Configuration);
 
         // The framework's own request lines carry full URLs, query strings included; ours log the path only.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
@@ -84,6 +88,11 @@ public static class ServerApp
         services.AddSingleton<RemoteConfigValues>();
         services.AddSingleton<SessionService>();
         services.AddHostedService<ServerStartup>();
+        services.AddSingleton(channel);
+        services.AddSingleton<TournamentScoreWriter>();
+        services.AddHostedService(provider => provider.GetRequiredService<TournamentScoreWriter>());
+        services.AddSingleton<ChannelHub>();
+        services.AddPicturePairs(builder.Configuration, options.DataDirectory);
         services.Configure<JsonOptions>(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJsonContext.Default));
         // Bad input throws, so the error middleware can say what was wrong; the answer is the same in every environment.
         services.Configure<RouteHandlerOptions>(routes => routes.ThrowOnBadRequest = true);
@@ -91,6 +100,7 @@ public static class ServerApp
         var app = builder.Build();
         app.UseMiddleware<RequestLogMiddleware>();
         app.UseMiddleware<JsonErrorMiddleware>();
+        app.UseWebSockets();
         app.UseRouting();
         app.UseMiddleware<SessionGate>();
 
@@ -98,6 +108,8 @@ public static class ServerApp
         RemoteConfigEndpoints.Map(app);
         HealthEndpoints.Map(app);
         AccountEndpoints.Map(app);
+        ChannelEndpoint.Map(app);
+        PairEndpoints.Map(app);
         if (options.GuestAccounts)
             GuestEndpoints.Map(app);
         return app;

@@ -165,7 +165,7 @@ public partial class GameHost : IDisposable
     {
         if (_quitDispatched) return;
         _quitDispatched = true;
-        foreach (var node in EnabledNodes())
+        foreach (var node in EnabledNodes().ToArray())
         {
             try { node.OnApplicationQuit(); }
             catch (Exception e) { node.LogFailure(e, nameof(Node.OnApplicationQuit)); }

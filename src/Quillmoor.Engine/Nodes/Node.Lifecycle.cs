@@ -73,12 +73,15 @@ public partial class Node
         if (Parent != host.PersistentRoot) host.PersistentRoot.AddChild(this);
     }
 
-    /// <summary>Starts a routine owned by this node; it stops when the node is disabled or destroyed.</summary>
-    /// <returns>The routine's handle; a stopped one (with a warning) when the node is not enabled.</returns>
+    /// <summary>
+    /// Starts a routine owned by this node (from <see cref="OnCreated"/> on); it stops when the node is disabled or
+    /// destroyed and does not come back when the node is enabled again.
+    /// </summary>
+    /// <returns>The routine's handle; a stopped one (with a warning) when the node is not active in a running game.</returns>
     public RoutineHandle StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (!_enabled || Host is null)
+        if (Host is null || !_activeInHierarchy || IsDestroying)
         {
             Log.Warning($"Routine not started: node '{Name}' is not active in a running game.");
             var idle = new RoutineHandle(routine, this, GameHost.Current?.Time ?? new GameTime(new ManualClock()));

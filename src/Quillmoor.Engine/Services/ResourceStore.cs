@@ -30,30 +30,17 @@ public sealed class ResourceStore
     /// <summary>True when a resource with any known extension (or exactly this name) exists.</summary>
     public bool Exists(string path) => Resolve(path, TextExtensions) is not null || Resolve(path, PictureExtensions) is not null;
 
+    private static readonly string[] AnyExtensions = [.. PictureExtensions, .. TextExtensions, ".wav", ".ogg", ".mp3"];
+
     /// <summary>The text of a resource, or null (logged) when it is missing.</summary>
-    public string? LoadText(string path)
-    {
-        var file = Resolve(path, TextExtensions);
-        if (file is null)
-        {
-            Log.Error("Resource not found: " + path);
-            return null;
-        }
-        try
-        {
-            return File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Exception(e, "Resource could not be read: " + path);
-            return null;
-        }
-    }
+    public string? LoadText(string path) => Read(path, TextExtensions, File.ReadAllText);
 
     /// <summary>The bytes of a resource whose name carries its extension or matches one known kind; null (logged) when missing.</summary>
-    public byte[]? LoadBytes(string path)
+    public byte[]? LoadBytes(string path) => Read(path, AnyExtensions, File.ReadAllBytes);
+
+    private T? Read<T>(string path, IReadOnlyList<string> extensions, Func<string, T> read) where T : class
     {
-        var file = Resolve(path, [.. PictureExtensions, .. TextExtensions, ".wav", ".ogg", ".mp3"]);
+        var file = Resolve(path, extensions);
         if (file is null)
         {
             Log.Error("Resource not found: " + path);
@@ -61,7 +48,7 @@ public sealed class ResourceStore
         }
         try
         {
-            return File.ReadAllBytes(file);
+            return read(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -17,6 +17,8 @@ public class Label : Node, ITintable, ILayoutElement
     private LayoutKey _layoutKey;
     private int _spritesVersion;
     private int _textVersion;
+    private float _layoutWidth;
+    private float _layoutHeight;
 
     /// <summary>Creates a label with the text.</summary>
     public Label(string text = "", string? name = null) : base(name) => _text = text ?? "";
@@ -80,16 +82,19 @@ public class Label : Node, ITintable, ILayoutElement
         }
     }
 
-    /// <summary>The font size in window pixels the text was last drawn at (after any shrinking).</summary>
-    public float RenderedFontSize => _layout?.FontSize ?? 0f;
+    /// <summary>The font size in window pixels the text is drawn at (after any shrinking).</summary>
+    public float RenderedFontSize => (_layout?.FontSize ?? 0f) * DrawScale();
+
+    /// <summary>The font size in canvas units after any shrinking.</summary>
+    public float LayoutFontSize => _layout?.FontSize ?? 0f;
 
     /// <summary>Lines in the last layout.</summary>
     public int LineCount => _layout?.LineCount ?? 0;
 
-    /// <summary>Size of the text block in window pixels, as last laid out.</summary>
+    /// <summary>Size of the text block in canvas units, as last laid out.</summary>
     public Vector2 TextSize => _layout is null ? Vector2.Zero : new Vector2(_layout.Width, _layout.Height);
 
-    /// <summary>The runs of the last layout, placed from the label's top-left in window pixels.</summary>
+    /// <summary>The runs of the last layout, placed from the label's top-left in canvas units.</summary>
     public IReadOnlyList<TextRun> Runs => _layout?.Runs ?? (IReadOnlyList<TextRun>)[];
 
     /// <summary>The parsed text.</summary>
@@ -111,14 +116,20 @@ public class Label : Node, ITintable, ILayoutElement
     {
         var measurer = Measurer();
         if (measurer is null) return;
-        var scale = RenderScale.Y;
+        // Laid out in canvas units, so scaling (a punch, a window resize) only moves the runs and never re-wraps them.
+        var scale = DrawScale();
         var rect = ScreenRect;
-        var key = new LayoutKey(_textVersion, _spritesVersion, Face, FontSize * scale, MinFontSize * scale,
-            rect.Width, rect.Height, WordWrap, Overflow, Alignment);
-        if (_layout is not null && key == _layoutKey) return;
+        var width = rect.Width / scale;
+        var height = rect.Height / scale;
+        var key = new LayoutKey(_textVersion, _spritesVersion, Face, FontSize, MinFontSize, WordWrap, Overflow, Alignment);
+        // Sizes are compared loosely: an animated scale gives back the same size only up to rounding.
+        if (_layout is not null && key == _layoutKey && Math.Abs(width - _layoutWidth) < 0.01f && Math.Abs(height - _layoutHeight) < 0.01f)
+            return;
         _layoutKey = key;
-        _layout = TextLayout.Build(Spans, _sprites, measurer, Face, key.FontSize, rect.Width, rect.Height, WordWrap, Overflow,
-            key.MinFontSize, Alignment);
+        _layoutWidth = width;
+        _layoutHeight = height;
+        _layout = TextLayout.Build(Spans, _sprites, measurer, Face, FontSize, width, height, WordWrap, Overflow,
+            MinFontSize, Alignment);
     }
 
     /// <inheritdoc />
@@ -128,17 +139,22 @@ public class Label : Node, ITintable, ILayoutElement
         UpdateTextLayout();
         if (_layout is null) return;
         var rect = ScreenRect;
+        var scale = DrawScale();
         var alpha = DrawAlpha * (Color.A / 255f);
-        var size = _layout.FontSize;
-        foreach (var run in _layout.Runs)
+        var size = _layout.FontSize * scale;
+        var runs = _layout.Runs;
+        for (var i = 0; i < runs.Count; i++)
         {
-            var at = new Rect(rect.X + run.X, rect.Y + run.Y, run.Width, run.Height);
+            var run = runs[i];
+            var at = new Rect(rect.X + run.X * scale, rect.Y + run.Y * scale, run.Width * scale, run.Height * scale);
             if (run.Sprite is { } sprite)
                 drawList.Texture(sprite.Texture, sprite.Region, at, Color.White.Fade(alpha));
             else
                 drawList.Text(run.Text!, at, run.Face, size, (run.Color ?? Color with { A = 255 }).Fade(alpha));
         }
     }
+
+    private float DrawScale() => RenderScale.Y > 0f ? RenderScale.Y : 1f;
 
     private List<RichTextSpan> Parse() => _richText
         ? RichTextParser.Parse(_text)
@@ -148,5 +164,5 @@ public class Label : Node, ITintable, ILayoutElement
 
     private readonly record struct LayoutKey(
         int TextVersion, int SpritesVersion, FontFace Face, float FontSize, float MinFontSize,
-        float Width, float Height, bool Wrap, LabelOverflow Overflow, Alignment Alignment);
+        bool Wrap, LabelOverflow Overflow, Alignment Alignment);
 }

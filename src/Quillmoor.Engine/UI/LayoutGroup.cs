@@ -80,8 +80,10 @@ public abstract class LayoutGroup : Node
         _items.Clear();
         var main = IsVertical ? 1 : 0;
         var cross = 1 - main;
-        foreach (var child in Children)
+        var children = Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf || child.IsDestroying) continue;
             var childSize = child.SizeDelta;
             if (UsePreferredSizes && child is ILayoutElement element)

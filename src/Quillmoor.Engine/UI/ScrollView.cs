@@ -93,8 +93,8 @@ public class ScrollView : Node, IPointerDownHandler, IBeginDragHandler, IDragHan
     {
         _dragging = true;
         _velocity = Vector2.Zero;
-        // Anchored to where the content is now, so it does not jump by the drag threshold.
-        _dragStartContent = Content.AnchoredPosition - (eventData.Position - eventData.PressPosition) / Scale();
+        // Measured from the press, so the content stays under the finger, the threshold distance included.
+        _dragStartContent = Content.AnchoredPosition;
         _lastDragPosition = Content.AnchoredPosition;
     }
 

@@ -7,7 +7,7 @@ internal static class TextLayout
 {
     private const string EllipsisText = "...";
 
-    /// <summary>Lays the spans out in a box of <paramref name="maxWidth"/> by <paramref name="maxHeight"/> window pixels.</summary>
+    /// <summary>Lays the spans out in a box of <paramref name="maxWidth"/> by <paramref name="maxHeight"/>, in the units of the font size.</summary>
     public static TextLayoutResult Build(
         IReadOnlyList<RichTextSpan> spans, IReadOnlyList<InlineSprite>? sprites, ITextMeasurer measurer,
         FontFace face, float fontSize, float maxWidth, float maxHeight, bool wrap, LabelOverflow overflow,

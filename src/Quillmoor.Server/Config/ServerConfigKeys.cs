@@ -21,6 +21,24 @@ public static class ServerConfigKeys
     /// <summary>Turns on the guest-account endpoint used by tests, the load tool and local play.</summary>
     public const string GuestAccounts = "Dev:GuestAccounts";
 
+    /// <summary>Largest WebSocket message accepted, in bytes; a bigger one closes the connection.</summary>
+    public const string ChannelMaxMessageBytes = "Channel:MaxMessageBytes";
+
+    /// <summary>WebSocket messages a connection may send per second, sustained; more closes it.</summary>
+    public const string ChannelMessagesPerSecond = "Channel:MessagesPerSecond";
+
+    /// <summary>WebSocket messages a connection may send at once above the sustained rate.</summary>
+    public const string ChannelMessageBurst = "Channel:MessageBurst";
+
+    /// <summary>Most tournament points one message may carry.</summary>
+    public const string ChannelMaxScorePerMessage = "Channel:MaxScorePerMessage";
+
+    /// <summary>Refused WebSocket messages after which a connection is closed.</summary>
+    public const string ChannelMaxRefusedMessages = "Channel:MaxRefusedMessages";
+
+    /// <summary>Seconds between protocol pings to the client; a client that does not answer within as long is dropped. 0 turns them off.</summary>
+    public const string ChannelKeepAliveSeconds = "Channel:KeepAliveSeconds";
+
     /// <summary>Section of the remote tuning values, one integer per key.</summary>
     public const string RemoteConfigSection = "RemoteConfig";
 

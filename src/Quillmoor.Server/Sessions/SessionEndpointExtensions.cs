@@ -10,6 +10,16 @@ internal static class SessionEndpointExtensions
         return builder;
     }
 
+    /// <summary>Callers without a token reach this endpoint anonymously; a token that is sent must be valid.</summary>
+    public static TBuilder AcceptSession<TBuilder>(this TBuilder builder) where TBuilder : IEndpointConventionBuilder
+    {
+        builder.WithMetadata(SessionRequired.UnlessAnonymous);
+        return builder;
+    }
+
+    /// <summary>The signed-in account id, or null for an anonymous caller of an endpoint marked AcceptSession().</summary>
+    public static string? TryGetAccountId(this HttpContext context) => context.Features.Get<SessionFeature>()?.AccountId;
+
     /// <summary>The signed-in account id; only valid on endpoints that require a session.</summary>
     public static string GetAccountId(this HttpContext context) =>
         context.Features.Get<SessionFeature>()?.AccountId

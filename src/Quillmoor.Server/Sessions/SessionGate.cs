@@ -12,14 +12,19 @@ internal sealed class SessionGate(RequestDelegate next, SessionService sessions)
 
     public async Task InvokeAsync(HttpContext context)
     {
-        var endpoint = context.GetEndpoint();
-        if (endpoint?.Metadata.GetMetadata<SessionRequired>() is null)
+        var required = context.GetEndpoint()?.Metadata.GetMetadata<SessionRequired>();
+        if (required is null)
         {
             await next(context);
             return;
         }
 
         var header = context.Request.Headers.Authorization;
+        if (required.AllowAnonymous && header.All(string.IsNullOrWhiteSpace))
+        {
+            await next(context);
+            return;
+        }
         if (header.Count != 1 || string.IsNullOrWhiteSpace(header[0]))
         {
             await RejectAsync(context, "missing bearer token");

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Dapper;
 using Npgsql;
 
 namespace Quillmoor.Server.Storage;
@@ -32,6 +33,32 @@ internal sealed class PostgresStorage : SqlStorage
 
     protected override async ValueTask<DbTransaction> BeginWriteAsync(DbConnection connection, CancellationToken ct) =>
         await connection.BeginTransactionAsync(ct);
+
+    // One statement for the whole batch: a single round trip, atomic by itself. Rows go in key order so
+    // that two instances writing overlapping batches cannot deadlock; duplicates are summed first, since
+    // one statement may not update a row twice.
+    public override async Task AddTournamentScoresAsync(
+        IReadOnlyList<TournamentScoreIncrement> increments, DateTimeOffset now, CancellationToken ct = default)
+    {
+        if (increments.Count == 0)
+            return;
+        var weeks = new long[increments.Count];
+        var accounts = new string[increments.Count];
+        var points = new long[increments.Count];
+        for (var i = 0; i < increments.Count; i++)
+            (weeks[i], accounts[i], points[i]) = (increments[i].WeekStart, increments[i].AccountId, increments[i].Points);
+
+        await using var connection = await OpenAsync(ct);
+        await connection.ExecuteAsync(new CommandDefinition(
+            "INSERT INTO tournament_scores (week_start, account_id, score, updated_at) " +
+            "SELECT t.w, t.a, SUM(t.s)::bigint, @UpdatedAt FROM unnest(@Weeks, @Accounts, @Points) AS t (w, a, s) " +
+            "WHERE EXISTS (SELECT 1 FROM accounts WHERE id = t.a) " +
+            "GROUP BY t.w, t.a ORDER BY t.w, t.a " +
+            "ON CONFLICT (week_start, account_id) DO UPDATE " +
+            "SET score = tournament_scores.score + excluded.score, updated_at = excluded.updated_at",
+            new { Weeks = weeks, Accounts = accounts, Points = points, UpdatedAt = now.ToUnixTimeMilliseconds() },
+            cancellationToken: ct));
+    }
 
     public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
 }

@@ -8,7 +8,7 @@ namespace Quillmoor.Server.Storage;
 /// written once here; a store supplies its connections and the few places where the dialects differ.
 /// Every value goes in as a parameter.
 /// </summary>
-internal abstract class SqlStorage : IStorage
+internal abstract partial class SqlStorage : IStorage
 {
     private const string AccountColumns =
         "id AS Id, auth_service AS AuthService, external_user_id AS ExternalUserId, " +
@@ -137,6 +137,33 @@ internal abstract class SqlStorage : IStorage
         return await connection.QuerySingleOrDefaultAsync<string>(new CommandDefinition(
             "SELECT account_id FROM sessions WHERE token_hash = @TokenHash AND expires_at > @Now",
             new { TokenHash = tokenHash, Now = now.ToUnixTimeMilliseconds() }, cancellationToken: ct));
+    }
+
+    public virtual async Task AddTournamentScoresAsync(
+        IReadOnlyList<TournamentScoreIncrement> increments, DateTimeOffset now, CancellationToken ct = default)
+    {
+        if (increments.Count == 0)
+            return;
+        var updatedAt = now.ToUnixTimeMilliseconds();
+        await using var connection = await OpenAsync(ct);
+        await using var tx = await BeginWriteAsync(connection, ct);
+        // One prepared statement run per row; the transaction makes the batch one commit.
+        await connection.ExecuteAsync(new CommandDefinition(
+            "INSERT INTO tournament_scores (week_start, account_id, score, updated_at) " +
+            "SELECT @WeekStart, @AccountId, @Points, @UpdatedAt WHERE EXISTS (SELECT 1 FROM accounts WHERE id = @AccountId) " +
+            "ON CONFLICT (week_start, account_id) DO UPDATE " +
+            "SET score = tournament_scores.score + excluded.score, updated_at = excluded.updated_at",
+            increments.Select(i => new { i.WeekStart, i.AccountId, i.Points, UpdatedAt = updatedAt }),
+            tx, cancellationToken: ct));
+        await tx.CommitAsync(ct);
+    }
+
+    public async Task<long> GetTournamentScoreAsync(long weekStart, string accountId, CancellationToken ct = default)
+    {
+        await using var connection = await OpenAsync(ct);
+        return await connection.ExecuteScalarAsync<long?>(new CommandDefinition(
+            "SELECT score FROM tournament_scores WHERE week_start = @WeekStart AND account_id = @AccountId",
+            new { WeekStart = weekStart, AccountId = accountId }, cancellationToken: ct)) ?? 0;
     }
 
     private static object Parameters(NewAccount account) => new

@@ -1,9 +1,12 @@
+using Quillmoor.Engine;
+
 namespace Quillmoor;
 
 /// <summary>The picture pair a sublevel plays on in the running match.</summary>
 public sealed class ImagePair
 {
     private readonly ImagePairSettings _settings;
+    private Task? _download;
 
     /// <summary>Creates the pair for <paramref name="sublevel"/>, one zone per delivered zone, in order.</summary>
     public ImagePair(Sublevel sublevel, ImagePairSettings settings)
@@ -44,4 +47,53 @@ public sealed class ImagePair
 
     /// <summary>True when downloading a picture failed.</summary>
     public bool IsTexturesDownloadFailed { get; private set; }
+
+    /// <summary>
+    /// Downloads both pictures once: completes at once when they are already here, and a call while a download
+    /// runs shares it. A failure is logged, marks the pair as failed and faults the task with the same error.
+    /// </summary>
+    public Task DownloadTextures()
+    {
+        if (IsTexturesDownloaded) return Task.CompletedTask;
+        return _download ??= Download();
+    }
+
+    /// <summary>
+    /// Makes both pictures displayable (decoding them on first use) and derives the split from picture 1: side by
+    /// side when it is at least as tall as wide, else stacked. False, with the error logged, when that fails.
+    /// </summary>
+    public bool PrepareSprites()
+    {
+        try
+        {
+            var texture1 = (_settings.Texture1 ?? throw new InvalidOperationException($"Picture 1 of image pair {Id} is not downloaded.")).Texture;
+            var texture2 = (_settings.Texture2 ?? throw new InvalidOperationException($"Picture 2 of image pair {Id} is not downloaded.")).Texture;
+            Sprite1 = Sprite.Whole(texture1);
+            Sprite2 = Sprite.Whole(texture2);
+            SplitType = texture1.Height >= texture1.Width ? SplitType.Vertical : SplitType.Horizontal;
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Image pair {Id} could not be prepared");
+            return false;
+        }
+    }
+
+    private async Task Download()
+    {
+        try
+        {
+            await _settings.DownloadTextures();
+            IsTexturesDownloaded = true;
+        }
+        catch (Exception e)
+        {
+            Log.Error(e.Message);
+            IsTexturesDownloadFailed = true;
+            // A later call tries again.
+            _download = null;
+            throw;
+        }
+    }
 }

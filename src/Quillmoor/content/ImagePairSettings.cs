@@ -40,6 +40,13 @@ public sealed class ImagePairSettings
     /// <summary>The zones in delivered order.</summary>
     public IReadOnlyList<DifferenceZoneSettings> DifferenceZonesSettings { get; }
 
+    /// <summary>Downloads picture 1, then picture 2, keeping each as it arrives; any failure faults the task.</summary>
+    public async Task DownloadTextures()
+    {
+        Texture1 = await ImagePairLoader.DownloadLazyTexture(texture1Path);
+        Texture2 = await ImagePairLoader.DownloadLazyTexture(texture2Path);
+    }
+
     /// <summary>Stores already downloaded pictures (tests and tools that hold the bytes themselves).</summary>
     internal void SetTextures(LazyTexture2D texture1, LazyTexture2D texture2)
     {

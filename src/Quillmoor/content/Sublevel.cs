@@ -1,4 +1,6 @@
 using System.Text.Json.Serialization;
+using Quillmoor.Engine;
+using Quillmoor.Network;
 
 namespace Quillmoor;
 
@@ -43,6 +45,30 @@ public sealed class Sublevel
     /// <summary>True when the last pair generation failed.</summary>
     [JsonIgnore]
     public bool IsImagePairGenerationFailed { get; internal set; }
+
+    /// <summary>
+    /// Fetches a new pair of this sublevel's difficulty that the player has not seen recently and keeps it; on
+    /// failure logs the error, marks the generation as failed and faults with the same error. Pictures are
+    /// downloaded separately.
+    /// </summary>
+    public async Task<ImagePair> GenerateNewImagePair()
+    {
+        ImagePair = null;
+        IsImagePairGenerationFailed = false;
+        try
+        {
+            var settings = await ImagePairLoader.Load(_difficulty);
+            var pair = new ImagePair(this, settings);
+            ImagePair = pair;
+            return pair;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Image pair generation failed for a {_difficulty} sublevel");
+            IsImagePairGenerationFailed = true;
+            throw;
+        }
+    }
 
     internal void Init(Round round) => _round = round;
 }

@@ -61,6 +61,25 @@ public sealed class Client : IDisposable
         }
     }
 
+    /// <summary>GET of a binary body (a picture); completes with the response and its bytes whatever the status.</summary>
+    public async Task<BinaryResponse> SendGetBytesAsync(string url, CancellationToken cancellationToken = default)
+    {
+        try
+        {
+            var response = await _httpClient.GetAsync(url, cancellationToken);
+            return new BinaryResponse(response, await response.Content.ReadAsByteArrayAsync(cancellationToken));
+        }
+        catch (OperationCanceledException e) when (!cancellationToken.IsCancellationRequested)
+        {
+            throw TimedOut(url, e);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            LogRequestException(url, string.Empty);
+            throw;
+        }
+    }
+
     /// <summary>GET with the body decoded from JSON into <typeparamref name="T"/>.</summary>
     public async Task<TypedResult<T>> SendGetAsync<T>(string url, CancellationToken cancellationToken = default) =>
         Decode<T>(await SendGetAsync(url, cancellationToken));

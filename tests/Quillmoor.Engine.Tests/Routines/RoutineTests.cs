@@ -287,6 +287,15 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_routine_started_while_the_node_is_being_created_runs()
+    {
+        var node = _host.Scene.AddChild(new StartsInCreated(_steps));
+        _host.Step();
+        Assert.Equal(["created", "frame 1"], _steps);
+        Assert.True(node.Handle!.IsRunning);
+    }
+
+    [Fact]
     public void A_routine_cannot_start_on_an_inactive_node()
     {
         var idle = new Node("Idle");
@@ -337,6 +346,23 @@ public sealed class RoutineTests : IDisposable
         _host.Step();
         Assert.True(handle.IsRunning);
         Assert.Equal(2, _steps.Count);
+    }
+
+    private sealed class StartsInCreated(List<string> steps) : Node
+    {
+        public RoutineHandle? Handle { get; private set; }
+
+        protected override void OnCreated() => Handle = StartRoutine(Run());
+
+        private IEnumerator Run()
+        {
+            steps.Add("created");
+            while (true)
+            {
+                yield return null;
+                steps.Add("frame " + Time.FrameCount);
+            }
+        }
     }
 
     private sealed class Countdown(int frames) : CustomYieldInstruction

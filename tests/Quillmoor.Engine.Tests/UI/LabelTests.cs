@@ -68,6 +68,7 @@ public sealed class LabelTests : IDisposable
 
         var floored = Add(new string('x', 200), 50, 10, l => { l.Overflow = LabelOverflow.Shrink; l.MinFontSize = 8; });
         Assert.Equal(8f, floored.RenderedFontSize, 2);
+        Assert.Equal(8f, floored.LayoutFontSize, 2);
     }
 
     [Fact]
@@ -133,10 +134,13 @@ public sealed class LabelTests : IDisposable
         Assert.NotSame(second, label.Runs);
         var third = label.Runs;
 
+        // Scaling only moves and sizes the runs; the wrapping stays.
         _host.SetWindowSize(960, 540);
+        label.LocalScale = new Vector2(1.2f, 1.2f);
         _host.Step();
-        Assert.NotSame(third, label.Runs);
-        Assert.Equal(10f, label.RenderedFontSize);
+        Assert.Same(third, label.Runs);
+        Assert.Equal(12f, label.RenderedFontSize, 3);
+        Assert.Equal(12f, _host.DrawList.Commands.ToArray().Single(c => c.Kind == DrawKind.Text).FontSize, 3);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using Microsoft.Extensions.DependencyInjection;
 using Quillmoor.Server.Config;
+using Quillmoor.Server.Pairs;
 using Quillmoor.Server.Sessions;
 using Quillmoor.Server.Storage;
 
@@ -31,6 +32,7 @@ public sealed class TestBackend : IAsyncDisposable
     public HttpClient Client { get; }
 
     internal IStorage Storage => Server.Services.GetRequiredService<IStorage>();
+    internal PairStore Pairs => Server.Services.GetRequiredService<PairStore>();
     internal SessionService Sessions => Server.Services.GetRequiredService<SessionService>();
 
     /// <summary>A server on a new database of its own, with guest accounts on.</summary>
@@ -60,6 +62,8 @@ public sealed class TestBackend : IAsyncDisposable
     {
         var all = database.Settings;
         all[ServerConfigKeys.GuestAccounts] = "true";
+        // Pair generation is heavy; only the tests about pairs ask for it.
+        all[PairSettings.SeedPerDifficultyKey] = "0";
         foreach (var (key, value) in settings ?? new Dictionary<string, string?>())
             all[key] = value;
         return new EmbeddedServerOptions

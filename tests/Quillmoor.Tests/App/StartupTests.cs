@@ -242,14 +242,17 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
-    public void The_game_starts_with_its_own_services()
+    public async Task The_game_starts_with_its_own_services()
     {
+        await using var backend = await Network.ChannelBackend.StartAsync();
+        ApplicationConfig.OverrideAddresses(null, backend.Url);
         _game.Remote.Served = new Dictionary<string, long> { [RemoteConfig.TipCostKey] = 4 };
 
         _game.Start();
         Host.RunUntil(() => InitializationController.Initialized);
 
-        Assert.Equal(["RemoteConfig"], Kernel.InitializationController.WaitableBehaviours.Select(w => w.Name));
+        Assert.Equal(["RemoteConfig", "WebSocketBehaviour"], Kernel.InitializationController.WaitableBehaviours.Select(w => w.Name));
+        Assert.True(Quillmoor.Network.WebSocketBehaviour.IsConnected);
         Assert.Equal(4, RemoteConfig.TipCost);
         Assert.True(_game.Logs.Contains("Remote config complete fetched"));
         var kernel = Assert.IsType<Kernel>(Host.PersistentRoot.FindChild("Kernel"));
@@ -264,6 +267,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void A_failed_remote_fetch_keeps_the_defaults_and_never_holds_the_start()
     {
+        _game.UseKernel(new RemoteConfig());
         _game.Remote.Served = null;
 
         _game.Start();

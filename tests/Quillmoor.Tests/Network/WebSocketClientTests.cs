@@ -136,7 +136,8 @@ public sealed class WebSocketClientTests(WebSocketTestServer server)
             _ => server.Url(target, id),
         };
         using var log = new LogCapture(onlyThisFlow: true);
-        using var client = new WebSocketClient(url) { ConnectTimeout = TimeSpan.FromSeconds(0.3) };
+        // Only the hanging handshake waits for the timeout; the others must not lose a race against it on a busy machine.
+        using var client = new WebSocketClient(url) { ConnectTimeout = TimeSpan.FromSeconds(target == "/hang" ? 0.3 : 30) };
 
         var opened = await client.ConnectAsync("t");
 

@@ -10,6 +10,9 @@ public sealed class BanCountdownTests : IDisposable
 {
     private readonly HeadlessGame _game = new(new Dictionary<string, long> { [RemoteConfig.BanTimeMinutesKey] = 5 });
 
+    // The ban needs the served configuration; the live channel plays no part here.
+    public BanCountdownTests() => _game.UseKernel(new RemoteConfig());
+
     public void Dispose() => _game.Dispose();
 
     private float PenaltyInFile => SaveDataBase.FromJson<SaveData>(File.ReadAllText(_game.SavePath))!.Player.Progress.PenaltyTime;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Core.Localization;
 using Quillmoor.Engine;
+using Quillmoor.Network;
 
 namespace Quillmoor;
 
@@ -63,6 +64,8 @@ public sealed class InitializationController : Node
         _current = this;
         Initialized = false;
         waitableBehaviours = FindDescendants<WaitableBehaviour>(includeInactive: true);
+        WebSocketBehaviour.OnDisconnected -= HandleSocketDisconnected;
+        WebSocketBehaviour.OnDisconnected += HandleSocketDisconnected;
         Wait();
     }
 
@@ -111,6 +114,7 @@ public sealed class InitializationController : Node
 
     protected override void OnDestroyed()
     {
+        WebSocketBehaviour.OnDisconnected -= HandleSocketDisconnected;
         if (_current == this) _current = null;
     }
 

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Network;
 
 namespace Quillmoor;
 
@@ -48,8 +49,8 @@ public sealed class Kernel : Node
     /// <summary>The developer console overlay (hidden at start).</summary>
     public Node DebugConsoleCanvas => debugConsoleCanvas;
 
-    /// <summary>The kernel the game ships with: its start-up waits for the remote configuration.</summary>
-    public static Kernel CreateDefault() => new([new RemoteConfig()]);
+    /// <summary>The kernel the game ships with: its start-up waits for the remote configuration and the live channel.</summary>
+    public static Kernel CreateDefault() => new([new RemoteConfig(), new WebSocketBehaviour()]);
 
     /// <summary>
     /// Before the first scene: loads the packaged settings, creates the kernel from its template on the

@@ -1,0 +1,109 @@
+using Quillmoor.Engine;
+using Raylib_cs;
+
+namespace Quillmoor.Desktop;
+
+/// <summary>
+/// The game's fonts in raylib. Each face is read from its file once; its metrics come from the file, and its
+/// glyphs are rasterised at every whole pixel size text is drawn at, on first use, so glyphs land one texel per
+/// pixel and stay crisp. A face whose file is missing or unreadable is drawn with raylib's default font.
+/// </summary>
+public sealed unsafe class RaylibFonts : IDisposable
+{
+    public const int MinPixelSize = 6;
+    public const int MaxPixelSize = 200;
+
+    private static readonly int FaceCount = Enum.GetValues<FontFace>().Length;
+    private static readonly Dictionary<int, int> LoadedGlyphIndex =
+        GlyphSet.Codepoints.Select((c, i) => (c, i)).ToDictionary(p => p.c, p => p.i);
+
+    private readonly byte[]?[] _files = new byte[FaceCount][];
+    private readonly FontMetrics?[] _metrics = new FontMetrics[FaceCount];
+    private readonly bool[] _failed = new bool[FaceCount];
+    private readonly Dictionary<int, SizedFont> _sized = [];
+    private SizedFont? _fallback;
+
+    /// <summary>Reads the font files the locator finds (the window need not be open yet).</summary>
+    public RaylibFonts(FontLocator locator)
+    {
+        foreach (var face in Enum.GetValues<FontFace>())
+        {
+            var path = locator.Locate(face);
+            if (path is null) continue;
+            try
+            {
+                var bytes = File.ReadAllBytes(path);
+                var metrics = FontMetrics.FromTrueType(bytes, GlyphSet.Codepoints);
+                if (metrics is null)
+                {
+                    Log.Error($"Font file for {face} is not a readable TrueType font, using raylib's default font: {path}");
+                    continue;
+                }
+                _files[(int)face] = bytes;
+                _metrics[(int)face] = metrics;
+                Log.Info($"Font for {face}: {path}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Exception(e, $"Font file unreadable for {face}, using raylib's default font: {path}");
+            }
+        }
+    }
+
+    /// <summary>The whole pixel size glyphs for text of <paramref name="pixelSize"/> are rasterised at.</summary>
+    public static int PixelSizeFor(float pixelSize) =>
+        float.IsFinite(pixelSize) ? Math.Clamp((int)MathF.Round(pixelSize), MinPixelSize, MaxPixelSize) : MinPixelSize;
+
+    /// <summary>True when the face draws with its own font file rather than the fallback.</summary>
+    public bool HasOwnFont(FontFace face) => _metrics[(int)face] is not null && !_failed[(int)face];
+
+    /// <summary>The metrics text of the face is laid out with (the fallback's when the face is missing).</summary>
+    public FontMetrics Metrics(FontFace face) => HasOwnFont(face) ? _metrics[(int)face]! : Fallback().Metrics;
+
+    /// <summary>The face's glyphs for text of <paramref name="pixelSize"/>, rasterised on first use.</summary>
+    public SizedFont Get(FontFace face, float pixelSize)
+    {
+        if (!HasOwnFont(face)) return Fallback();
+        var size = PixelSizeFor(pixelSize);
+        var key = (int)face * 1024 + size;
+        if (_sized.TryGetValue(key, out var sized)) return sized;
+
+        var font = Raylib.LoadFontFromMemory(".ttf", _files[(int)face]!, size, GlyphSet.Codepoints, GlyphSet.Codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount != GlyphSet.Codepoints.Length || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            Log.Error($"Font for {face} could not be rasterised at {size} px; using raylib's default font.");
+            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
+            _failed[(int)face] = true;
+            return Fallback();
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        sized = new SizedFont(font, size, false, _metrics[(int)face]!, LoadedGlyphIndex);
+        _sized[key] = sized;
+        return sized;
+    }
+
+    /// <summary>Raylib's built-in font, measured the way raylib draws it (a tenth of the size between letters).</summary>
+    private SizedFont Fallback()
+    {
+        if (_fallback is not null) return _fallback;
+        var font = Raylib.GetFontDefault();
+        var baseSize = Math.Max(1, font.BaseSize);
+        var advances = new Dictionary<int, float>(font.GlyphCount);
+        var index = new Dictionary<int, int>(font.GlyphCount);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+            advances[glyph.Value] = advance / baseSize;
+            index[glyph.Value] = i;
+        }
+        _fallback = new SizedFont(font, baseSize, true, new FontMetrics(advances, 0.1f), index);
+        return _fallback;
+    }
+
+    public void Dispose()
+    {
+        foreach (var sized in _sized.Values) Raylib.UnloadFont(sized.Font);
+        _sized.Clear();
+    }
+}

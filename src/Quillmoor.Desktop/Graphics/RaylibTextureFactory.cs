@@ -1,0 +1,82 @@
+using Quillmoor.Engine;
+using Raylib_cs;
+
+namespace Quillmoor.Desktop;
+
+/// <summary>
+/// Makes raylib textures: pictures are decoded by <see cref="PictureDecoder"/> and uploaded with mipmaps so they
+/// shrink smoothly.
+/// </summary>
+public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
+{
+    private const int CheckerSize = 64;
+    private const int CheckerCell = 8;
+
+    private RaylibTexture? _placeholder;
+
+    /// <summary>The shared checkerboard; made again if someone disposed it.</summary>
+    public Quillmoor.Engine.Texture Placeholder =>
+        _placeholder is { IsDisposed: false } ? _placeholder : _placeholder = MakePlaceholder();
+
+    public Quillmoor.Engine.Texture FromEncoded(ReadOnlySpan<byte> data, string name) =>
+        PictureDecoder.Decode(data, name) is { } picture
+            ? Upload(picture.Rgba, picture.Width, picture.Height, name, isPlaceholder: false)
+            : Placeholder;
+
+    public Quillmoor.Engine.Texture FromPixels(ReadOnlySpan<byte> rgba, int width, int height, string name)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (rgba.Length < width * height * 4)
+            throw new ArgumentException($"Expected {width * height * 4} bytes of RGBA for {width}x{height}, got {rgba.Length}.", nameof(rgba));
+        return Upload(rgba, width, height, name, isPlaceholder: false);
+    }
+
+    private static RaylibTexture Upload(ReadOnlySpan<byte> rgba, int width, int height, string name, bool isPlaceholder)
+    {
+        fixed (byte* pixels = rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var handle = Raylib.LoadTextureFromImage(image);
+            if (!isPlaceholder)
+            {
+                Raylib.GenTextureMipmaps(ref handle);
+                Raylib.SetTextureFilter(handle, handle.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            }
+            Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
+            return new RaylibTexture(handle, name, isPlaceholder);
+        }
+    }
+
+    private static RaylibTexture MakePlaceholder()
+    {
+        var pixels = new byte[CheckerSize * CheckerSize * 4];
+        for (var y = 0; y < CheckerSize; y++)
+        for (var x = 0; x < CheckerSize; x++)
+        {
+            var light = ((x / CheckerCell) + (y / CheckerCell)) % 2 == 0;
+            var i = (y * CheckerSize + x) * 4;
+            pixels[i] = light ? (byte)0xE6 : (byte)0xB4;
+            pixels[i + 1] = light ? (byte)0xE6 : (byte)0xB4;
+            pixels[i + 2] = light ? (byte)0xEE : (byte)0xC0;
+            pixels[i + 3] = 0xFF;
+        }
+        var texture = Upload(pixels, CheckerSize, CheckerSize, "placeholder", isPlaceholder: true);
+        // Crisp squares, not a blur, when it is stretched.
+        Raylib.SetTextureFilter(texture.Handle, TextureFilter.Point);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        _placeholder?.Dispose();
+        _placeholder = null;
+    }
+}

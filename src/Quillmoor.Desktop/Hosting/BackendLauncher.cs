@@ -1,0 +1,42 @@
+using Quillmoor.Engine;
+using Quillmoor.Server;
+
+namespace Quillmoor.Desktop;
+
+/// <summary>
+/// Chooses the game's backend: the one named by --server, or else the backend embedded in this process on
+/// loopback. The embedded start is the single place that knows how to bring the server up.
+/// </summary>
+public static class BackendLauncher
+{
+    /// <summary>Connects to the backend for this run; never throws for a backend that cannot start.</summary>
+    public static Task<BackendConnection> StartAsync(DesktopOptions options, CancellationToken cancellation)
+    {
+        if (options.Server is { } external)
+        {
+            Log.Info("Backend: " + external);
+            return Task.FromResult(new BackendConnection(external, isEmbedded: false));
+        }
+        return StartEmbeddedAsync(options, cancellation);
+    }
+
+    /// <summary>The backend's own folder inside the game's data directory.</summary>
+    public const string EmbeddedDataFolder = "backend";
+
+    private static async Task<BackendConnection> StartEmbeddedAsync(DesktopOptions options, CancellationToken cancellation)
+    {
+        var dataDirectory = Path.Combine(GamePaths.PersistentDataPath, EmbeddedDataFolder);
+        try
+        {
+            var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions { DataDirectory = dataDirectory }, cancellation);
+            Log.Info("Backend: embedded at " + server.BaseAddress);
+            return new BackendConnection(server.BaseAddress, isEmbedded: true, server.DisposeAsync);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // The game still starts: its start-up screen reports the missing connection and offers a retry.
+            Log.Exception(e, "Backend: the embedded backend could not start");
+            return BackendConnection.None;
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using Core.Localization;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Desktop;
+
+/// <summary>Starts the desktop game for parsed options: paths, preferences, backend, window, frames.</summary>
+public static class DesktopGame
+{
+    public const string PreferencesFileName = "prefs.json";
+
+    /// <summary>Runs the game to the end and returns the process exit code.</summary>
+    public static int Run(DesktopOptions options)
+    {
+        Log.AddSink(new ConsoleLogSink());
+        if (!PrepareDataDirectory(options)) return 1;
+        ApplyLanguage(options.Language);
+
+        var backend = BackendLauncher.StartAsync(options, CancellationToken.None).GetAwaiter().GetResult();
+        if (backend.BaseAddress is { } address)
+            ApplicationConfig.OverrideAddresses(address.ToString().TrimEnd('/'), backend.WebSocketAddress);
+        try
+        {
+            using var window = DesktopWindow.Open(options);
+            if (window is null) return 1;
+            Resources.Store.TextureFactory = window.Services.Textures;
+
+            var clock = new StopwatchClock();
+            using (var game = new GameHost(window.Services, clock))
+            {
+                game.Background = Color.FromHex("#BFE3F2");
+                game.SetSceneBuilder(scene => Demo.DemoScene.Build(scene, window.Services));
+                game.ReloadScene();
+                window.Run(clock, game.Frame, () => game.IsQuitRequested);
+            }
+
+            if (options.Stats)
+            {
+                Console.WriteLine(window.Stats.Summary());
+                Console.WriteLine(FrameStats.MemorySummary());
+            }
+            return 0;
+        }
+        finally
+        {
+            Prefs.Save();
+            backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static void ApplyLanguage(string? code)
+    {
+        if (code is null) return;
+        if (SystemLanguages.TryParse(code, out var language))
+        {
+            Localization.LanguageOverride = language;
+            Log.Info("Language: " + language);
+        }
+        else
+        {
+            Log.Warning($"Unknown language \"{code}\"; texts follow the system language.");
+        }
+    }
+
+    private static bool PrepareDataDirectory(DesktopOptions options)
+    {
+        var dir = Path.GetFullPath(options.DataDir ?? GamePaths.PersistentDataPath);
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The data folder could not be created: {dir} ({e.Message})");
+            return false;
+        }
+        GamePaths.PersistentDataPath = dir;
+        Prefs.Store = new PreferenceStore(Path.Combine(dir, PreferencesFileName));
+        return true;
+    }
+}

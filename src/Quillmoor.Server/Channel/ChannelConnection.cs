@@ -1,0 +1,288 @@
+using System.Buffers;
+using System.Net.WebSockets;
+using Quillmoor.Server.Tournament;
+
+namespace Quillmoor.Server.Channel;
+
+/// <summary>
+/// One open channel connection: reads the client's messages one at a time, answers pings, hands tournament
+/// points of a signed-in player to the writer, and closes with the fitting code on bad input. An idle
+/// connection holds only a small receive buffer; a longer message borrows a pooled array while it arrives.
+/// </summary>
+internal sealed partial class ChannelConnection
+{
+    // The game's messages are a few dozen bytes; anything longer is assembled in a pooled array.
+    private const int ReceiveBufferBytes = 256;
+
+    private readonly ChannelHub _hub;
+    private readonly WebSocket _socket;
+    private readonly string? _accountId;
+    private readonly long _id;
+    private readonly byte[] _buffer = new byte[ReceiveBufferBytes];
+    // One send at a time: the answers of the receive loop and a close from the stopping server.
+    private readonly SemaphoreSlim _sendGate = new(1, 1);
+    private MessageBucket _bucket;
+    private CancellationTokenSource? _sendTimeout;
+    private CancellationTokenSource? _closeDeadline;
+    private int _refused;
+    private bool _scoresQueued;
+    private bool _anonymousScoresNoted;
+    private volatile bool _closeSent;
+    private volatile bool _discarding;
+
+    public ChannelConnection(ChannelHub hub, WebSocket socket, string? accountId, long id)
+    {
+        _hub = hub;
+        _socket = socket;
+        _accountId = accountId;
+        _id = id;
+        _bucket = new MessageBucket(hub.Settings.MessageBurst, hub.Time.GetUtcNow().UtcTicks);
+    }
+
+    /// <summary>Serves the connection until it is closed or lost; never throws.</summary>
+    public async Task RunAsync()
+    {
+        LogOpened(_hub.Logger, _id, _accountId ?? "anonymous");
+        var ending = "closed";
+        try
+        {
+            await ReceiveAsync();
+        }
+        catch (WebSocketException e) when (e.WebSocketErrorCode == WebSocketError.Faulted && !_closeSent)
+        {
+            // The WebSocket layer found a broken frame (text that is not UTF-8, a bad header) and closed with its code.
+            ending = "closed by the WebSocket layer";
+            LogBrokenFrame(_hub.Logger, _id, e.Message);
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException
+                                      or Microsoft.AspNetCore.Connections.ConnectionAbortedException)
+        {
+            ending = _closeSent ? "dropped after the close timeout" : "lost: " + e.Message;
+        }
+        catch (Exception e)
+        {
+            ending = "failed";
+            LogFailed(_hub.Logger, e, _id);
+        }
+        finally
+        {
+            await FlushScoresAsync();
+            _closeDeadline?.Dispose();
+            _sendTimeout?.Dispose();
+        }
+        LogEnded(_hub.Logger, _id, ending);
+    }
+
+    /// <summary>Starts the close handshake with that code; with <paramref name="discard"/> whatever the client still sends is ignored.</summary>
+    public async Task CloseAsync(WebSocketCloseStatus status, string description, bool discard)
+    {
+        if (discard)
+            _discarding = true;
+        await _sendGate.WaitAsync();
+        try
+        {
+            if (_closeSent || _socket.State is not (WebSocketState.Open or WebSocketState.CloseReceived))
+                return;
+            _closeSent = true;
+            // The client has this long to answer; then the line is simply dropped.
+            _closeDeadline = new CancellationTokenSource(_hub.Settings.CloseTimeout);
+            _closeDeadline.Token.Register(static s => ((WebSocket)s!).Abort(), _socket);
+            await _socket.CloseOutputAsync(status, description, _closeDeadline.Token);
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
+        {
+            _socket.Abort();
+        }
+        finally
+        {
+            _sendGate.Release();
+        }
+    }
+
+    private async Task ReceiveAsync()
+    {
+        var settings = _hub.Settings;
+        byte[]? assembly = null;
+        var assembled = 0;
+        try
+        {
+            while (true)
+            {
+                var result = await _socket.ReceiveAsync(_buffer.AsMemory(), CancellationToken.None);
+                if (result.MessageType == WebSocketMessageType.Close)
+                {
+                    // Points first, then the answer: a client whose close is answered has its points stored.
+                    await FlushScoresAsync();
+                    if (!_closeSent)
+                        await CloseAsync(WebSocketCloseStatus.NormalClosure, "", discard: true);
+                    return;
+                }
+                if (_discarding)
+                    continue;
+
+                if (result.MessageType == WebSocketMessageType.Binary)
+                {
+                    await RejectAsync(WebSocketCloseStatus.InvalidMessageType, "binary frames are not accepted");
+                    continue;
+                }
+
+                if (assembled + result.Count > settings.MaxMessageBytes)
+                {
+                    await RejectAsync(WebSocketCloseStatus.MessageTooBig, $"messages are at most {settings.MaxMessageBytes} bytes");
+                    continue;
+                }
+
+                ReadOnlyMemory<byte> text;
+                if (assembly is null && result.EndOfMessage)
+                {
+                    text = _buffer.AsMemory(0, result.Count);
+                }
+                else
+                {
+                    assembly ??= ArrayPool<byte>.Shared.Rent(settings.MaxMessageBytes);
+                    _buffer.AsSpan(0, result.Count).CopyTo(assembly.AsSpan(assembled));
+                    assembled += result.Count;
+                    if (!result.EndOfMessage)
+                    {
+                        // Empty pieces cost nothing in size, so they count against the rate instead.
+                        if (result.Count == 0 && !TakeToken())
+                            await RejectFloodAsync();
+                        continue;
+                    }
+                    text = assembly.AsMemory(0, assembled);
+                }
+
+                if (!TakeToken())
+                    await RejectFloodAsync();
+                else
+                    await HandleAsync(text);
+
+                if (assembly is not null)
+                {
+                    ArrayPool<byte>.Shared.Return(assembly);
+                    assembly = null;
+                    assembled = 0;
+                }
+            }
+        }
+        finally
+        {
+            if (assembly is not null)
+                ArrayPool<byte>.Shared.Return(assembly);
+        }
+    }
+
+    private async ValueTask HandleAsync(ReadOnlyMemory<byte> text)
+    {
+        var message = ChannelMessageReader.Read(text.Span, _hub.Settings.MaxScorePerMessage);
+        switch (message.Kind)
+        {
+            case ChannelMessageKind.Ping:
+                if (_hub.AnswerPings)
+                    await SendAsync(ChannelReplies.Ping);
+                break;
+
+            case ChannelMessageKind.Tournament:
+                if (_accountId is null)
+                {
+                    if (!_anonymousScoresNoted)
+                    {
+                        _anonymousScoresNoted = true;
+                        LogAnonymousScores(_hub.Logger, _id);
+                    }
+                    break;
+                }
+                // The week of arrival counts, whenever the points reach storage.
+                await _hub.Scores.AddAsync(TournamentWeek.CurrentKey(_hub.Time), _accountId, message.Score);
+                _scoresQueued = true;
+                break;
+
+            case ChannelMessageKind.Refused:
+                _refused++;
+                LogRefused(_hub.Logger, _id, text.Length, ChannelReplies.Describe(message.Refusal, _hub.Settings.MaxScorePerMessage));
+                if (_refused > _hub.Settings.MaxRefusedMessages)
+                    await RejectAsync(WebSocketCloseStatus.PolicyViolation, "too many refused messages");
+                else
+                    await SendAsync(_hub.Replies.For(message.Refusal));
+                break;
+
+            default:
+                await RejectAsync(WebSocketCloseStatus.InvalidPayloadData, "messages are JSON objects");
+                break;
+        }
+    }
+
+    private bool TakeToken() =>
+        _bucket.TryTake(_hub.Time.GetUtcNow().UtcTicks, _hub.Settings.MessagesPerSecond, _hub.Settings.MessageBurst);
+
+    private Task RejectFloodAsync() => RejectAsync(WebSocketCloseStatus.PolicyViolation,
+        $"more than {_hub.Settings.MessagesPerSecond:0.###} messages per second");
+
+    private Task RejectAsync(WebSocketCloseStatus status, string reason)
+    {
+        LogRejected(_hub.Logger, _id, (int)status, reason);
+        return CloseAsync(status, reason, discard: true);
+    }
+
+    private async ValueTask SendAsync(ReadOnlyMemory<byte> utf8)
+    {
+        await _sendGate.WaitAsync();
+        try
+        {
+            if (_closeSent || _socket.State != WebSocketState.Open)
+                return;
+            // A client that stops reading must not hold the connection forever.
+            _sendTimeout ??= new CancellationTokenSource();
+            _sendTimeout.CancelAfter(_hub.Settings.SendTimeout);
+            await _socket.SendAsync(utf8, WebSocketMessageType.Text, endOfMessage: true, _sendTimeout.Token);
+            if (!_sendTimeout.TryReset())
+            {
+                // It fired just after the send finished; a fired source cannot be reused.
+                _sendTimeout.Dispose();
+                _sendTimeout = null;
+            }
+        }
+        finally
+        {
+            _sendGate.Release();
+        }
+    }
+
+    private async Task FlushScoresAsync()
+    {
+        if (!_scoresQueued)
+            return;
+        _scoresQueued = false;
+        using var patience = new CancellationTokenSource(_hub.Settings.CloseTimeout);
+        try
+        {
+            await _hub.Scores.FlushAsync(patience.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            // Storage is slow: the points stay queued with the writer, which keeps trying.
+        }
+    }
+
+    [LoggerMessage(EventId = 101, Level = LogLevel.Debug, Message = "Channel connection {Id} opened for {Account}")]
+    private static partial void LogOpened(ILogger logger, long id, string account);
+
+    [LoggerMessage(EventId = 102, Level = LogLevel.Debug, Message = "Channel connection {Id} {Ending}")]
+    private static partial void LogEnded(ILogger logger, long id, string ending);
+
+    [LoggerMessage(EventId = 103, Level = LogLevel.Warning, Message = "Channel connection {Id} closed with {CloseCode}: {Reason}")]
+    private static partial void LogRejected(ILogger logger, long id, int closeCode, string reason);
+
+    [LoggerMessage(EventId = 104, Level = LogLevel.Warning, Message = "Channel connection {Id} refused a message of {Bytes} bytes: {Reason}")]
+    private static partial void LogRefused(ILogger logger, long id, int bytes, string reason);
+
+    [LoggerMessage(EventId = 105, Level = LogLevel.Information,
+        Message = "Channel connection {Id} has no session; its tournament scores are ignored")]
+    private static partial void LogAnonymousScores(ILogger logger, long id);
+
+    [LoggerMessage(EventId = 107, Level = LogLevel.Warning, Message = "Channel connection {Id} sent a broken frame: {Reason}")]
+    private static partial void LogBrokenFrame(ILogger logger, long id, string reason);
+
+    [LoggerMessage(EventId = 106, Level = LogLevel.Error, Message = "Channel connection {Id} failed")]
+    private static partial void LogFailed(ILogger logger, Exception ex, long id);
+}

@@ -1,0 +1,7 @@
+namespace Quillmoor.Server.Channel;
+
+/// <summary>A received text, read: its kind, the score of a tournament message, or why it was refused.</summary>
+internal readonly record struct ChannelMessage(ChannelMessageKind Kind, int Score = 0, ChannelRefusal Refusal = ChannelRefusal.None)
+{
+    public static ChannelMessage Refuse(ChannelRefusal refusal) => new(ChannelMessageKind.Refused, Refusal: refusal);
+}

@@ -1,0 +1,146 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Quillmoor.Server.Channel;
+
+/// <summary>
+/// Reads the envelope {"type", "message"} straight from the received UTF-8 bytes, without building a
+/// document: the kind by name (any case) or number, and for tournament messages the "score" of the payload.
+/// Members it does not know are skipped; a member given twice is refused rather than guessed at.
+/// </summary>
+internal static class ChannelMessageReader
+{
+    // The kinds' numbers, as the game numbers them.
+    private const long PingNumber = 2;
+    private const long TournamentNumber = 3;
+
+    public static ChannelMessage Read(ReadOnlySpan<byte> utf8, int maxScore)
+    {
+        try
+        {
+            return ReadEnvelope(utf8, maxScore);
+        }
+        catch (JsonException)
+        {
+            return new ChannelMessage(ChannelMessageKind.Malformed);
+        }
+    }
+
+    private static ChannelMessage ReadEnvelope(ReadOnlySpan<byte> utf8, int maxScore)
+    {
+        // The WebSocket layer checks text frames already; the reader skips strings it does not need unchecked.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8))
+            return new ChannelMessage(ChannelMessageKind.Malformed);
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = 16 });
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            return new ChannelMessage(ChannelMessageKind.Malformed);
+
+        ChannelMessageKind? kind = null;
+        var refusal = ChannelRefusal.None;
+        bool seenType = false, seenMessage = false, seenScore = false;
+        long? score = null;
+        var badScore = false;
+
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            if (reader.ValueTextEquals("type"u8))
+            {
+                refusal = Note(refusal, ref seenType);
+                reader.Read();
+                kind = ReadKind(ref reader);
+            }
+            else if (reader.ValueTextEquals("message"u8))
+            {
+                refusal = Note(refusal, ref seenMessage);
+                reader.Read();
+                if (reader.TokenType != JsonTokenType.StartObject)
+                {
+                    reader.Skip();
+                    continue;
+                }
+                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    if (reader.ValueTextEquals("score"u8))
+                    {
+                        refusal = Note(refusal, ref seenScore);
+                        reader.Read();
+                        if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out var value))
+                            score = value;
+                        else
+                        {
+                            badScore = true;
+                            reader.Skip();
+                        }
+                    }
+                    else
+                    {
+                        reader.Read();
+                        reader.Skip();
+                    }
+                }
+            }
+            else
+            {
+                reader.Read();
+                reader.Skip();
+            }
+        }
+        // Anything after the closing brace other than white space throws here.
+        while (reader.Read())
+        {
+        }
+
+        if (refusal != ChannelRefusal.None)
+            return ChannelMessage.Refuse(refusal);
+        switch (kind)
+        {
+            case null:
+                return ChannelMessage.Refuse(ChannelRefusal.MissingType);
+            case ChannelMessageKind.Ping:
+                return new ChannelMessage(ChannelMessageKind.Ping);
+            case ChannelMessageKind.Tournament when badScore || score is < 1 || score > maxScore:
+                return ChannelMessage.Refuse(ChannelRefusal.BadScore);
+            case ChannelMessageKind.Tournament when score is null:
+                return ChannelMessage.Refuse(ChannelRefusal.MissingScore);
+            case ChannelMessageKind.Tournament:
+                return new ChannelMessage(ChannelMessageKind.Tournament, (int)score!.Value);
+            default:
+                return ChannelMessage.Refuse(ChannelRefusal.UnknownType);
+        }
+    }
+
+    private static ChannelRefusal Note(ChannelRefusal refusal, ref bool seen)
+    {
+        if (seen)
+            return ChannelRefusal.DuplicateMember;
+        seen = true;
+        return refusal;
+    }
+
+    // Ping or Tournament for the kinds the server takes, Refused for any other.
+    private static ChannelMessageKind ReadKind(ref Utf8JsonReader reader)
+    {
+        switch (reader.TokenType)
+        {
+            case JsonTokenType.String:
+                var name = reader.ValueIsEscaped || reader.ValueSpan.Length > 16
+                    ? Encoding.UTF8.GetBytes(reader.GetString()!)
+                    : reader.ValueSpan;
+                if (Ascii.EqualsIgnoreCase(name, "ping"u8))
+                    return ChannelMessageKind.Ping;
+                if (Ascii.EqualsIgnoreCase(name, "tournament"u8))
+                    return ChannelMessageKind.Tournament;
+                return ChannelMessageKind.Refused;
+            case JsonTokenType.Number when reader.TryGetInt64(out var number):
+                return number switch
+                {
+                    PingNumber => ChannelMessageKind.Ping,
+                    TournamentNumber => ChannelMessageKind.Tournament,
+                    _ => ChannelMessageKind.Refused,
+                };
+            default:
+                reader.Skip();
+                return ChannelMessageKind.Refused;
+        }
+    }
+}

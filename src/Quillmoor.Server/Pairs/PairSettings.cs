@@ -1,0 +1,51 @@
+using System.Globalization;
+
+namespace Quillmoor.Server.Pairs;
+
+/// <summary>Settings of the picture-pair store, read and checked once at start.</summary>
+internal sealed class PairSettings
+{
+    /// <summary>Pairs generated per difficulty at first start; 0 turns seeding off.</summary>
+    public const string SeedPerDifficultyKey = "Pairs:SeedPerDifficulty";
+
+    /// <summary>Threads that generate pairs at once; all cores but one by default.</summary>
+    public const string SeedWorkersKey = "Pairs:SeedWorkers";
+
+    /// <summary>Folder of the picture files; "pairs" in the data directory by default.</summary>
+    public const string DirectoryKey = "Pairs:Directory";
+
+    /// <summary>Memory kept for served picture files, in megabytes.</summary>
+    public const string CacheMegabytesKey = "Pairs:PictureCacheMegabytes";
+
+    public const int DefaultSeedPerDifficulty = 30;
+    public const int DefaultCacheMegabytes = 256;
+
+    public required int SeedPerDifficulty { get; init; }
+    public required int SeedWorkers { get; init; }
+
+    /// <summary>Absolute path of the picture folder.</summary>
+    public required string Directory { get; init; }
+
+    public required long CacheBytes { get; init; }
+
+    /// <summary>Reads the "Pairs" settings; a bad value stops the start with a message naming the key.</summary>
+    public static PairSettings From(IConfiguration config, string dataDirectory) => new()
+    {
+        SeedPerDifficulty = Read(config, SeedPerDifficultyKey, DefaultSeedPerDifficulty, 0, 100_000),
+        SeedWorkers = Read(config, SeedWorkersKey, Math.Max(1, Environment.ProcessorCount - 1), 1, 1024),
+        Directory = Path.GetFullPath(string.IsNullOrWhiteSpace(config[DirectoryKey])
+            ? Path.Combine(dataDirectory, "pairs")
+            : config[DirectoryKey]!.Trim()),
+        CacheBytes = Read(config, CacheMegabytesKey, DefaultCacheMegabytes, 0, 1024 * 1024) * 1024L * 1024L,
+    };
+
+    private static int Read(IConfiguration config, string key, int fallback, int min, int max)
+    {
+        var text = config[key];
+        if (string.IsNullOrWhiteSpace(text))
+            return fallback;
+        if (!int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
+            throw new InvalidOperationException($"{key} must be a whole number from {min} to {max}, not \"{text}\".");
+        return value;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Quillmoor.Server.Storage;
+
+/// <summary>A pair as the difficulty list shows it.</summary>
+internal sealed class ImagePairListing
+{
+    public int Id { get; set; }
+    public string Slug { get; set; } = "";
+}

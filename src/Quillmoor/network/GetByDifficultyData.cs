@@ -1,0 +1,14 @@
+using System.Text.Json.Serialization;
+
+namespace Quillmoor.Network;
+
+/// <summary>One entry of the pair list of a difficulty.</summary>
+public sealed class GetByDifficultyData
+{
+    [JsonPropertyName("id")]
+    public int Id { get; set; }
+
+    /// <summary>Where the pair's pictures live, relative to the backend address, without a leading "/".</summary>
+    [JsonPropertyName("path")]
+    public string? Path { get; set; }
+}

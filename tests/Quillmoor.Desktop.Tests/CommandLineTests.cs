@@ -1,0 +1,136 @@
+using Quillmoor.Desktop;
+
+namespace Quillmoor.Desktop.Tests;
+
+public class CommandLineTests
+{
+    private static (int Code, DesktopOptions? Options, string Output, string Error) Parse(params string[] args)
+    {
+        DesktopOptions? seen = null;
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = DesktopCommandLine.Run(args, o =>
+        {
+            seen = o;
+            return 0;
+        }, output, error);
+        return (code, seen, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void NoArguments_RunsWithDefaults()
+    {
+        var (code, options, _, error) = Parse();
+
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        Assert.Equal(new DesktopOptions(), options);
+        Assert.Equal((1280, 720), (options!.Width, options.Height));
+    }
+
+    [Fact]
+    public void EveryFlag_ReachesTheOptions()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quillmoor-cli-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var (code, options, _, error) = Parse(
+                "--data-dir", dir, "--frames", "300", "--screenshot", "out/shot.png", "--stats",
+                "--server", "https://play.example.org:8443/", "--lang", "ru", "--font-dir", dir,
+                "--width", "1600", "--height", "900");
+
+            Assert.True(code == 0, error);
+            Assert.Equal(new DesktopOptions
+            {
+                DataDir = dir,
+                Frames = 300,
+                ScreenshotPath = "out/shot.png",
+                Stats = true,
+                Server = new Uri("https://play.example.org:8443/"),
+                Language = "ru",
+                FontDir = dir,
+                Width = 1600,
+                Height = 900,
+            }, options);
+        }
+        finally
+        {
+            Directory.Delete(dir);
+        }
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("pt-BR")]
+    [InlineData("zh-Hans")]
+    public void LanguageCodes_AreAccepted(string code)
+    {
+        var result = Parse("--lang", code);
+
+        Assert.Equal(0, result.Code);
+        Assert.Equal(code, result.Options!.Language);
+    }
+
+    [Theory]
+    [InlineData("--frames 0", "--frames must be at least 1")]
+    [InlineData("--frames -5", "--frames must be at least 1")]
+    [InlineData("--frames many", "--frames must be a whole number, got 'many'")]
+    [InlineData("--width 12.5", "--width must be a whole number")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--screenshot shot.jpg", "--screenshot must name a .png file")]
+    [InlineData("--server ftp://example.org", "--server must be an http:// or https:// address")]
+    [InlineData("--server not-a-url", "--server must be an http:// or https:// address")]
+    [InlineData("--lang english!", "--lang must be a language code")]
+    [InlineData("--width 100", "--width must be between 320 and 7680 pixels")]
+    [InlineData("--height 99999", "--height must be between 320 and 7680 pixels")]
+    [InlineData("--font-dir /no/such/folder/anywhere", "--font-dir folder does not exist")]
+    [InlineData("--fullscreen", "--fullscreen")]
+    public void BadValues_FailWithAClearMessage_AndDoNotRun(string args, string expected)
+    {
+        var (code, options, _, error) = Parse(args.Split(' '));
+
+        Assert.NotEqual(0, code);
+        Assert.Null(options);
+        Assert.Contains(expected, error);
+        // The problem is named, not buried under the help text.
+        Assert.DoesNotContain("Options:", error);
+    }
+
+    [Fact]
+    public void DataDir_ThatIsAFile_IsRefused()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var (code, options, _, error) = Parse("--data-dir", file);
+
+            Assert.NotEqual(0, code);
+            Assert.Null(options);
+            Assert.Contains("--data-dir names a file", error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void Help_ListsTheFlags_WithoutRunning()
+    {
+        var (code, options, output, _) = Parse("--help");
+
+        Assert.Equal(0, code);
+        Assert.Null(options);
+        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--stats", "--server", "--lang", "--width", "--height" })
+            Assert.Contains(flag, output);
+    }
+
+    [Fact]
+    public void TheRunsExitCode_IsTheProcessExitCode()
+    {
+        var code = DesktopCommandLine.Run(["--frames", "1"], _ => 3, TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(3, code);
+    }
+}
