@@ -8,6 +8,7 @@ public static class GameplayScene
     /// <summary>Fills a freshly loaded scene.</summary>
     public static void Build(Scene scene)
     {
+        scene.AddChild(UIController.CreateDefault());
         scene.AddChild(new GameplaySceneController());
     }
 

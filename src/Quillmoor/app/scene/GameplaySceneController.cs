@@ -16,9 +16,12 @@ public sealed class GameplaySceneController : Node
     {
     }
 
-    /// <summary>How a chosen start popup is put on screen; the popup stack takes this over when it exists.</summary>
+    /// <summary>How a chosen start popup is put on screen: popups go through the popup stack, anything else into the scene.</summary>
     public static Action<Node> ShowPopup { get; set; } = static popup =>
-        (GameHost.Current ?? throw new InvalidOperationException("No running game.")).Scene.AddChild(popup);
+    {
+        if (popup is Popup p) PopupController.ShowInstance(p);
+        else (GameHost.Current ?? throw new InvalidOperationException("No running game.")).Scene.AddChild(popup);
+    };
 
     /// <summary>Template names of the popups considered at the start of a session, in order.</summary>
     public List<string> StartPopups { get; } = [];

@@ -1,0 +1,222 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor;
+
+/// <summary>
+/// The popups on screen and waiting. One popup is visible at a time. A popup shown while another is visible either
+/// covers it (forced) or waits behind everything (not forced); closing the visible one brings up the popup it
+/// covered, and only when none is covered the oldest waiting one.
+/// </summary>
+public static class PopupController
+{
+    /// <summary>The name of the container popups are created in.</summary>
+    public const string Tag = "PopupCanvas";
+
+    /// <summary>Draw layer of the popup container: above screens and the start-up screen, below the loading overlay.</summary>
+    public const int SortOrder = 100;
+
+    // First the current popup, then the popups it covers (most recent first), then the waiting ones in request order.
+    private static readonly List<Popup> _popups = [];
+    private static readonly List<Popup> _history = [];
+    private static Popup? _currentPopup;
+    private static Node? _container;
+    private static GameHost? _owner;
+
+    /// <summary>Raised with the popup each time a newly shown popup becomes the visible one.</summary>
+    public static event Action<Popup> OnPopupChanged = delegate { };
+
+    /// <summary>The visible popup, or null.</summary>
+    public static Popup? CurrentPopup
+    {
+        get
+        {
+            EnsureOwner();
+            return _currentPopup is { IsDestroying: false } ? _currentPopup : null;
+        }
+    }
+
+    /// <summary>True while a popup is visible.</summary>
+    public static bool IsAnyOpened => CurrentPopup is not null;
+
+    /// <summary>A copy of the popups on screen and waiting, the visible one first.</summary>
+    public static List<Popup> CurrentPopups
+    {
+        get
+        {
+            EnsureOwner();
+            return [.. _popups];
+        }
+    }
+
+    /// <summary>Every popup that was ever made visible when shown, most recent first; it only grows.</summary>
+    public static IReadOnlyList<Popup> PopupsHistory
+    {
+        get
+        {
+            EnsureOwner();
+            return _history;
+        }
+    }
+
+    /// <summary>True when a popup is visible and it is a <typeparamref name="T"/>.</summary>
+    public static bool IsCurrentPopupTypeOf<T>() where T : Popup => CurrentPopup is T;
+
+    /// <summary>Shows the popup whose template is named after <typeparamref name="T"/>; null (logged) when there is none.</summary>
+    public static T? Show<T>(Action<T>? callback = null, bool forced = false) where T : Popup
+    {
+        var template = UIController.GetPopup(typeof(T).Name);
+        if (template is null) return null;
+        var popup = Create(template);
+        if (popup is null) return null;
+        if (popup is not T typed)
+        {
+            Log.Error($"Popup template '{template.Name}' built a {popup.GetType().Name}, not a {typeof(T).Name}");
+            popup.Destroy();
+            return null;
+        }
+        Place(typed, callback is null ? null : p => callback((T)p), forced);
+        return typed;
+    }
+
+    /// <summary>
+    /// Creates a popup from the template and shows it, or queues it when another popup is visible and
+    /// <paramref name="forced"/> is false. The callback runs when the popup first becomes visible by this call; a
+    /// queued popup's callback never runs. Returns the new popup, visible or waiting; null (logged) without a template.
+    /// </summary>
+    public static Popup? Show(PopupTemplate? template, Action<Popup>? callback = null, bool forced = false)
+    {
+        if (template is null)
+        {
+            Log.Error("Popup not shown: no template");
+            return null;
+        }
+        var popup = Create(template);
+        if (popup is null) return null;
+        Place(popup, callback, forced);
+        return popup;
+    }
+
+    /// <summary>Shows or queues a popup that was built elsewhere (a start popup); it moves into the popup container.</summary>
+    public static Popup ShowInstance(Popup popup, Action<Popup>? callback = null, bool forced = false)
+    {
+        ArgumentNullException.ThrowIfNull(popup);
+        if (popup.IsDestroying) throw new ArgumentException("A destroyed popup cannot be shown.", nameof(popup));
+        popup.SetActive(false);
+        Container().AddChild(popup);
+        Place(popup, callback, forced);
+        return popup;
+    }
+
+    /// <summary>
+    /// Takes a popup off the stack and destroys it; the first popup left becomes the visible one (no callback, no
+    /// <see cref="OnPopupChanged"/>). Called by <see cref="Popup.Close"/>, which also raises the popup's close notification.
+    /// </summary>
+    public static void Close(Popup popup)
+    {
+        ArgumentNullException.ThrowIfNull(popup);
+        EnsureOwner();
+        _popups.Remove(popup);
+        popup.DestroyClosed();
+        // Popups destroyed behind the stack's back (a scene reload) cannot come up again.
+        while (_popups.Count > 0 && _popups[0].IsDestroying)
+        {
+            Log.Warning($"Destroyed popup '{_popups[0].Name}' dropped from the popup stack");
+            _popups.RemoveAt(0);
+        }
+        if (_popups.Count == 0)
+        {
+            _currentPopup = null;
+            return;
+        }
+        _currentPopup = _popups[0];
+        _currentPopup.SetActive(true);
+    }
+
+    /// <summary>
+    /// Destroys every popup on screen and waiting, without their closing steps, and leaves no popup visible. A popup
+    /// found already destroyed is reported and skipped.
+    /// </summary>
+    public static void CloseAll()
+    {
+        EnsureOwner();
+        // The lists as they were before this pass, so the report shows which popup was already gone.
+        var lists = _popups.Exists(p => p.IsDestroying) ? "Popups: " + Describe(_popups) + "; history: " + Describe(_history) : "";
+        foreach (var popup in _popups.ToArray())
+        {
+            if (popup.IsDestroying)
+            {
+                Log.Error("NULL POPUP FOUND WHEN CLOSING ALL POPUPS");
+                Log.Info(lists);
+                continue;
+            }
+            popup.Destroy();
+        }
+        _popups.Clear();
+        _currentPopup = null;
+    }
+
+    private static Popup? Create(PopupTemplate template)
+    {
+        var popup = template.Instantiate();
+        if (popup is null) return null;
+        Container().AddChild(popup);
+        return popup;
+    }
+
+    private static void Place(Popup popup, Action<Popup>? callback, bool forced)
+    {
+        EnsureOwner();
+        var current = CurrentPopup;
+        if (current is not null) Log.Info("Current popup: " + current.Name);
+        if (!forced && current is not null)
+        {
+            _popups.Add(popup);
+            return;
+        }
+        current?.SetActive(false);
+        _popups.Insert(0, popup);
+        _history.Insert(0, popup);
+        popup.SetActive(true);
+        if (!popup.CallbackWasInvoked)
+        {
+            try { callback?.Invoke(popup); }
+            catch (Exception e) { Log.Exception(e, $"Show callback of popup '{popup.Name}' failed"); }
+            popup.CallbackWasInvoked = true;
+        }
+        _currentPopup = popup;
+        OnPopupChanged(popup);
+    }
+
+    /// <summary>The popup container of the scene, found by name on first use; made when the scene has none.</summary>
+    private static Node Container()
+    {
+        var host = GameHost.Current ?? throw new InvalidOperationException("No running game.");
+        EnsureOwner();
+        if (_container is { IsDestroying: false }) return _container;
+        _container = host.Scene.FindDescendant(Tag) ?? host.PersistentRoot.FindDescendant(Tag);
+        if (_container is null)
+        {
+            Log.Warning("No popup container in the scene; one is made");
+            _container = host.Scene.AddChild(CreateContainer());
+        }
+        return _container;
+    }
+
+    /// <summary>A full-screen container for popups on its own draw layer.</summary>
+    internal static Node CreateContainer() => new(Tag) { SortOrder = SortOrder };
+
+    private static void EnsureOwner()
+    {
+        var host = GameHost.Current;
+        if (host == _owner) return;
+        // A new game (a restart, the next test) starts with no popups.
+        _owner = host;
+        _popups.Clear();
+        _history.Clear();
+        _currentPopup = null;
+        _container = null;
+    }
+
+    private static string Describe(IEnumerable<Popup> popups) =>
+        "[" + string.Join(", ", popups.Select(p => p.IsDestroying ? "null" : p.Name)) + "]";
+}
