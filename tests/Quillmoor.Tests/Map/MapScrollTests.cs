@@ -23,7 +23,11 @@ public sealed class MapScrollTests : IDisposable
         Assert.Equal(0f, _scene.Map.Scroll.ScrollOffset.X);
 
         _scene.Host.Drag(Middle, Middle - new Vector2(300, 0));
-        Assert.InRange(_scene.Map.Scroll.ScrollOffset.X, -300.5f, -250f);
+        var released = _scene.Map.Scroll.ScrollOffset.X;
+        Assert.InRange(released, -340f, -280f);
+        // A flick glides on a little after the finger leaves.
+        _scene.Host.RunFor(1);
+        Assert.InRange(_scene.Map.Scroll.ScrollOffset.X, -1000f, released);
 
         var range = _scene.Map.Scroll.ScrollRange().X;
         for (var i = 0; i < 40 && _scene.Map.Scroll.ScrollOffset.X > -range; i++)
