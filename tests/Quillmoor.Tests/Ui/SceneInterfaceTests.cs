@@ -56,6 +56,8 @@ public sealed class SceneInterfaceTests : IDisposable
     {
         _game.UseKernel();
         _game.Start();
+        _game.Host.Scene.FindDescendant<UIController>()!.Destroy();
+        _game.Host.Scene.AddChild(new UIController([]));
 
         Assert.True(_game.Logs.Contains("No screens specified in the scene.", LogLevel.Warning));
         Assert.Empty(UIController.Instance!.Screens);

@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Quillmoor;
+
+/// <summary>What the main screen shows: the map with its marker, the top bar and the play button.</summary>
+public static class MapScreenContent
+{
+    /// <summary>
+    /// Fills <paramref name="screen"/> with the map of the authored episodes (or <paramref name="episodes"/>), wired
+    /// to the shared map events; returns the map.
+    /// </summary>
+    public static Map Build(Engine.Node screen, IReadOnlyList<Episode>? episodes = null)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        var map = screen.AddChild(new Map(episodes, MapGameEvents.EpisodeUnlocked, MapGameEvents.LevelTouched));
+        map.Stretch();
+        map.World.AddChild(new LevelSelector(map, MapGameEvents.LevelWon, MapGameEvents.EpisodeUnlocked));
+
+        screen.AddChild(new MapTopBar(map));
+
+        var play = screen.AddChild(new PlayButton());
+        play.Place(new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(440, 150));
+        return map;
+    }
+}

@@ -1,0 +1,44 @@
+using static Quillmoor.Tests.Map.MapScene;
+
+namespace Quillmoor.Tests.Map;
+
+[Collection(App.GameStateCollection.Name)]
+public sealed class TopBarTests : IDisposable
+{
+    private readonly MapScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void The_bar_shows_coins_in_short_form_counting_to_each_new_balance()
+    {
+        Player.Wallet.Coins = 1500;
+        _scene.Show();
+        var bar = _scene.Host.Scene.FindDescendant<MapTopBar>()!;
+        Assert.Equal("1.5K", bar.CoinsText);
+
+        Player.Wallet.Coins = 2_250_000;
+        _scene.Host.RunFor(0.1);
+        Assert.NotEqual("2.25M", bar.CoinsText);
+        _scene.Host.RunFor(1);
+
+        Assert.Equal("2.25M", bar.CoinsText);
+        Assert.Equal(2_250_000, bar.CoinsTarget);
+    }
+
+    [Fact]
+    public void The_bar_shows_the_current_level_s_number_and_the_stars_won_of_all()
+    {
+        Completed(("Level_1_1", 3), ("Level_1_2", 1));
+        Player.Progress.CurrentLevelId = "Level_1_3";
+        _scene.Show();
+        var bar = _scene.Host.Scene.FindDescendant<MapTopBar>()!;
+        Assert.Equal("Level 3", bar.LevelText);
+        Assert.Equal("4/24", bar.StarsText);
+
+        _scene.Win("Level_1_3", 2);
+
+        Assert.Equal("6/24", bar.StarsText);
+        Assert.Equal("Level 3", bar.LevelText);
+    }
+}
