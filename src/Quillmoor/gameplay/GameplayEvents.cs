@@ -1,13 +1,10 @@
 namespace Quillmoor;
 
-/// <summary>The match's scene events, shared by whoever raises and listens to them (the map listens to the level won).</summary>
+/// <summary>The match's scene events, shared by whoever raises and listens to them; the level won is the map's own event.</summary>
 public static class GameplayEvents
 {
     /// <summary>Raised with the <see cref="Level"/> when a match is over, won, lost or left.</summary>
     public static readonly GameEvent LevelEnded = new("OnLevelEnded");
-
-    /// <summary>Raised with the <see cref="Level"/> when the player closes the victory popup.</summary>
-    public static readonly GameEvent LevelWon = new("OnLevelWon");
 
     /// <summary>Raised with the <see cref="Round"/> when a round ends.</summary>
     public static readonly GameEvent RoundEnded = new("OnRoundEnded");

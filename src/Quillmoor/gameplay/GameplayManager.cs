@@ -67,7 +67,7 @@ public sealed class GameplayManager : Node
     public GameEvent OnLevelEndedEvent { get; set; } = GameplayEvents.LevelEnded;
 
     /// <summary>Raised with the level when the player closes the victory popup.</summary>
-    public GameEvent OnLevelWonHandler { get; set; } = GameplayEvents.LevelWon;
+    public GameEvent OnLevelWonHandler { get; set; } = MapGameEvents.LevelWon;
 
     /// <summary>Raised with the round when a round ends.</summary>
     public GameEvent OnRoundEndedEvent { get; set; } = GameplayEvents.RoundEnded;
@@ -404,6 +404,7 @@ public sealed class GameplayManager : Node
     protected override void OnCreated()
     {
         instance = this;
+        MapHooks.TryStartLevel = TryStartLevel;
         // A match still marked as running belongs to an earlier run that is over; it is forgiven here.
         if (Player.IsInitialized && Player.Progress.GameplaySessionStarted) Player.Progress.GameplaySessionStarted = false;
         OnShowPopup += CheckHighlightMask;

@@ -219,7 +219,7 @@ public sealed class MatchEndingsTests(MatchBackend backend) : IClassFixture<Matc
         using var match = new MatchGame(backend, MatchContent.Chances(0f));
         var level = match.FirstLevel;
         var won = 0;
-        var listener = match.Host.PersistentRoot.AddChild(new GameEventListener(GameplayEvents.LevelWon));
+        var listener = match.Host.PersistentRoot.AddChild(new GameEventListener(MapGameEvents.LevelWon));
         listener.Response += () => won++;
         match.StartMatch(level);
         for (var round = 0; round < 2; round++)

@@ -15,7 +15,7 @@ public sealed class MatchFlowTests(MatchBackend backend) : IClassFixture<MatchBa
         void OnEnded(Level l, bool w, bool n) => levelEnded.Add((l, w, n));
         GameplayManager.OnLevelEnded += OnEnded;
         var won = new List<object?>();
-        var wonListener = match.Host.Scene.AddChild(new GameEventListener(GameplayEvents.LevelWon));
+        var wonListener = match.Host.Scene.AddChild(new GameEventListener(MapGameEvents.LevelWon));
         wonListener.ObjectResponse += won.Add;
         var starsNotified = new List<(string Id, int Stars)>();
         Player.Progress.OnLevelStarsUpdated += (id, stars) => starsNotified.Add((id, stars));
@@ -68,6 +68,8 @@ public sealed class MatchFlowTests(MatchBackend backend) : IClassFixture<MatchBa
             match.Host.RunFor(0.5);
 
             Assert.True(level.IsCompleted);
+            // The map moved its marker on: the next level is the current one.
+            Assert.Equal("Level_1_2", Player.Progress.CurrentLevelId);
             // Listeners hear the unclamped count (1, and 2 for each of the 20 quick finds); 3 is stored.
             Assert.Equal([(level.Id, 41)], starsNotified);
             Assert.Equal([(object?)level], won);

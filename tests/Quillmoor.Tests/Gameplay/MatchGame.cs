@@ -22,9 +22,6 @@ public sealed class MatchGame : IDisposable
         Backend = backend;
         Game = new HeadlessGame(served);
         ApplicationConfig.OverrideAddresses(pairsAddress ?? backend.HttpAddress, backend.WebSocketAddress);
-        // Until the map's screen is in the game, an empty main screen stands in for it.
-        if (typeof(Screen).Assembly.GetType("Quillmoor.MapScreen") is null)
-            Host.Templates.Register(UIController.ScreensResPath + "MapScreen", static () => new Screen("MapScreen"));
         Analytics.Loggers.Clear();
         Analytics.Loggers.Add(Events);
         beforeStart?.Invoke(Game);
@@ -51,10 +48,14 @@ public sealed class MatchGame : IDisposable
 
     public Popup? CurrentPopup => PopupController.CurrentPopup;
 
-    /// <summary>Asks to play, waits through matchmaking until the first sublevel can be played.</summary>
+    /// <summary>The map's play button, as the player presses it.</summary>
+    public PlayButton PlayButton => UIController.Instance!.Screens.OfType<MapScreen>().Single().FindDescendant<PlayButton>()!;
+
+    /// <summary>Presses play on the map (or asks for another level), waits through matchmaking until the first sublevel can be played.</summary>
     public void StartMatch(Level? level = null)
     {
-        GameplayManager.TryStartLevel(level ?? FirstLevel);
+        if (level is null || level.IsCurrent) Assert.True(Host.Click(PlayButton), "The play button was covered");
+        else GameplayManager.TryStartLevel(level);
         Assert.IsType<MatchmakingPopup>(CurrentPopup);
         WaitUntilPlaying(0, 0);
         Assert.Null(CurrentPopup);

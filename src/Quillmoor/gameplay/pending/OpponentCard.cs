@@ -11,7 +11,7 @@ namespace Quillmoor;
 public sealed class OpponentCard : Node
 {
     private readonly Label pointsText;
-    private readonly Image avatar;
+    private readonly AvatarView avatar;
     private readonly Label nameText;
     private readonly VerticalLayout rows;
     private readonly List<SublevelIndicatorsContainer> containers = [];
@@ -23,9 +23,8 @@ public sealed class OpponentCard : Node
         SizeDelta = new Vector2(300, 190);
         var frame = AddChild(Widgets.Sliced("Sprites/Gameplay/CardBackground", Padding.All(56), "Background"));
         frame.RaycastTarget = false;
-        var (avatarHolder, picture) = Widgets.RoundAvatar(null, UiStyle.PanelFill);
-        AddChild(avatarHolder).Place(new Vector2(0f, 0f), new Vector2(18, 16), new Vector2(96, 96));
-        avatar = picture;
+        avatar = AddChild(new AvatarView(UiStyle.PanelFill));
+        avatar.Place(new Vector2(0f, 0f), new Vector2(18, 16), new Vector2(96, 96));
         nameText = AddChild(Widgets.Label("", 30, FontFace.RoundedBold, UiStyle.BodyText, Alignment.Left, "Name"));
         nameText.Place(new Vector2(0f, 0f), new Vector2(126, 18), new Vector2(160, 44));
         nameText.Overflow = LabelOverflow.Shrink;
@@ -54,7 +53,7 @@ public sealed class OpponentCard : Node
         Opponent = opponent;
         color = tint;
         nameText.Text = opponent.Name.Split(' ')[0];
-        avatar.Texture = opponent.Avatar?.Texture;
+        avatar.SetPicture(opponent.Avatar, opponent.Name);
         points = 0;
         pointsText.Text = "0";
         if (opponent is not PlayerOpponent) opponent.OnPointsUpdated += ShowTotal;
