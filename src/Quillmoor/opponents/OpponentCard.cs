@@ -12,12 +12,12 @@ namespace Quillmoor;
 public sealed class OpponentCard : Node
 {
     /// <summary>The card's size in canvas units.</summary>
-    public static readonly Vector2 CardSize = new(236, 300);
+    public static readonly Vector2 CardSize = new(236, 316);
 
     /// <summary>Seconds the points take to count up to a new value.</summary>
     public const float PointsCountTime = 0.4f;
 
-    private const float TopHeight = 196f;
+    private const float TopHeight = 212f;
 
     private readonly AnimatedNumber _pointsText;
     private readonly AvatarView _avatar;
@@ -26,6 +26,7 @@ public sealed class OpponentCard : Node
     private readonly Image _frame;
     private readonly VerticalLayout _roundIndicatorsContainer;
     private readonly Node _pointsPill;
+    private readonly OutlinedLabel _name;
     private readonly Func<SublevelIndicatorsContainer> _sublevelIndicatorsContainerTemplate;
     private readonly List<SublevelIndicatorsContainer> _sublevelIndicatorsContainers = [];
     private Color _color = Color.White;
@@ -51,10 +52,23 @@ public sealed class OpponentCard : Node
         _topBackground.OffsetMax = new Vector2(-6, TopHeight);
 
         _avatar = AddChild(new AvatarView(Color.White));
-        _avatar.Place(new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(128, 128));
+        _avatar.Place(new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(116, 116));
+
+        _name = AddChild(new OutlinedLabel("", "Name")
+        {
+            Face = FontFace.RoundedBold,
+            FontSize = 28f,
+            MinFontSize = 16f,
+            Alignment = Alignment.Center,
+            WordWrap = false,
+            Overflow = LabelOverflow.Shrink,
+            OutlineWidth = 2f,
+            ShadowOffset = 1f,
+        });
+        _name.Place(new Vector2(0.5f, 0f), new Vector2(0, 126), new Vector2(208, 34));
 
         _pointsPill = AddChild(Sliced("Sprites/Gameplay/PointsPill", new Padding(28, 24, 28, 24), "PointsPill"));
-        _pointsPill.Place(new Vector2(0.5f, 0f), new Vector2(0, 138), new Vector2(150, 52));
+        _pointsPill.Place(new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(150, 48));
         _pointsText = _pointsPill.AddChild(new AnimatedNumber(0, "Points")
         {
             Face = FontFace.RoundedBold,
@@ -123,6 +137,8 @@ public sealed class OpponentCard : Node
         var isPlayer = opponent is PlayerOpponent;
         _frame.Texture = Resources.LoadTexture(isPlayer ? "Sprites/Gameplay/CardFramePlayer" : "Sprites/Gameplay/CardFrameBot");
         _avatar.SetPicture(opponent.Avatar, opponent.Name);
+        _name.Text = FirstWord(opponent.Name);
+        _name.OutlineColor = color.Lerp(Color.Black, 0.45f);
         if (isPlayer)
         {
             _profile = PlayerProfile.Current;
@@ -186,6 +202,13 @@ public sealed class OpponentCard : Node
         if (Opponent is { } old) old.OnPointsUpdated -= HandlePointsUpdated;
         if (_profile is not null) _profile.OnAvatarRetrieved -= HandleAvatarRetrieved;
         _profile = null;
+    }
+
+    private static string FirstWord(string? name)
+    {
+        var text = (name ?? "").Trim();
+        var space = text.IndexOf(' ');
+        return space < 0 ? text : text[..space];
     }
 
     private static Image Sliced(string sprite, Padding border, string name) =>

@@ -124,13 +124,19 @@ public sealed class OpponentsListContainer : Node
 
     private IEnumerator Count()
     {
-        foreach (var text in scoreTexts) text.LocalScale = Vector2.Zero;
+        // Out of sight until each grows in: a label at no scale would still draw its text.
+        foreach (var text in scoreTexts)
+        {
+            text.LocalScale = Vector2.Zero;
+            text.Alpha = 0f;
+        }
         totalValue = 0;
         totalScoreText.Text = Format(0);
         for (var i = 0; i < StartDelayFrames; i++) yield return null;
         for (var i = 0; i < scoreTexts.Count; i++)
         {
             var text = scoreTexts[i];
+            text.Alpha = 1f;
             var grow = text.ScaleTo(Vector2.One, NumberGrowTime).SetEase(Ease.OutBack).SetUnscaled();
             yield return grow.WaitForCompletion();
             text.LocalScale = Vector2.One;
@@ -177,7 +183,11 @@ public sealed class OpponentsListContainer : Node
         if (_animation is null) return;
         _animation = null;
         foreach (var child in Children.Where(c => c.Name.StartsWith("Flying", StringComparison.Ordinal)).ToList()) child.Destroy();
-        foreach (var text in scoreTexts) text.LocalScale = Vector2.One;
+        foreach (var text in scoreTexts)
+        {
+            text.LocalScale = Vector2.One;
+            text.Alpha = 1f;
+        }
         totalValue = scoreValues.Sum();
         totalScoreText.Text = Format(totalValue);
         totalScoreText.LocalScale = Vector2.One;
