@@ -23,12 +23,23 @@ public static class BackendLauncher
     /// <summary>The backend's own folder inside the game's data directory.</summary>
     public const string EmbeddedDataFolder = "backend";
 
+    /// <summary>
+    /// A backend serving one player beside the game's own window: seeding pictures on two cores keeps the first
+    /// start responsive and the process small, and one player needs no large picture cache.
+    /// </summary>
+    internal static readonly IReadOnlyDictionary<string, string?> EmbeddedSettings = new Dictionary<string, string?>
+    {
+        ["Pairs:SeedWorkers"] = Math.Clamp(Environment.ProcessorCount / 4, 1, 2).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        ["Pairs:PictureCacheMegabytes"] = "16",
+    };
+
     private static async Task<BackendConnection> StartEmbeddedAsync(DesktopOptions options, CancellationToken cancellation)
     {
         var dataDirectory = Path.Combine(GamePaths.PersistentDataPath, EmbeddedDataFolder);
         try
         {
-            var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions { DataDirectory = dataDirectory }, cancellation);
+            var server = await EmbeddedServer.StartAsync(
+                new EmbeddedServerOptions { DataDirectory = dataDirectory, Settings = EmbeddedSettings }, cancellation);
             Log.Info("Backend: embedded at " + server.BaseAddress);
             return new BackendConnection(server.BaseAddress, isEmbedded: true, server.DisposeAsync);
         }

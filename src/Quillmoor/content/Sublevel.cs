@@ -70,5 +70,23 @@ public sealed class Sublevel
         }
     }
 
+    /// <summary>
+    /// Hides the match's daily-task items in this sublevel's pair: the zones are shuffled and the i-th entry goes
+    /// to the i-th zone; with more entries than zones the extra ones are left out.
+    /// </summary>
+    public void DistributeDailyTasks(IReadOnlyList<DailyTaskGameplayEntry> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        var pair = ImagePair ?? throw new InvalidOperationException($"Sublevel {Index} has no picture pair.");
+        var chosen = pair.DifferenceZones
+            .Select(zone => (Zone: zone, Key: UniformRandom.Value))
+            .OrderBy(z => z.Key)
+            .Take(entries.Count)
+            .Select(z => z.Zone)
+            .ToList();
+        for (var i = 0; i < chosen.Count; i++)
+            chosen[i].DailyTaskEntry = entries[i];
+    }
+
     internal void Init(Round round) => _round = round;
 }

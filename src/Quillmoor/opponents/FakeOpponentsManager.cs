@@ -42,6 +42,9 @@ public sealed class FakeOpponentsManager : Node
     /// <summary>Seconds of game time until the next tick.</summary>
     public float TickDelayLeft => _tickDelayLeft;
 
+    /// <summary>Ticks run since the manager was made, caught-up ones included.</summary>
+    public long TicksRun { get; private set; }
+
     /// <summary>Takes the level's bots, designates one of them at random as the winner and follows their eliminations.</summary>
     public void SetOpponents(IEnumerable<FakeOpponent> opponents)
     {
@@ -100,6 +103,7 @@ public sealed class FakeOpponentsManager : Node
     /// <summary>One tick: every bot in play that is playing, in order; a bot that leaves during the tick is not visited.</summary>
     public void Tick()
     {
+        TicksRun++;
         var count = _opponents.Count;
         // A handler may tick again from inside a tick; that one gets its own snapshot.
         var bots = _ticking ? new FakeOpponent[count] : (_tickBuffer.Length >= count ? _tickBuffer : _tickBuffer = new FakeOpponent[count]);
@@ -164,7 +168,9 @@ public sealed class FakeOpponentsManager : Node
     private IEnumerator CatchUpRoutine(int seconds)
     {
         yield return null;
-        yield return new WaitWhile(static () => TournamentChannel.CheckingConnection);
+        // Only a running check costs more frames; without one the ticks come in the frame after the return.
+        if (TournamentChannel.CheckingConnection)
+            yield return new WaitWhile(static () => TournamentChannel.CheckingConnection);
         RunMissedTicks(seconds);
     }
 

@@ -9,5 +9,5 @@ public interface ITournamentChannel
     bool CheckingConnection { get; }
 
     /// <summary>Sends one message on the current connection, not awaited.</summary>
-    void Send(SocketData.SocketMessage message);
+    void Send<T>(SocketData.SocketMessage<T> message);
 }

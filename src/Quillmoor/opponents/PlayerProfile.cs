@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Core.Localization;
 
 namespace Quillmoor;
@@ -10,7 +11,8 @@ public static class PlayerProfile
 {
     private static IPlayerProfile? _current;
 
-    /// <summary>The installed profile, or the guest profile when none is.</summary>
+    /// <summary>The installed profile, or the guest profile when none is (setting null goes back to the guest).</summary>
+    [AllowNull]
     public static IPlayerProfile Current
     {
         get => _current ?? Guest.Instance;

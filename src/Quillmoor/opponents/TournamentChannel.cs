@@ -1,21 +1,28 @@
+using System.Diagnostics.CodeAnalysis;
 using Quillmoor.Network;
 
 namespace Quillmoor;
 
-/// <summary>The live channel the WebSocket service installs when it starts; the match reaches it only through here.</summary>
+/// <summary>The live channel the match reports to: the WebSocket service unless another is installed (tests, tools).</summary>
 public static class TournamentChannel
 {
-    /// <summary>The installed channel, or null before the WebSocket service has started.</summary>
-    public static ITournamentChannel? Current { get; set; }
+    private static ITournamentChannel? _current;
 
-    /// <summary>True while the installed channel checks its connection; false without one.</summary>
-    public static bool CheckingConnection => Current?.CheckingConnection ?? false;
+    /// <summary>The installed channel, or the WebSocket service (setting null goes back to it).</summary>
+    [AllowNull]
+    public static ITournamentChannel Current
+    {
+        get => _current ?? LiveTournamentChannel.Instance;
+        set => _current = value;
+    }
 
-    /// <summary>Sends through the installed channel.</summary>
-    /// <exception cref="InvalidOperationException">No channel is installed.</exception>
-    public static void Send(SocketData.SocketMessage message)
+    /// <summary>True while the channel checks its connection.</summary>
+    public static bool CheckingConnection => Current.CheckingConnection;
+
+    /// <summary>Sends through the channel.</summary>
+    public static void Send<T>(SocketData.SocketMessage<T> message)
     {
         ArgumentNullException.ThrowIfNull(message);
-        (Current ?? throw new InvalidOperationException("The live channel is not running.")).Send(message);
+        Current.Send(message);
     }
 }

@@ -17,6 +17,9 @@ public sealed class FakeOpponentChanceList
     public FakeOpponentChance? GetChanceByDifference(int difference)
     {
         var wanted = (FakeOpponentChance.PlayerScoreDifference)Math.Clamp(difference, -2, 2);
-        return chances.FirstOrDefault(c => c.playerScoreDifference == wanted);
+        // Looked up by every bot on every tick, a thousand times at once after a long pause: no allocation.
+        foreach (var chance in chances)
+            if (chance.playerScoreDifference == wanted) return chance;
+        return null;
     }
 }

@@ -52,7 +52,7 @@ public sealed class SaveVersionTests : IDisposable
 
         Assert.Equal(9, data.Player.Wallet.Coins);
         Assert.True(_game.Logs.Contains("<b>Deserializing save to version</b> 1"));
-        Assert.True(_game.Logs.Contains("Save version 1 was good: Quillmoor.SaveSystem.V1.SaveData"));
+        Assert.True(_game.Logs.Contains("Save version Quillmoor.SaveSystem.V1.SaveData was good"));
         Assert.False(_game.Logs.Contains("Converting save"));
     }
 

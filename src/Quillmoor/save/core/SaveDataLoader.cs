@@ -26,7 +26,7 @@ public static class SaveDataLoader
 
         if (version == target)
         {
-            Log.Info($"{Prefix} Save version {version} was good: {loaded}");
+            Log.Info($"{Prefix} Save version {loaded} was good");
             return loaded as T ?? throw new T().MakeUnableToConvertException(loaded);
         }
 

@@ -1,0 +1,47 @@
+namespace Quillmoor;
+
+/// <summary>One analytics back end: turns each game event into its own event name and parameters.</summary>
+public interface IAnalyticsLogger
+{
+    /// <summary>Coins were spent on a hint or on lifting a ban.</summary>
+    void LogCreditsSpend(SpentCreditsSource source);
+
+    /// <summary>A level was won.</summary>
+    void LogLevelWon(string episode, int levelNum);
+
+    /// <summary>A level was lost.</summary>
+    void LogLevelLost(string episode, int levelNum);
+
+    /// <summary>A match was left within its first 10 seconds.</summary>
+    void LogEarlyLevelEnd();
+
+    /// <summary>A match was left after its first 10 seconds.</summary>
+    void LogNormalLevelEnd();
+
+    /// <summary>A start was refused because of a ban.</summary>
+    void LogPlayBlocked(string levelId, TimeSpan timeRemaining);
+
+    /// <summary>Matchmaking started for a level.</summary>
+    void LogMatchmakingStarted(string levelId);
+
+    /// <summary>A round started.</summary>
+    void LogRoundStarted(string levelId, int roundId);
+
+    /// <summary>A sublevel's pictures were shown.</summary>
+    void LogSublevelStarted(string levelId, int pairId, ImagePairDifficulty difficulty);
+
+    /// <summary>The player found a difference.</summary>
+    void LogDifferenceFound(int pairId, int zoneId);
+
+    /// <summary>The player found the difference a hint pointed at.</summary>
+    void LogHintUsed(int pairId, int zoneId);
+
+    /// <summary>The player finished a sublevel.</summary>
+    void LogSublevelDone(string levelId, int roundId, int sublevelId);
+
+    /// <summary>A round ended.</summary>
+    void LogRoundDone(string levelId, int roundId);
+
+    /// <summary>A match ended.</summary>
+    void LogPlayDone(bool win, string levelId, int roundId, int sublevelId);
+}

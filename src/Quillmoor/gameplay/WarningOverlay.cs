@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Numerics;
+using Core.Localization;
+using Quillmoor.Engine;
+using Quillmoor.Engine.UI;
+
+namespace Quillmoor;
+
+/// <summary>Covers the pictures while a wrong-tap warning runs, taking every tap: how many warnings are left and the countdown.</summary>
+public sealed class WarningOverlay : Node
+{
+    private const string MessageKey = "warning_overlay_message";
+    private const string RemainingKey = "warning_overlay_remaining";
+
+    private readonly Label remainingWarningsText;
+    private readonly Label timerText;
+    private readonly Label messageText;
+
+    public WarningOverlay() : base(nameof(WarningOverlay))
+    {
+        Stretch();
+        // Taps on the overlay must not reach the pictures or the wrong-tap area behind it.
+        RaycastTarget = true;
+
+        var panel = AddChild(new Image(Resources.LoadTexture(GameplaySprites.Panel), "Panel")
+        {
+            Type = ImageType.Sliced,
+            SliceBorder = Padding.All(72),
+            RaycastTarget = false,
+        });
+        panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 460));
+
+        var icon = panel.AddChild(new Image(Resources.LoadTexture(GameplaySprites.Warning), "Icon") { RaycastTarget = false, PreserveAspect = true });
+        icon.Place(new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(120, 120));
+        icon.Pivot = new Vector2(0.5f, 0f);
+
+        messageText = panel.AddChild(new Label(MessageKey.Localize(), "Message")
+        {
+            FontSize = 34, Face = FontFace.Rounded, Alignment = Alignment.Center, Color = Color.FromHex("#3B2A1A"),
+        });
+        messageText.Stretch(50, 170, 50, 170);
+
+        remainingWarningsText = panel.AddChild(new Label("", "RemainingWarnings")
+        {
+            FontSize = 36, Face = FontFace.RoundedBold, Alignment = Alignment.Center, Color = Color.FromHex("#C0392B"),
+        });
+        remainingWarningsText.Stretch(40, 290, 40, 110);
+
+        timerText = panel.AddChild(new Label("", "Timer")
+        {
+            FontSize = 64, Face = FontFace.RoundedBold, Alignment = Alignment.Center, Color = Color.FromHex("#3B2A1A"),
+        });
+        timerText.Stretch(40, 350, 40, 20);
+    }
+
+    /// <summary>The remaining-warnings text now shown.</summary>
+    public string RemainingWarningsText => remainingWarningsText.Text;
+
+    /// <summary>The countdown text now shown.</summary>
+    public string TimerText => timerText.Text;
+
+    /// <summary>Shows how many warnings are left before the defeat.</summary>
+    public void SetRemainingWarningsText(int remaining) =>
+        remainingWarningsText.Text = string.Format(CultureInfo.InvariantCulture, RemainingKey.Localize(), remaining);
+
+    /// <summary>Shows the seconds left of the warning.</summary>
+    public void SetTimerText(int seconds) => timerText.Text = seconds.ToString(CultureInfo.InvariantCulture);
+
+    protected override void OnEnabled() => messageText.Text = MessageKey.Localize();
+
+    protected override void OnDraw(DrawList drawList) =>
+        drawList.FillRect(ScreenRect, new Color(20, 16, 40, 150).Fade(DrawAlpha));
+}

@@ -1,0 +1,66 @@
+using System.Globalization;
+using System.Numerics;
+using Core.Localization;
+using Quillmoor.Engine;
+using Quillmoor.Engine.UI;
+
+namespace Quillmoor;
+
+// Interim round results table until the map's opponent views land; the round score popup only uses Init and Animate.
+
+/// <summary>The round results: one column per participant with its last round's points per kind and their total.</summary>
+public sealed class ResultsListContainer : Node
+{
+    private readonly HorizontalLayout columns;
+    private readonly List<Label> totals = [];
+
+    public ResultsListContainer() : base(nameof(ResultsListContainer))
+    {
+        columns = AddChild(new HorizontalLayout("Columns") { Spacing = 24, ChildAlignment = Alignment.Center });
+        columns.Stretch();
+    }
+
+    /// <summary>The participants listed, in column order.</summary>
+    public List<Opponent> Opponents { get; } = [];
+
+    /// <summary>The totals shown per column.</summary>
+    public IReadOnlyList<Label> Totals => totals;
+
+    /// <summary>Fills one column per participant, in the given order, after the column of row names.</summary>
+    public void Init(IEnumerable<Opponent> opponents)
+    {
+        foreach (var child in columns.Children.ToArray()) child.Destroy();
+        totals.Clear();
+        Opponents.Clear();
+        Opponents.AddRange(opponents);
+        var names = columns.AddChild(new VerticalLayout("Names") { Spacing = 8, SizeDelta = new Vector2(330, 230) });
+        foreach (var group in EntryTypesGroup.RoundResultsGroups)
+            names.AddChild(Text(group.name.Localize(), Alignment.Right, 300));
+        foreach (var opponent in Opponents)
+        {
+            var sums = PointsBreakdown.GetRoundBreakdown(opponent);
+            var column = columns.AddChild(new VerticalLayout("Column") { Spacing = 8, SizeDelta = new Vector2(130, 230) });
+            foreach (var sum in sums) column.AddChild(Text(sum.ToString(CultureInfo.InvariantCulture), Alignment.Center, 130));
+            var total = column.AddChild(Text(sums.Sum().ToString(CultureInfo.InvariantCulture), Alignment.Center, 130));
+            total.Face = FontFace.RoundedBold;
+            total.Color = new Color(214, 120, 20);
+            totals.Add(total);
+        }
+    }
+
+    /// <summary>Brings the table in.</summary>
+    public void Animate()
+    {
+        Alpha = 0f;
+        this.FadeTo(1f, 0.3f).SetUnscaled();
+    }
+
+    private static Label Text(string text, Alignment alignment, float width)
+    {
+        var label = Widgets.Label(text, 32, FontFace.Rounded, UiStyle.BodyText, alignment);
+        label.SizeDelta = new Vector2(width, 48);
+        label.WordWrap = false;
+        label.Overflow = LabelOverflow.Shrink;
+        return label;
+    }
+}

@@ -1,0 +1,89 @@
+using Quillmoor.Tests.App;
+using Quillmoor.Tests.Opponents;
+
+namespace Quillmoor.Tests.Gameplay;
+
+[Collection(GameStateCollection.Name)]
+public sealed class MatchFlowTests(MatchBackend backend) : IClassFixture<MatchBackend>
+{
+    [Fact]
+    public void The_player_wins_both_rounds_and_the_level_is_completed_with_its_stars()
+    {
+        using var match = new MatchGame(backend, MatchContent.Chances(0f));
+        var level = match.FirstLevel;
+        var levelEnded = new List<(Level Level, bool Win, bool NoScore)>();
+        void OnEnded(Level l, bool w, bool n) => levelEnded.Add((l, w, n));
+        GameplayManager.OnLevelEnded += OnEnded;
+        var won = new List<object?>();
+        var wonListener = match.Host.Scene.AddChild(new GameEventListener(MapGameEvents.LevelWon));
+        wonListener.ObjectResponse += won.Add;
+        var starsNotified = new List<(string Id, int Stars)>();
+        Player.Progress.OnLevelStarsUpdated += (id, stars) => starsNotified.Add((id, stars));
+        try
+        {
+            match.StartMatch(level);
+            Assert.True(Player.Progress.GameplaySessionStarted);
+            Assert.Equal(3, match.Manager.Opponents.Count);
+            Assert.Equal("<color=#ffffff>1</color> 2", match.Screen.TopPanelText.Text);
+            Assert.Equal(5, match.Screen.BottomPanel.Indicators.Count);
+
+            match.FindAllZones();
+            Assert.All(match.Screen.BottomPanel.Indicators, i => Assert.True(i.Found));
+            match.WaitUntilPlaying(0, 1);
+            Assert.Equal("1 <color=#ffffff>2</color>", match.Screen.TopPanelText.Text);
+            match.FindAllZones();
+
+            // Round 1 is won: bot 1 goes on the tie at 0 finds, and the round score lists all three.
+            var roundScore = Assert.IsType<RoundScorePopup>(match.CurrentPopup);
+            Assert.Equal(3, roundScore.Icons.Count);
+            Assert.Same(match.Player0, roundScore.Icons[0].Opponent);
+            Assert.True(roundScore.Signboard.ActiveSelf);
+            Assert.True(match.Manager.Opponents[1].Kicked);
+            Assert.False(match.Manager.Opponents[2].Kicked);
+
+            match.WaitUntilPlaying(1, 0);
+            match.FindAllZones();
+            match.WaitUntilPlaying(1, 1);
+            match.FindAllZones();
+
+            var lastRound = Assert.IsType<RoundScorePopup>(match.CurrentPopup);
+            Assert.False(lastRound.Signboard.ActiveSelf);
+            Assert.True(match.Manager.Opponents[2].Kicked);
+            var player = match.Player0;
+            match.Host.RunUntil(() => match.CurrentPopup is VictoryPopup, 10);
+
+            // 20 finds at 2 each, 30 for each first sublevel and each round, 250 for the level.
+            Assert.Equal(40 + 60 + 60 + 250, player.Points);
+            var victory = (VictoryPopup)match.CurrentPopup!;
+            Assert.EndsWith("<sprite=0>410", victory.ScoreText);
+            Assert.Contains("Level won <sprite=0> 250", victory.ResultsText);
+            Assert.Equal(3, Player.Progress.GetLevelStars(level.Id));
+            Assert.False(Player.Progress.GameplaySessionStarted);
+            Assert.False(Player.Progress.HavePenalty);
+            // Stored at once, told only when the popup closes.
+            Assert.Empty(starsNotified);
+            Assert.Empty(won);
+
+            Assert.True(match.Host.Click(victory.ContinueButton));
+            match.Host.RunFor(0.5);
+
+            Assert.True(level.IsCompleted);
+            // The map moved its marker on: the next level is the current one.
+            Assert.Equal("Level_1_2", Player.Progress.CurrentLevelId);
+            // Listeners hear the unclamped count (1, and 2 for each of the 20 quick finds); 3 is stored.
+            Assert.Equal([(level.Id, 41)], starsNotified);
+            Assert.Equal([(object?)level], won);
+            Assert.Equal([(level, true, false)], levelEnded);
+            Assert.True(UIController.IsOnMainScreen);
+            Assert.Equal(1, match.Events.Count(nameof(IAnalyticsLogger.LogLevelWon)));
+            Assert.Equal(20, match.Events.Count(nameof(IAnalyticsLogger.LogDifferenceFound)));
+            Assert.Equal(2, match.Events.Count(nameof(IAnalyticsLogger.LogRoundStarted)));
+            Assert.Equal(4, match.Events.Count(nameof(IAnalyticsLogger.LogSublevelDone)));
+            Assert.Equal(true, match.Events.Last(nameof(IAnalyticsLogger.LogPlayDone)).Args[0]);
+        }
+        finally
+        {
+            GameplayManager.OnLevelEnded -= OnEnded;
+        }
+    }
+}
