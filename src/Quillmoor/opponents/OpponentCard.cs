@@ -12,12 +12,12 @@ namespace Quillmoor;
 public sealed class OpponentCard : Node
 {
     /// <summary>The card's size in canvas units.</summary>
-    public static readonly Vector2 CardSize = new(236, 316);
+    public static readonly Vector2 CardSize = new(300, 206);
 
     /// <summary>Seconds the points take to count up to a new value.</summary>
     public const float PointsCountTime = 0.4f;
 
-    private const float TopHeight = 212f;
+    private const float TopHeight = 132f;
 
     private readonly AnimatedNumber _pointsText;
     private readonly AvatarView _avatar;
@@ -36,7 +36,7 @@ public sealed class OpponentCard : Node
     /// <summary>Creates an empty card; rows of dots come from <paramref name="sublevelIndicatorsContainerTemplate"/>.</summary>
     public OpponentCard(Func<SublevelIndicatorsContainer>? sublevelIndicatorsContainerTemplate = null) : base(nameof(OpponentCard))
     {
-        _sublevelIndicatorsContainerTemplate = sublevelIndicatorsContainerTemplate ?? (static () => new SublevelIndicatorsContainer());
+        _sublevelIndicatorsContainerTemplate = sublevelIndicatorsContainerTemplate ?? (static () => new SublevelIndicatorsContainer { IndicatorSize = 28f });
         AnchorMin = AnchorMax = new Vector2(0.5f);
         SizeDelta = CardSize;
 
@@ -52,12 +52,12 @@ public sealed class OpponentCard : Node
         _topBackground.OffsetMax = new Vector2(-6, TopHeight);
 
         _avatar = AddChild(new AvatarView(Color.White));
-        _avatar.Place(new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(116, 116));
+        _avatar.Place(Vector2.Zero, new Vector2(12, 10), new Vector2(112, 112));
 
         _name = AddChild(new OutlinedLabel("", "Name")
         {
             Face = FontFace.RoundedBold,
-            FontSize = 28f,
+            FontSize = 32f,
             MinFontSize = 16f,
             Alignment = Alignment.Center,
             WordWrap = false,
@@ -65,10 +65,10 @@ public sealed class OpponentCard : Node
             OutlineWidth = 2f,
             ShadowOffset = 1f,
         });
-        _name.Place(new Vector2(0.5f, 0f), new Vector2(0, 126), new Vector2(208, 34));
+        _name.Place(Vector2.Zero, new Vector2(124, 14), new Vector2(160, 44));
 
         _pointsPill = AddChild(Sliced("Sprites/Gameplay/PointsPill", new Padding(28, 24, 28, 24), "PointsPill"));
-        _pointsPill.Place(new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(150, 48));
+        _pointsPill.Place(Vector2.Zero, new Vector2(130, 64), new Vector2(150, 52));
         _pointsText = _pointsPill.AddChild(new AnimatedNumber(0, "Points")
         {
             Face = FontFace.RoundedBold,
@@ -78,18 +78,18 @@ public sealed class OpponentCard : Node
             Overflow = LabelOverflow.Shrink,
             Format = static v => v.ToMoneyString(),
         });
-        _pointsText.Stretch(10, 2, 10, 4);
+        _pointsText.Stretch(12, 2, 12, 5);
 
         _roundIndicatorsContainer = AddChild(new VerticalLayout("RoundIndicators")
         {
-            Spacing = 8f,
+            Spacing = 6f,
             ChildAlignment = Alignment.Center,
             StretchChildren = true,
         });
         _roundIndicatorsContainer.AnchorMin = Vector2.Zero;
         _roundIndicatorsContainer.AnchorMax = Vector2.One;
-        _roundIndicatorsContainer.OffsetMin = new Vector2(14, TopHeight + 6);
-        _roundIndicatorsContainer.OffsetMax = new Vector2(-14, -16);
+        _roundIndicatorsContainer.OffsetMin = new Vector2(16, TopHeight + 2);
+        _roundIndicatorsContainer.OffsetMax = new Vector2(-16, -14);
 
         _frame = AddChild(Sliced("Sprites/Gameplay/CardFrameBot", Padding.All(56), "Frame"));
         _frame.Stretch();
@@ -168,7 +168,7 @@ public sealed class OpponentCard : Node
         foreach (var sublevel in round.Sublevels)
         {
             var container = _roundIndicatorsContainer.AddChild(_sublevelIndicatorsContainerTemplate());
-            container.SizeDelta = new Vector2(0, 30);
+            container.SizeDelta = new Vector2(0, 28);
             container.Init(sublevel, _color);
             _sublevelIndicatorsContainers.Add(container);
         }

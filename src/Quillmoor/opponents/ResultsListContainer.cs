@@ -23,6 +23,7 @@ public sealed class ResultsListContainer : Node
 
     private readonly VerticalLayout scoreNamesList;
     private readonly Func<OpponentsListContainer> opponentSumListTemplate;
+    private readonly Node _table;
     private readonly Node _columns;
     private readonly List<OpponentsListContainer> opponentSumLists = [];
     private readonly List<Color> listColors;
@@ -40,9 +41,12 @@ public sealed class ResultsListContainer : Node
         this.listColors = listColors?.ToList() ?? [new Color(92, 184, 72), new Color(66, 144, 226)];
         if (this.listColors.Count == 0) this.listColors.Add(Color.White);
         this.opponentSumListTemplate = opponentSumListTemplate ?? (static () => new OpponentsListContainer());
-        scoreNamesList = AddChild(new VerticalLayout("ScoreNames"));
+        // The table sits centred at the top of whatever rectangle it is given.
+        _table = AddChild(new Node("Table"));
+        _table.AnchorMin = _table.AnchorMax = _table.Pivot = new Vector2(0.5f, 0f);
+        scoreNamesList = _table.AddChild(new VerticalLayout("ScoreNames"));
         scoreNamesList.AnchorMin = scoreNamesList.AnchorMax = scoreNamesList.Pivot = Vector2.Zero;
-        _columns = AddChild(new Node("Columns"));
+        _columns = _table.AddChild(new Node("Columns"));
         _columns.Stretch();
     }
 
@@ -84,8 +88,7 @@ public sealed class ResultsListContainer : Node
 
         for (var i = 0; i < opponents.Count; i++)
         {
-            var entries = opponents[i].GetPointsEntriesFromLastRound();
-            var values = groups.Select(g => entries.Where(e => g.Contains(e.entryType)).Sum(e => e.GetPoints())).ToList();
+            var values = PointsBreakdown.GetRoundBreakdown(opponents[i], groups);
             var column = _columns.AddChild(opponentSumListTemplate());
             column.Name = "Column" + i;
             var color = i == opponents.Count - 1 ? LastOpponentListColor : listColors[i % listColors.Count];
@@ -93,7 +96,7 @@ public sealed class ResultsListContainer : Node
             column.AnchoredPosition = new Vector2(NamesWidth + ColumnSpacing + i * (OpponentsListContainer.Width + ColumnSpacing), 0);
             opponentSumLists.Add(column);
         }
-        SizeDelta = new Vector2(NamesWidth + opponents.Count * (OpponentsListContainer.Width + ColumnSpacing),
+        _table.SizeDelta = new Vector2(NamesWidth + opponents.Count * (OpponentsListContainer.Width + ColumnSpacing),
             groups.Count * OpponentsListContainer.RowHeight + OpponentsListContainer.TotalHeight + 12f);
     }
 
@@ -116,8 +119,8 @@ public sealed class ResultsListContainer : Node
         _animator = new Animator(this) { UseUnscaledTime = true };
         _animator.AddState(AppearState, AppearTime, p =>
         {
-            Alpha = Math.Clamp(p * 2f, 0f, 1f);
-            LocalScale = new Vector2(0.85f + 0.15f * Easing.Evaluate(Ease.OutBack, p));
+            _table.Alpha = Math.Clamp(p * 2f, 0f, 1f);
+            _table.LocalScale = new Vector2(0.85f + 0.15f * Easing.Evaluate(Ease.OutBack, p));
         });
     }
 

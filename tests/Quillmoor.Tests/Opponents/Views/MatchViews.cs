@@ -7,7 +7,7 @@ namespace Quillmoor.Tests.Opponents.Views;
 /// A headless game with a player and one level of two rounds of two sublevels, each sublevel with a pair of five
 /// zones, and the three participants of a match: the player (id 0, signed out) and two bots.
 /// </summary>
-public sealed class MatchViews : IDisposable
+internal sealed class MatchViews : IDisposable
 {
     private readonly IPlayerProfile _previousProfile = PlayerProfile.Current;
 
@@ -33,7 +33,7 @@ public sealed class MatchViews : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public TestProfile Profile { get; } = new();
+    public TestProfile Profile { get; } = new() { FullName = "Robin Hale" };
 
     public Level Level { get; }
 

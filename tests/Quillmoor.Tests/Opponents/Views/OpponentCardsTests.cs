@@ -136,8 +136,7 @@ public sealed class OpponentCardsTests : IDisposable
         Assert.Same(_match.Round(1).Sublevels[0], _cards.OpponentCards[0].SublevelIndicatorsContainers[0].Sublevel);
 
         var picture = Sprite.Whole(_match.Host.TextureFactory.FromPixels(new byte[4 * 4 * 4], 4, 4, "avatar"));
-        _match.Profile.Avatar = picture;
-        _match.Profile.RaiseAvatarRetrieved();
+        _match.Profile.RetrieveAvatar(picture);
 
         Assert.Same(picture, _cards.GetOpponentCard(_match.PlayerOpponent)!.Avatar.Picture);
         Assert.Null(_cards.GetOpponentCard(_match.Bot1)!.Avatar.Picture);

@@ -39,11 +39,11 @@ public sealed class PlayerScoreViewTests : IDisposable
         Assert.Equal("1.5K", view.Text);
 
         _score = 2_000_000;
-        _match.Profile.RaiseInfoRetrieved();
+        _match.Profile.RetrieveInfo("Robin Hale");
         _match.Host.RunUntil(() => view.Text == "2M", 1);
 
         _match.Profile.IsAuthenticated = false;
-        _match.Profile.RaiseInfoRetrieved();
+        _match.Profile.RetrieveInfo("Robin Hale");
         Assert.Equal(PlayerScoreView.Unknown, view.Text);
         Assert.Equal(2, _asked);
     }
@@ -70,7 +70,7 @@ public sealed class PlayerScoreViewTests : IDisposable
         _match.Host.RunFor(0.1);
         Assert.Equal(PlayerScoreView.Unknown, view.Text);
 
-        _match.Profile.RaiseInfoRetrieved();
+        _match.Profile.RetrieveInfo("Robin Hale");
         answers[2].SetResult(12);
         _match.Host.RunUntil(() => view.Text == "12", 1);
     }
