@@ -12,12 +12,12 @@ namespace Quillmoor;
 public sealed class OpponentCard : Node
 {
     /// <summary>The card's size in canvas units.</summary>
-    public static readonly Vector2 CardSize = new(300, 206);
+    public static readonly Vector2 CardSize = new(300, 212);
 
     /// <summary>Seconds the points take to count up to a new value.</summary>
     public const float PointsCountTime = 0.4f;
 
-    private const float TopHeight = 132f;
+    private const float TopHeight = 124f;
 
     private readonly AnimatedNumber _pointsText;
     private readonly AvatarView _avatar;
@@ -52,7 +52,7 @@ public sealed class OpponentCard : Node
         _topBackground.OffsetMax = new Vector2(-6, TopHeight);
 
         _avatar = AddChild(new AvatarView(Color.White));
-        _avatar.Place(Vector2.Zero, new Vector2(12, 10), new Vector2(112, 112));
+        _avatar.Place(Vector2.Zero, new Vector2(14, 10), new Vector2(104, 104));
 
         _name = AddChild(new OutlinedLabel("", "Name")
         {
@@ -65,10 +65,10 @@ public sealed class OpponentCard : Node
             OutlineWidth = 2f,
             ShadowOffset = 1f,
         });
-        _name.Place(Vector2.Zero, new Vector2(124, 14), new Vector2(160, 44));
+        _name.Place(Vector2.Zero, new Vector2(124, 16), new Vector2(152, 38));
 
         _pointsPill = AddChild(Sliced("Sprites/Gameplay/PointsPill", new Padding(28, 24, 28, 24), "PointsPill"));
-        _pointsPill.Place(Vector2.Zero, new Vector2(130, 64), new Vector2(150, 52));
+        _pointsPill.Place(Vector2.Zero, new Vector2(128, 58), new Vector2(150, 50));
         _pointsText = _pointsPill.AddChild(new AnimatedNumber(0, "Points")
         {
             Face = FontFace.RoundedBold,
@@ -88,8 +88,8 @@ public sealed class OpponentCard : Node
         });
         _roundIndicatorsContainer.AnchorMin = Vector2.Zero;
         _roundIndicatorsContainer.AnchorMax = Vector2.One;
-        _roundIndicatorsContainer.OffsetMin = new Vector2(16, TopHeight + 2);
-        _roundIndicatorsContainer.OffsetMax = new Vector2(-16, -14);
+        _roundIndicatorsContainer.OffsetMin = new Vector2(16, TopHeight + 6);
+        _roundIndicatorsContainer.OffsetMax = new Vector2(-16, -10);
 
         _frame = AddChild(Sliced("Sprites/Gameplay/CardFrameBot", Padding.All(56), "Frame"));
         _frame.Stretch();

@@ -33,7 +33,7 @@ public sealed class OpponentCardsManager : Node
         if (_colors.Count == 0) _colors.Add(Color.White);
         _opponentCardTemplate = opponentCardTemplate ?? (static () => new OpponentCard());
         _opponentCardContainerTemplate = opponentCardContainerTemplate ?? (static () => new Node("Slot") { SizeDelta = OpponentCard.CardSize });
-        _opponentCardsContainer = AddChild(new VerticalLayout("Cards") { Spacing = 18f, ChildAlignment = Alignment.Top });
+        _opponentCardsContainer = AddChild(new VerticalLayout("Cards") { Spacing = 12f, ChildAlignment = Alignment.Top });
         _opponentCardsContainer.Stretch();
     }
 

@@ -29,6 +29,7 @@ public sealed class ResultsListContainer : Node
     private readonly List<Color> listColors;
     private Animator? _animator;
     private RoutineHandle? _animation;
+    private float _appear = 1f;
 
     /// <summary>
     /// Creates the table; columns come from <paramref name="opponentSumListTemplate"/> and are coloured in turn from
@@ -120,8 +121,19 @@ public sealed class ResultsListContainer : Node
         _animator.AddState(AppearState, AppearTime, p =>
         {
             _table.Alpha = Math.Clamp(p * 2f, 0f, 1f);
-            _table.LocalScale = new Vector2(0.85f + 0.15f * Easing.Evaluate(Ease.OutBack, p));
+            _appear = 0.85f + 0.15f * Easing.Evaluate(Ease.OutBack, p);
         });
+    }
+
+    /// <inheritdoc />
+    protected override void OnLayoutChildren()
+    {
+        // A table too big for its rectangle shrinks to fit it.
+        var content = _table.SizeDelta;
+        var fit = 1f;
+        if (content.X > 0 && Size.X > 0) fit = Math.Min(fit, Size.X / content.X);
+        if (content.Y > 0 && Size.Y > 0) fit = Math.Min(fit, Size.Y / content.Y);
+        _table.LocalScale = new Vector2(fit * _appear);
     }
 
     private IEnumerator Play()
