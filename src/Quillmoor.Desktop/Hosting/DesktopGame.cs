@@ -28,8 +28,7 @@ public static class DesktopGame
             using (var game = new GameHost(window.Services, clock))
             {
                 game.Background = Color.FromHex("#BFE3F2");
-                game.SetSceneBuilder(scene => Demo.DemoScene.Build(scene, window.Services));
-                game.ReloadScene();
+                Kernel.Start();
                 window.Run(clock, game.Frame, () => game.IsQuitRequested);
             }
 
