@@ -64,6 +64,9 @@ public sealed class OpponentCard : Node
     {
         points += amount;
         pointsText.Text = points.ToString(CultureInfo.InvariantCulture);
+        // From rest, so labels landing together do not grow the number.
+        pointsText.KillTweens();
+        pointsText.LocalScale = Vector2.One;
         pointsText.PunchScale(new Vector2(0.25f), 0.3f, vibrato: 4);
     }
 

@@ -12,13 +12,32 @@ namespace Quillmoor;
 public sealed class ResultsListContainer : Node
 {
     private readonly HorizontalLayout columns;
+    private readonly VerticalLayout names;
     private readonly List<Label> totals = [];
 
     public ResultsListContainer() : base(nameof(ResultsListContainer))
     {
-        columns = AddChild(new HorizontalLayout("Columns") { Spacing = 24, ChildAlignment = Alignment.Center });
+        // The row names stand left of the columns, so each column can sit under its participant's icon.
+        names = AddChild(new VerticalLayout("Names") { Spacing = 8, ChildAlignment = Alignment.TopRight });
+        names.AnchorMin = Vector2.Zero;
+        names.AnchorMax = new Vector2(0f, 1f);
+        names.Pivot = new Vector2(1f, 0.5f);
+        names.SizeDelta = new Vector2(NamesWidth, 0);
+        columns = AddChild(new HorizontalLayout("Columns") { Spacing = 60, ChildAlignment = Alignment.Top });
         columns.Stretch();
     }
+
+    /// <summary>Width of one column; the round score popup makes it its icons' width.</summary>
+    public float ColumnWidth { get; set; } = 220f;
+
+    /// <summary>Space between columns.</summary>
+    public float ColumnSpacing
+    {
+        get => columns.Spacing;
+        set => columns.Spacing = value;
+    }
+
+    private const float NamesWidth = 320f;
 
     /// <summary>The participants listed, in column order.</summary>
     public List<Opponent> Opponents { get; } = [];
@@ -30,22 +49,30 @@ public sealed class ResultsListContainer : Node
     public void Init(IEnumerable<Opponent> opponents)
     {
         foreach (var child in columns.Children.ToArray()) child.Destroy();
+        foreach (var child in names.Children.ToArray()) child.Destroy();
         totals.Clear();
         Opponents.Clear();
         Opponents.AddRange(opponents);
-        var names = columns.AddChild(new VerticalLayout("Names") { Spacing = 8, SizeDelta = new Vector2(330, 230) });
         foreach (var group in EntryTypesGroup.RoundResultsGroups)
-            names.AddChild(Text(group.name.Localize(), Alignment.Right, 300));
+            names.AddChild(Text(group.name.Localize(), Alignment.Right, NamesWidth));
         foreach (var opponent in Opponents)
         {
             var sums = PointsBreakdown.GetRoundBreakdown(opponent);
-            var column = columns.AddChild(new VerticalLayout("Column") { Spacing = 8, SizeDelta = new Vector2(130, 230) });
-            foreach (var sum in sums) column.AddChild(Text(sum.ToString(CultureInfo.InvariantCulture), Alignment.Center, 130));
-            var total = column.AddChild(Text(sums.Sum().ToString(CultureInfo.InvariantCulture), Alignment.Center, 130));
+            var column = columns.AddChild(new VerticalLayout("Column") { Spacing = 8, SizeDelta = new Vector2(ColumnWidth, 230) });
+            foreach (var sum in sums) column.AddChild(Text(sum.ToString(CultureInfo.InvariantCulture), Alignment.Center, ColumnWidth));
+            var total = column.AddChild(Text(sums.Sum().ToString(CultureInfo.InvariantCulture), Alignment.Center, ColumnWidth));
             total.Face = FontFace.RoundedBold;
             total.Color = new Color(214, 120, 20);
             totals.Add(total);
         }
+    }
+
+    /// <inheritdoc />
+    protected override void OnLayoutChildren()
+    {
+        var count = Math.Max(1, Opponents.Count);
+        var width = count * ColumnWidth + (count - 1) * ColumnSpacing;
+        names.AnchoredPosition = new Vector2((Size.X - width) / 2f - 10f, 0f);
     }
 
     /// <summary>Brings the table in.</summary>

@@ -13,6 +13,7 @@ public class RoundScorePopup : Popup
     public const string ROUND_TIMER_STRING_KEY = "round_score_timer";
 
     private const float ThrowInInterval = 0.3f;
+    private const float IconSpacing = 40f;
 
     private readonly HorizontalLayout iconsContainer;
     private readonly ResultsListContainer resultsList;
@@ -26,13 +27,16 @@ public class RoundScorePopup : Popup
     public RoundScorePopup() : base(nameof(RoundScorePopup))
     {
         var chrome = BuildChrome("round_score_title".Localize(), new Vector2(1240, 860));
-        iconsContainer = chrome.Body.AddChild(new HorizontalLayout("Icons") { ChildAlignment = Alignment.Center, Spacing = 60 });
-        iconsContainer.AnchorMin = Vector2.Zero;
+        // Icons and result columns share one grid, shifted right to leave the row names room on the left.
+        const float namesRoom = 300f;
+        iconsContainer = chrome.Body.AddChild(new HorizontalLayout("Icons") { ChildAlignment = Alignment.Center, Spacing = IconSpacing });
+        iconsContainer.Stretch(namesRoom, 0, 0, 0);
         iconsContainer.AnchorMax = new Vector2(1f, 0f);
         iconsContainer.Pivot = new Vector2(0.5f, 0f);
-        iconsContainer.SizeDelta = new Vector2(0, OpponentIcon.IconSize.Y);
-        resultsList = chrome.Body.AddChild(new ResultsListContainer());
-        resultsList.Stretch(0, OpponentIcon.IconSize.Y + 20, 0, 110);
+        iconsContainer.SizeDelta = new Vector2(-namesRoom, OpponentIcon.IconSize.Y);
+        iconsContainer.AnchoredPosition = new Vector2(namesRoom / 2f, 0f);
+        resultsList = chrome.Body.AddChild(new ResultsListContainer { ColumnWidth = OpponentIcon.IconSize.X, ColumnSpacing = IconSpacing });
+        resultsList.Stretch(namesRoom, OpponentIcon.IconSize.Y + 20, 0, 110);
         signboard = chrome.Body.AddChild(Widgets.Sliced("Sprites/Ui/PanelInset", Padding.All(40), "Signboard"));
         signboard.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(560, 96));
         roundTimerText = signboard.AddChild(Widgets.Label("", UiStyle.BodyFontSize, UiStyle.TitleFace, UiStyle.BodyText, Alignment.Center, "Timer"));
