@@ -50,6 +50,8 @@ public sealed class MatchFlowTests(MatchBackend backend) : IClassFixture<MatchBa
 
             var lastRound = Assert.IsType<RoundScorePopup>(match.CurrentPopup);
             Assert.False(lastRound.Signboard.ActiveSelf);
+            // Bot 1, out in the first round, is no longer listed.
+            Assert.Equal(2, lastRound.Icons.Count);
             Assert.True(match.Manager.Opponents[2].Kicked);
             var player = match.Player0;
             match.Host.RunUntil(() => match.CurrentPopup is VictoryPopup, 10);
