@@ -140,7 +140,7 @@ public sealed class LevelView : Button
     public void HandleStarPlaced(int star)
     {
         if (_level.StarsCount >= star)
-            MapHooks.PlaySound(this, string.Format(CultureInfo.InvariantCulture, StarSoundFormat, star));
+            GameplaySounds.Play(string.Format(CultureInfo.InvariantCulture, StarSoundFormat, star));
     }
 
     /// <inheritdoc />

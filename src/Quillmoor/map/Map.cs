@@ -51,6 +51,15 @@ public sealed class Map : Node
         var backdrop = Layer("Backdrop");
         var episodesLayer = Layer("Episodes");
         var cloudsLayer = Layer("Clouds");
+        var episodeObjects = new EpisodeObject[episodes.Count];
+        for (var i = 0; i < episodes.Count; i++)
+        {
+            var x = i * MapArt.StripWidth;
+            var episode = episodesLayer.AddChild(new EpisodeObject(episodes[i], MapArt.RoadOf(MapArt.StripName(i)), onEpisodeUnlocked, onLevelTouched));
+            episode.AnchoredPosition = new Vector2(x, 0);
+            PlaceClouds(cloudsLayer.AddChild(episode.CloudsCanvas), x);
+            episodeObjects[i] = episode;
+        }
         for (var i = 0; i <= episodes.Count; i++)
         {
             var texture = MapArt.Texture(MapArt.StripName(i));
@@ -58,14 +67,12 @@ public sealed class Map : Node
             strip.AnchorMin = strip.AnchorMax = strip.Pivot = Vector2.Zero;
             strip.AnchoredPosition = new Vector2(i * MapArt.StripWidth, 0);
             strip.SizeDelta = new Vector2(MapArt.StripWidth, MapArt.StripHeight);
-            if (i > 0) backdrop.AddChild(new MapJoint(i * MapArt.StripWidth, MapArt.Texture(MapArt.StripName(i - 1)), texture));
-        }
-        for (var i = 0; i < episodes.Count; i++)
-        {
-            var x = i * MapArt.StripWidth;
-            var episode = episodesLayer.AddChild(new EpisodeObject(episodes[i], MapArt.RoadOf(MapArt.StripName(i)), onEpisodeUnlocked, onLevelTouched));
-            episode.AnchoredPosition = new Vector2(x, 0);
-            PlaceClouds(cloudsLayer.AddChild(episode.CloudsCanvas), x);
+            if (i == 0) continue;
+            var left = episodeObjects[i - 1];
+            // The stretch after the last episode is always under clouds.
+            var right = i < episodeObjects.Length ? episodeObjects[i] : null;
+            backdrop.AddChild(new MapJoint(i * MapArt.StripWidth, MapArt.Texture(MapArt.StripName(i - 1)), texture,
+                () => left.IsCovered && left.CloudsOpacity >= 1f, () => right is null || (right.IsCovered && right.CloudsOpacity >= 1f)));
         }
         var soonX = episodes.Count * MapArt.StripWidth;
         var soon = PlaceClouds(cloudsLayer.AddChild(EpisodeObject.BuildClouds("ComingSoon")), soonX);

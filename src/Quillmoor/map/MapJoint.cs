@@ -13,15 +13,23 @@ internal sealed class MapJoint : Node
     public const float Reach = 220f;
 
     // Thin enough that a slice drawn unmirrored inside the reflection does not show.
-    private const float SliceWidth = 4f;
+    private const float SliceWidth = 5f;
 
     private readonly Texture _left;
     private readonly Texture _right;
+    private readonly Func<bool> _leftCovered;
+    private readonly Func<bool> _rightCovered;
 
-    public MapJoint(float seamX, Texture left, Texture right) : base("Joint")
+    /// <summary>
+    /// Creates the seam at <paramref name="seamX"/> between two strips; a side whose strip lies under clouds is not
+    /// drawn (its blend would not show).
+    /// </summary>
+    public MapJoint(float seamX, Texture left, Texture right, Func<bool> leftCovered, Func<bool> rightCovered) : base("Joint")
     {
         _left = left;
         _right = right;
+        _leftCovered = leftCovered;
+        _rightCovered = rightCovered;
         AnchorMin = AnchorMax = Vector2.Zero;
         Pivot = new Vector2(0.5f, 0f);
         AnchoredPosition = new Vector2(seamX, 0);
@@ -34,22 +42,34 @@ internal sealed class MapJoint : Node
         var seam = rect.X + rect.Width / 2f;
         var scale = rect.Width / (2 * Reach);
         var slices = (int)(Reach / SliceWidth);
-        for (var i = 0; i < slices; i++)
+        // One side after the other: slices of one texture in a row draw as one batch.
+        for (var side = 0; side < 2; side++)
         {
-            var near = i * SliceWidth;
-            var far = near + SliceWidth;
-            // Half at the seam, easing away to nothing at the blend's edge.
-            var t = (near + SliceWidth / 2f) / Reach;
-            var opacity = 0.5f * (1f - t * t * (3f - 2f * t)) * DrawAlpha;
-            var tint = Color.White.WithAlpha(opacity);
-            // Left of the seam: the right strip's first columns, reflected.
-            var leftDest = Rect.FromEdges(MathF.Round(seam - far * scale), rect.Y, MathF.Round(seam - near * scale), rect.Bottom);
-            if (leftDest.Width > 0)
-                drawList.Texture(_right, new Rect(near, 0, SliceWidth, _right.Height), leftDest, tint);
-            // Right of the seam: the left strip's last columns, reflected.
-            var rightDest = Rect.FromEdges(MathF.Round(seam + near * scale), rect.Y, MathF.Round(seam + far * scale), rect.Bottom);
-            if (rightDest.Width > 0)
-                drawList.Texture(_left, new Rect(_left.Width - far, 0, SliceWidth, _left.Height), rightDest, tint);
+            if (side == 0 ? _leftCovered() : _rightCovered()) continue;
+            var texture = side == 0 ? _right : _left;
+            for (var i = 0; i < slices; i++)
+            {
+                var near = i * SliceWidth;
+                var far = near + SliceWidth;
+                // Half at the seam, easing away to nothing at the blend's edge.
+                var t = (near + SliceWidth / 2f) / Reach;
+                var tint = Color.White.WithAlpha(0.5f * (1f - t * t * (3f - 2f * t)) * DrawAlpha);
+                Rect dest;
+                Rect source;
+                if (side == 0)
+                {
+                    // Left of the seam: the right strip's first columns, reflected.
+                    dest = Rect.FromEdges(MathF.Round(seam - far * scale), rect.Y, MathF.Round(seam - near * scale), rect.Bottom);
+                    source = new Rect(near, 0, SliceWidth, texture.Height);
+                }
+                else
+                {
+                    // Right of the seam: the left strip's last columns, reflected.
+                    dest = Rect.FromEdges(MathF.Round(seam + near * scale), rect.Y, MathF.Round(seam + far * scale), rect.Bottom);
+                    source = new Rect(texture.Width - far, 0, SliceWidth, texture.Height);
+                }
+                if (dest.Width > 0) drawList.Texture(texture, source, dest, tint);
+            }
         }
     }
 }

@@ -40,7 +40,8 @@ public class OutlinedLabel : Label
             foreach (var run in Runs)
             {
                 if (run.Text is null) continue;
-                var at = new Rect(rect.X + run.X, rect.Y + run.Y, run.Width, run.Height);
+                // Runs are laid out in canvas units.
+                var at = new Rect(rect.X + run.X * scale, rect.Y + run.Y * scale, run.Width * scale, run.Height * scale);
                 if (drop > 0f) drawList.Text(run.Text, at.Offset(new(0, width + drop)), run.Face, size, rim.Fade(0.45f));
                 if (width <= 0f) continue;
                 foreach (var (x, y) in Directions)

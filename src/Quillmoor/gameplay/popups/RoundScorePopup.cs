@@ -13,9 +13,8 @@ public class RoundScorePopup : Popup
     public const string ROUND_TIMER_STRING_KEY = "round_score_timer";
 
     private const float ThrowInInterval = 0.3f;
-    private const float IconSpacing = 40f;
 
-    private readonly HorizontalLayout iconsContainer;
+    private readonly Node iconsContainer;
     private readonly ResultsListContainer resultsList;
     private readonly Node signboard;
     private readonly Label roundTimerText;
@@ -27,16 +26,13 @@ public class RoundScorePopup : Popup
     public RoundScorePopup() : base(nameof(RoundScorePopup))
     {
         var chrome = BuildChrome("round_score_title".Localize(), new Vector2(1240, 860));
-        // Icons and result columns share one grid, shifted right to leave the row names room on the left.
-        const float namesRoom = 300f;
-        iconsContainer = chrome.Body.AddChild(new HorizontalLayout("Icons") { ChildAlignment = Alignment.Center, Spacing = IconSpacing });
-        iconsContainer.Stretch(namesRoom, 0, 0, 0);
+        iconsContainer = chrome.Body.AddChild(new Node("Icons"));
+        iconsContainer.AnchorMin = Vector2.Zero;
         iconsContainer.AnchorMax = new Vector2(1f, 0f);
         iconsContainer.Pivot = new Vector2(0.5f, 0f);
-        iconsContainer.SizeDelta = new Vector2(-namesRoom, OpponentIcon.IconSize.Y);
-        iconsContainer.AnchoredPosition = new Vector2(namesRoom / 2f, 0f);
-        resultsList = chrome.Body.AddChild(new ResultsListContainer { ColumnWidth = OpponentIcon.IconSize.X, ColumnSpacing = IconSpacing });
-        resultsList.Stretch(namesRoom, OpponentIcon.IconSize.Y + 20, 0, 110);
+        iconsContainer.SizeDelta = new Vector2(0, OpponentIcon.IconSize.Y);
+        resultsList = chrome.Body.AddChild(new ResultsListContainer());
+        resultsList.Stretch(0, OpponentIcon.IconSize.Y + 20, 0, 110);
         signboard = chrome.Body.AddChild(Widgets.Sliced("Sprites/Ui/PanelInset", Padding.All(40), "Signboard"));
         signboard.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(560, 96));
         roundTimerText = signboard.AddChild(Widgets.Label("", UiStyle.BodyFontSize, UiStyle.TitleFace, UiStyle.BodyText, Alignment.Center, "Timer"));
@@ -71,6 +67,8 @@ public class RoundScorePopup : Popup
         foreach (var opponent in listed)
         {
             var icon = iconsContainer.AddChild(new OpponentIcon());
+            icon.Place(new Vector2(0f, 0f), Vector2.Zero, OpponentIcon.IconSize);
+            icon.Pivot = new Vector2(0.5f, 0f);
             icon.Init(opponent);
             icon.Hide();
             icons.Add(icon);
@@ -100,6 +98,14 @@ public class RoundScorePopup : Popup
     }
 
     protected override void OnDestroyed() => sequence?.Kill();
+
+    // Each icon stands over its participant's column of the table.
+    protected override void OnLayoutChildren()
+    {
+        var columns = resultsList.OpponentSumLists;
+        for (var i = 0; i < icons.Count && i < columns.Count; i++)
+            icons[i].AnchoredPosition = icons[i].AnchoredPosition with { X = iconsContainer.ScreenToLocal(columns[i].ScreenRect.Center).X };
+    }
 
     private void ShowTimer() =>
         roundTimerText.Text = string.Format(CultureInfo.InvariantCulture, ROUND_TIMER_STRING_KEY.Localize(),
