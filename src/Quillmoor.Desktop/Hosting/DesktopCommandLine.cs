@@ -91,11 +91,6 @@ public static partial class DesktopCommandLine
             HelpName = "SECONDS",
             CustomParser = ParsePace,
         };
-        autoplayPace.Validators.Add(r =>
-        {
-            if (r.Tokens.Count > 0 && r.Parent is { } command && command.GetResult(autoplay) is null)
-                r.AddError("--autoplay-pace needs --autoplay.");
-        });
 
         var shots = new Option<string>("--shots")
         {
@@ -111,6 +106,11 @@ public static partial class DesktopCommandLine
         {
             dataDir, frames, screenshot, stats, server, lang, fontDir, width, height, autoplay, autoplayPace, shots,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(autoplayPace) is { Implicit: false } && r.GetResult(autoplay) is not { Implicit: false })
+                r.AddError("--autoplay-pace needs --autoplay.");
+        });
         root.SetAction(parse => run(new DesktopOptions
         {
             DataDir = parse.GetValue(dataDir),

@@ -12,16 +12,17 @@ public sealed class GameMilestones : Node
     /// <summary>Seconds of playable game time into a match at which <see cref="GameMilestone.MatchUnderway"/> is told.</summary>
     public const float UnderwaySeconds = 4f;
 
-    // Real seconds a popup has been up before it counts as shown: past its grow-in, and for the result popups past
-    // the icons dropping in and the stars lighting up.
-    private const float PopupSettleSeconds = 0.6f;
-    private const float RoundScoreSettleSeconds = 1.4f;
-    private const float RoundScoreLatestSeconds = 2.6f;
-    private const float LevelResultSettleSeconds = 1.8f;
+    // Real seconds a popup has to be up, or to have been ready, before it counts as shown: past its grow-in, the
+    // icons dropping in, the results counting and the stars lighting up.
+    private const float MatchmakingHoldSeconds = OpponentIcon.ThrowInDuration + 0.2f;
+    private const float RoundScoreSettleSeconds = 1.6f;
+    private const float RoundScoreLatestSeconds = 2.7f;
+    private const float LevelResultSettleSeconds = 2.2f;
 
     private bool _mapReady;
     private Popup? _popup;
     private float _popupAge;
+    private float _popupReadyFor;
     private bool _popupTold;
     private bool _matchRunning;
     private bool _matchStartTold;
@@ -81,14 +82,16 @@ public sealed class GameMilestones : Node
         if (popup != _popup)
         {
             _popup = popup;
-            _popupAge = 0f;
+            _popupAge = _popupReadyFor = 0f;
             _popupTold = false;
         }
         if (popup is null || _popupTold) return;
         _popupAge += Time.UnscaledDeltaTime;
+        if (popup is MatchmakingPopup { IsDropInComplete: true }) _popupReadyFor += Time.UnscaledDeltaTime;
         GameMilestone? shown = popup switch
         {
-            MatchmakingPopup matchmaking when matchmaking.IsDropInComplete && _popupAge >= PopupSettleSeconds => GameMilestone.MatchmakingShown,
+            // The last icon starts dropping in as the drop-in completes; it has landed a moment later.
+            MatchmakingPopup when _popupReadyFor >= MatchmakingHoldSeconds => GameMilestone.MatchmakingShown,
             RoundScorePopup round when (!round.ResultsList.IsAnimating && _popupAge >= RoundScoreSettleSeconds)
                                        || _popupAge >= RoundScoreLatestSeconds => GameMilestone.RoundScoreShown,
             VictoryPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.VictoryShown,
