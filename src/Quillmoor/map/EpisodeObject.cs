@@ -17,9 +17,11 @@ public sealed class EpisodeObject : Node
     /// <summary>How far the clouds reach above and below the strip, past the scalloped edge of the cloud picture.</summary>
     public const float CloudsOverhang = 110f;
 
-    // Behind the seam with the next strip, so the scallops of two cloud layers side by side meet over cloud, not land.
-    private const float SeamBackingWidth = 90f;
-    private static readonly Color CloudBacking = new(234, 240, 248);
+    /// <summary>
+    /// How far the clouds reach left over the previous strip. The map draws the cloud layers right to left, so where
+    /// the previous episode is covered too its clouds lie over this reach and the two meet scallop to cloud.
+    /// </summary>
+    public const float CloudsLeftReach = 120f;
 
     // Level buttons keep this far from the strip's ends (strip pixels along the road): the joints are the map's.
     private const float RoadEndMargin = 130f;
@@ -93,7 +95,8 @@ public sealed class EpisodeObject : Node
 
     /// <summary>
     /// The cloud layer over the episode, with the lock sign. The map draws it above every episode, so it can reach
-    /// over the neighbours; it is placed over this episode's strip, reaching <see cref="CloudsOverhang"/> above and below.
+    /// over the neighbours; it is placed over this episode's strip, reaching <see cref="CloudsLeftReach"/> to the left and
+    /// <see cref="CloudsOverhang"/> above and below.
     /// </summary>
     public Node CloudsCanvas => _cloudsCanvas;
 
@@ -102,12 +105,7 @@ public sealed class EpisodeObject : Node
     {
         var clouds = new Node(name);
         clouds.AnchorMin = clouds.AnchorMax = clouds.Pivot = Vector2.Zero;
-        clouds.SizeDelta = new Vector2(MapArt.StripWidth, MapArt.StripHeight + 2 * CloudsOverhang);
-        var backing = clouds.AddChild(new Image(null, "SeamBacking") { Color = CloudBacking, RaycastTarget = false });
-        backing.AnchorMin = new Vector2(1f, 0f);
-        backing.AnchorMax = Vector2.One;
-        backing.OffsetMin = new Vector2(-SeamBackingWidth, 2 * CloudsOverhang);
-        backing.OffsetMax = new Vector2(SeamBackingWidth, -2 * CloudsOverhang);
+        clouds.SizeDelta = new Vector2(MapArt.StripWidth + CloudsLeftReach, MapArt.StripHeight + 2 * CloudsOverhang);
         clouds.AddChild(new Image(MapArt.Texture("Map/CloudCover"), "Cover") { RaycastTarget = true }).Stretch();
         return clouds;
     }

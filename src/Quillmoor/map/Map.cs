@@ -57,7 +57,8 @@ public sealed class Map : Node
             var x = i * MapArt.StripWidth;
             var episode = episodesLayer.AddChild(new EpisodeObject(episodes[i], MapArt.RoadOf(MapArt.StripName(i)), onEpisodeUnlocked, onLevelTouched));
             episode.AnchoredPosition = new Vector2(x, 0);
-            PlaceClouds(cloudsLayer.AddChild(episode.CloudsCanvas), x);
+            // Right to left: each cloud layer lies over the left reach of the one after it.
+            PlaceClouds(cloudsLayer.AddChild(episode.CloudsCanvas, 0), x);
             episodeObjects[i] = episode;
         }
         for (var i = 0; i <= episodes.Count; i++)
@@ -72,14 +73,16 @@ public sealed class Map : Node
             // The stretch after the last episode is always under clouds.
             var right = i < episodeObjects.Length ? episodeObjects[i] : null;
             backdrop.AddChild(new MapJoint(i * MapArt.StripWidth, MapArt.Texture(MapArt.StripName(i - 1)), texture,
-                () => left.IsCovered && left.CloudsOpacity >= 1f, () => right is null || (right.IsCovered && right.CloudsOpacity >= 1f)));
+                () => Covered(left) || right is null || Covered(right)));
         }
         var soonX = episodes.Count * MapArt.StripWidth;
-        var soon = PlaceClouds(cloudsLayer.AddChild(EpisodeObject.BuildClouds("ComingSoon")), soonX);
+        var soon = PlaceClouds(cloudsLayer.AddChild(EpisodeObject.BuildClouds("ComingSoon"), 0), soonX);
         // The map ends in cloud: the picture's scalloped right edge lies past the end of the scroll.
-        soon.SizeDelta += new Vector2(EpisodeObject.CloudsOverhang * 2, 0);
+        const float endReach = 2 * EpisodeObject.CloudsOverhang;
+        soon.SizeDelta += new Vector2(endReach, 0);
+        var centre = (EpisodeObject.CloudsLeftReach - endReach) / 2f;
         var sign = soon.AddChild(new ComingSoonButton());
-        sign.Place(new Vector2(0.5f, 0.5f), new Vector2(-EpisodeObject.CloudsOverhang, -10), new Vector2(360, 360));
+        sign.Place(new Vector2(0.5f, 0.5f), new Vector2(centre, -10), new Vector2(360, 360));
         var message = soon.AddChild(new OutlinedLabel("", "Message")
         {
             Face = FontFace.RoundedBold,
@@ -90,7 +93,7 @@ public sealed class Map : Node
             WordWrap = false,
             Overflow = LabelOverflow.Shrink,
         });
-        message.Place(new Vector2(0.5f, 0.5f), new Vector2(-EpisodeObject.CloudsOverhang, 215), new Vector2(1100, 80));
+        message.Place(new Vector2(0.5f, 0.5f), new Vector2(centre, 215), new Vector2(1100, 80));
         message.AddChild(new Core.Localization.LocalizedText("coming_soon"));
 
         Rebuild();
@@ -244,6 +247,9 @@ public sealed class Map : Node
         }
     }
 
+    // Clouds still clearing count as gone: the landscape they uncover is blended already.
+    private static bool Covered(EpisodeObject episode) => episode.IsCovered && episode.CloudsOpacity >= 1f;
+
     private Node Layer(string name)
     {
         var layer = _world.AddChild(new Node(name));
@@ -253,7 +259,7 @@ public sealed class Map : Node
 
     private static Node PlaceClouds(Node clouds, float stripX)
     {
-        clouds.AnchoredPosition = new Vector2(stripX, -EpisodeObject.CloudsOverhang);
+        clouds.AnchoredPosition = new Vector2(stripX - EpisodeObject.CloudsLeftReach, -EpisodeObject.CloudsOverhang);
         return clouds;
     }
 }

@@ -17,19 +17,17 @@ internal sealed class MapJoint : Node
 
     private readonly Texture _left;
     private readonly Texture _right;
-    private readonly Func<bool> _leftCovered;
-    private readonly Func<bool> _rightCovered;
+    private readonly Func<bool> _covered;
 
     /// <summary>
-    /// Creates the seam at <paramref name="seamX"/> between two strips; a side whose strip lies under clouds is not
-    /// drawn (its blend would not show).
+    /// Creates the seam at <paramref name="seamX"/> between two strips. While either strip lies under clouds the seam
+    /// is not blended: the clouds' edge is the boundary then, and the hidden landscape must not show through.
     /// </summary>
-    public MapJoint(float seamX, Texture left, Texture right, Func<bool> leftCovered, Func<bool> rightCovered) : base("Joint")
+    public MapJoint(float seamX, Texture left, Texture right, Func<bool> covered) : base("Joint")
     {
         _left = left;
         _right = right;
-        _leftCovered = leftCovered;
-        _rightCovered = rightCovered;
+        _covered = covered;
         AnchorMin = AnchorMax = Vector2.Zero;
         Pivot = new Vector2(0.5f, 0f);
         AnchoredPosition = new Vector2(seamX, 0);
@@ -38,6 +36,7 @@ internal sealed class MapJoint : Node
 
     protected override void OnDraw(DrawList drawList)
     {
+        if (_covered()) return;
         var rect = ScreenRect;
         var seam = rect.X + rect.Width / 2f;
         var scale = rect.Width / (2 * Reach);
@@ -45,7 +44,6 @@ internal sealed class MapJoint : Node
         // One side after the other: slices of one texture in a row draw as one batch.
         for (var side = 0; side < 2; side++)
         {
-            if (side == 0 ? _leftCovered() : _rightCovered()) continue;
             var texture = side == 0 ? _right : _left;
             for (var i = 0; i < slices; i++)
             {

@@ -19,7 +19,8 @@ public static class MapScreenContent
         screen.AddChild(new MapTopBar(map));
 
         var play = screen.AddChild(new PlayButton());
-        play.Place(new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(440, 150));
+        // In the corner, clear of the current level, which the map keeps in the middle.
+        play.Place(new Vector2(1f, 1f), new Vector2(-48, -40), new Vector2(420, 150));
         return map;
     }
 }
