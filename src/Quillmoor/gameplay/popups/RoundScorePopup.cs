@@ -34,7 +34,7 @@ public class RoundScorePopup : Popup
         iconsContainer.SizeDelta = new Vector2(0, OpponentIcon.IconSize.Y);
         resultsList = chrome.Body.AddChild(new ResultsListContainer());
         resultsList.Stretch(0, OpponentIcon.IconSize.Y + 20, 0, 110);
-        signboard = chrome.Body.AddChild(Widgets.Sliced("Sprites/Ui/PanelInset", Padding.All(40), "Signboard"));
+        signboard = chrome.Body.AddChild(Widgets.Sliced(GameplaySprites.PanelInset, Padding.All(40), "Signboard"));
         signboard.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(560, 96));
         roundTimerText = signboard.AddChild(Widgets.Label("", UiStyle.BodyFontSize, UiStyle.TitleFace, UiStyle.BodyText, Alignment.Center, "Timer"));
         roundTimerText.Stretch(20, 8, 20, 8);
