@@ -61,7 +61,8 @@ public sealed class Map : Node
             PlaceClouds(cloudsLayer.AddChild(episode.CloudsCanvas, 0), x);
             episodeObjects[i] = episode;
         }
-        for (var i = 0; i <= episodes.Count; i++)
+        // The stretch past the last episode is all cloud: it needs no landscape of its own.
+        for (var i = 0; i < episodes.Count; i++)
         {
             var texture = MapArt.Texture(MapArt.StripName(i));
             var strip = backdrop.AddChild(new Image(texture, "Strip" + (i + 1)) { RaycastTarget = false });
@@ -70,10 +71,9 @@ public sealed class Map : Node
             strip.SizeDelta = new Vector2(MapArt.StripWidth, MapArt.StripHeight);
             if (i == 0) continue;
             var left = episodeObjects[i - 1];
-            // The stretch after the last episode is always under clouds.
-            var right = i < episodeObjects.Length ? episodeObjects[i] : null;
+            var right = episodeObjects[i];
             backdrop.AddChild(new MapJoint(i * MapArt.StripWidth, MapArt.Texture(MapArt.StripName(i - 1)), texture,
-                () => Covered(left) || right is null || Covered(right)));
+                () => Covered(left) || Covered(right)));
         }
         var soonX = episodes.Count * MapArt.StripWidth;
         var soon = PlaceClouds(cloudsLayer.AddChild(EpisodeObject.BuildClouds("ComingSoon"), 0), soonX);
