@@ -800,6 +800,7 @@ public sealed class GameplayManager : Node
             }
             var table = new OrderedDictionary<Opponent, int>(scoreTable);
             LevelScorePopup? popup = win ? PopupController.Show<VictoryPopup>() : PopupController.Show<DefeatPopup>();
+            if (popup is VictoryPopup victory) victory.ShowStars(Math.Clamp(stars, 1, ProgressDataManager.MaxStars));
             popup?.Init(table, () =>
             {
                 UIController.ShowMainScreen();

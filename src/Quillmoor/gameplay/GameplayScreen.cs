@@ -38,11 +38,15 @@ public sealed class GameplayScreen : Screen, IGameplayScreen
         WarningArea.Overlay = WarningOverlay;
         ImageTransitionController = board.AddChild(new ImageTransitionController());
 
-        var top = AddChild(Widgets.Sliced(GameplaySprites.Bar, new Padding(56, 40, 56, 40), "TopPanel"));
-        top.RaycastTarget = false;
-        top.Place(Vector2.Zero, new Vector2(BoardRect.X + BoardRect.Width / 2f - 170, 10), new Vector2(340, 80));
-        TopPanelText = top.AddChild(Widgets.Label("", 46, FontFace.RoundedBold, Color.FromHex("#8C93C4"), Alignment.Center, "Sublevels"));
-        TopPanelText.Stretch(20, 4, 20, 10);
+        // A dark plate, so the current sublevel's white number stands out from the others.
+        var top = AddChild(new Image(null, "TopPanel")
+        {
+            RaycastTarget = false, Color = Color.FromHex("#2E3A73"), CornerRadius = 36,
+            OutlineColor = Color.FromHex("#F5B942"), OutlineWidth = 5,
+        });
+        top.Place(Vector2.Zero, new Vector2(BoardRect.X + BoardRect.Width / 2f - 130, 14), new Vector2(260, 72));
+        TopPanelText = top.AddChild(Widgets.Label("", 48, FontFace.RoundedBold, Color.FromHex("#7C84B8"), Alignment.Center, "Sublevels"));
+        TopPanelText.Stretch(16, 4, 16, 4);
         TopPanelText.WordWrap = false;
 
         OpponentCardsManager = AddChild(new OpponentCardsManager());

@@ -36,9 +36,9 @@ public sealed class HighlightZone : Node
         Stretch();
         layer = AddChild(new Node("Layer"));
         layer.Stretch();
-        var glow = Resources.LoadTexture(GameplaySprites.HintHighlight);
-        mask1 = layer.AddChild(new Image(glow, "Mask1") { RaycastTarget = false });
-        mask2 = layer.AddChild(new Image(glow, "Mask2") { RaycastTarget = false });
+        // A glowing ring around each opening; the opening itself stays clear so the difference can be seen.
+        mask1 = layer.AddChild(Ring("Mask1"));
+        mask2 = layer.AddChild(Ring("Mask2"));
         foreach (var mask in new[] { mask1, mask2 })
         {
             mask.Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 100));
@@ -46,6 +46,14 @@ public sealed class HighlightZone : Node
             mask.Alpha = 0f;
         }
     }
+
+    private static Image Ring(string name) => new(null, name)
+    {
+        RaycastTarget = false,
+        Color = Color.Transparent,
+        OutlineColor = Color.FromHex("#FFD54A"),
+        OutlineWidth = 7,
+    };
 
     /// <summary>The hint button's button, made non-interactive while a zone is highlighted.</summary>
     public Node? TipButton { get; set; }
@@ -77,9 +85,6 @@ public sealed class HighlightZone : Node
         HighlightedZone = target.Zone;
         if (TipButton is not null) TipButton.Interactable = false;
         FadeBackground(0f, BgAlphaMax, BgAppearDuration);
-        var button = target.First.GetButtonRectTransform();
-        var side = (button.Size.X + button.Size.Y) / 2f;
-        mask1.SizeDelta = mask2.SizeDelta = new Vector2(side * 1.5f, side * 1.5f);
         PlaceMasks();
         target.OnFound += HandleFound;
     }
@@ -130,6 +135,11 @@ public sealed class HighlightZone : Node
     // column fill what the openings leave free.
     private static void FillAround(DrawList drawList, Rect area, Rect[] holes, Color colour)
     {
+        // Whole pixels: neighbouring pieces then meet without a seam.
+        area = Rect.FromEdges(MathF.Floor(area.X), MathF.Floor(area.Y), MathF.Ceiling(area.Right), MathF.Ceiling(area.Bottom));
+        for (var i = 0; i < holes.Length; i++)
+            if (!holes[i].IsEmpty)
+                holes[i] = Rect.FromEdges(MathF.Round(holes[i].X), MathF.Round(holes[i].Y), MathF.Round(holes[i].Right), MathF.Round(holes[i].Bottom));
         var xs = new List<float> { area.X, area.Right };
         foreach (var h in holes)
         {
@@ -157,9 +167,19 @@ public sealed class HighlightZone : Node
         }
     }
 
+    // Every layout, from where the zone's buttons are drawn: a zone shown this very frame, or a resized window, still fits.
     private void PlaceMasks()
     {
         if (pair is null) return;
+        // The openings are squares as wide as the mean of the first button's sides.
+        var first = pair.First.GetButtonRectTransform().ScreenRect;
+        var scale = Math.Max(1e-3f, layer.RenderScale.X);
+        var side = (first.Width + first.Height) / 2f / scale;
+        foreach (var mask in new[] { mask1, mask2 })
+        {
+            mask.SizeDelta = new Vector2(side * 1.2f, side * 1.2f);
+            mask.CornerRadius = side * 0.6f;
+        }
         Place(mask1, pair.First);
         Place(mask2, pair.Second);
     }

@@ -32,6 +32,20 @@ public sealed class PenaltyTimer : Node
     /// <summary>The countdown text.</summary>
     public string Text => timerText.Text;
 
+    /// <summary>The countdown's colour (white by default, for coloured buttons).</summary>
+    public Color TextColor
+    {
+        get => timerText.Color;
+        set => timerText.Color = value;
+    }
+
+    /// <summary>The countdown's size in canvas units.</summary>
+    public float FontSize
+    {
+        get => timerText.FontSize;
+        set => timerText.FontSize = value;
+    }
+
     /// <summary>The ban seconds left as minutes, a colon and two-digit seconds, truncated (59.5 s shows "0:59").</summary>
     public static string Format(float seconds)
     {

@@ -78,6 +78,25 @@ public sealed class HintTests : IDisposable
     }
 
     [Fact]
+    public void A_zone_highlighted_in_the_frame_it_appears_gets_openings_of_its_size()
+    {
+        var highlight = _w.Host.Scene.AddChild(new HighlightZone());
+        var zone = WidgetGame.SublevelWithZones(new Rect(0.5f, 0.5f, 0.3f, 0.1f)).ImagePair!.DifferenceZones[0];
+        var first = _w.Layer1.AddChild(new DifferenceZoneView());
+        var second = _w.Layer2.AddChild(new DifferenceZoneView());
+        first.Init(zone);
+        second.Init(zone);
+
+        highlight.Highlight(new DifferenceZoneViewPair(zone, first, second));
+        _w.Host.Step();
+
+        // The mean of 120 and 40 units, drawn a fifth wider than the opening and pulsing down from there.
+        var ring = highlight.Mask2.ScreenRect;
+        Assert.InRange(ring.Width, 80 * 1.2f * HighlightZone.EndMaskScale.X - 1, 80 * 1.2f + 1);
+        Assert.Equal(second.GetButtonRectTransform().ScreenRect.Center.X, ring.Center.X, 1);
+    }
+
+    [Fact]
     public void A_popup_hides_the_highlight_layer_and_closing_it_shows_it_again()
     {
         var highlight = _w.Host.Scene.AddChild(new HighlightZone());

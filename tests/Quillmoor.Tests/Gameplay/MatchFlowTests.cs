@@ -22,6 +22,8 @@ public sealed class MatchFlowTests(MatchBackend backend) : IClassFixture<MatchBa
         try
         {
             match.StartMatch(level);
+            // The first round has no pause before it: its pictures are ready and shown after the half-second delay.
+            Assert.InRange(match.Manager.TimeFromStartLevel, 0.5f, 1.5f);
             Assert.True(Player.Progress.GameplaySessionStarted);
             Assert.Equal(3, match.Manager.Opponents.Count);
             Assert.Equal("<color=#ffffff>1</color> 2", match.Screen.TopPanelText.Text);
@@ -48,6 +50,8 @@ public sealed class MatchFlowTests(MatchBackend backend) : IClassFixture<MatchBa
 
             var lastRound = Assert.IsType<RoundScorePopup>(match.CurrentPopup);
             Assert.False(lastRound.Signboard.ActiveSelf);
+            // Bot 1, out in the first round, is no longer listed.
+            Assert.Equal(2, lastRound.Icons.Count);
             Assert.True(match.Manager.Opponents[2].Kicked);
             var player = match.Player0;
             match.Host.RunUntil(() => match.CurrentPopup is VictoryPopup, 10);
@@ -85,5 +89,37 @@ public sealed class MatchFlowTests(MatchBackend backend) : IClassFixture<MatchBa
         {
             GameplayManager.OnLevelEnded -= OnEnded;
         }
+    }
+
+    [Fact]
+    public void When_the_player_wins_a_round_the_bot_with_fewer_finds_in_it_goes_and_bot_one_on_a_tie()
+    {
+        using var match = new MatchGame(backend, MatchContent.Chances(0.3f));
+        var counts = new Dictionary<Opponent, int>();
+        var listener = match.Host.Scene.AddChild(new GameEventListener(GameplayEvents.RoundEnded));
+        listener.Response += () =>
+        {
+            foreach (var (opponent, found) in match.Manager.ScoreTable) counts[opponent] = found;
+        };
+        match.StartMatch();
+        var bot1 = match.Manager.Opponents[1];
+        var bot2 = match.Manager.Opponents[2];
+        for (var sublevel = 0; sublevel < 2; sublevel++)
+        {
+            match.WaitUntilPlaying(0, sublevel);
+            foreach (var pair in match.Manager.DifferenceZoneViewPairs.ToList())
+            {
+                match.Host.RunFor(1);
+                match.Host.Click(pair.First.GetButtonRectTransform());
+            }
+        }
+
+        Assert.IsType<RoundScorePopup>(match.CurrentPopup);
+        Assert.Equal(10, counts[match.Player0]);
+        var expectedOut = counts[bot1] <= counts[bot2] ? bot1 : bot2;
+        Assert.True(expectedOut.Kicked);
+        Assert.Equal(0, expectedOut.KickedRoundIndex);
+        Assert.False((expectedOut == bot1 ? bot2 : bot1).Kicked);
+        Assert.True(counts[bot1] + counts[bot2] > 0);
     }
 }

@@ -20,8 +20,8 @@ public class PenaltyPopup : Popup
         var chrome = BuildChrome("penalty_title".Localize(), new Vector2(900, 620), withCloseButton: true);
         var message = chrome.AddMessage("penalty_message".Localize());
         message.Stretch(0, 0, 0, 150);
-        Timer = chrome.Body.AddChild(new PenaltyTimer());
-        Timer.Place(new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(220, 100));
+        Timer = chrome.Body.AddChild(new PenaltyTimer { TextColor = UiStyle.BodyText, FontSize = 64 });
+        Timer.Place(new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(250, 100));
         Timer.Pivot = new Vector2(0.5f, 1f);
         unbanButton = chrome.AddButton(ButtonColor.Green, "", "UnbanButton");
         unbanButton.SizeDelta = new Vector2(420, UiStyle.ButtonSize.Y);

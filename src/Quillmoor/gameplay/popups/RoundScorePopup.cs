@@ -14,7 +14,7 @@ public class RoundScorePopup : Popup
 
     private const float ThrowInInterval = 0.3f;
 
-    private readonly HorizontalLayout iconsContainer;
+    private readonly Node iconsContainer;
     private readonly ResultsListContainer resultsList;
     private readonly Node signboard;
     private readonly Label roundTimerText;
@@ -26,7 +26,7 @@ public class RoundScorePopup : Popup
     public RoundScorePopup() : base(nameof(RoundScorePopup))
     {
         var chrome = BuildChrome("round_score_title".Localize(), new Vector2(1240, 860));
-        iconsContainer = chrome.Body.AddChild(new HorizontalLayout("Icons") { ChildAlignment = Alignment.Center, Spacing = 60 });
+        iconsContainer = chrome.Body.AddChild(new Node("Icons"));
         iconsContainer.AnchorMin = Vector2.Zero;
         iconsContainer.AnchorMax = new Vector2(1f, 0f);
         iconsContainer.Pivot = new Vector2(0.5f, 0f);
@@ -67,6 +67,8 @@ public class RoundScorePopup : Popup
         foreach (var opponent in listed)
         {
             var icon = iconsContainer.AddChild(new OpponentIcon());
+            icon.Place(new Vector2(0f, 0f), Vector2.Zero, OpponentIcon.IconSize);
+            icon.Pivot = new Vector2(0.5f, 0f);
             icon.Init(opponent);
             icon.Hide();
             icons.Add(icon);
@@ -96,6 +98,14 @@ public class RoundScorePopup : Popup
     }
 
     protected override void OnDestroyed() => sequence?.Kill();
+
+    // Each icon stands over its participant's column of the table.
+    protected override void OnLayoutChildren()
+    {
+        var columns = resultsList.OpponentSumLists;
+        for (var i = 0; i < icons.Count && i < columns.Count; i++)
+            icons[i].AnchoredPosition = icons[i].AnchoredPosition with { X = iconsContainer.ScreenToLocal(columns[i].ScreenRect.Center).X };
+    }
 
     private void ShowTimer() =>
         roundTimerText.Text = string.Format(CultureInfo.InvariantCulture, ROUND_TIMER_STRING_KEY.Localize(),

@@ -34,6 +34,13 @@ public class VictoryPopup : LevelScorePopup
         resultsText = body.AddChild(Widgets.Label("", 34, FontFace.Rounded, UiStyle.BodyText, Alignment.TopLeft, "Results"));
         resultsText.Stretch(320, 240, 20, 0);
         resultsText.Overflow = LabelOverflow.Shrink;
+        var message = body.AddChild(Widgets.Label("victory_message".Localize(), UiStyle.BodyFontSize, UiStyle.BodyFace, UiStyle.MutedText, Alignment.Center, "Message"));
+        message.AnchorMin = new Vector2(0f, 1f);
+        message.AnchorMax = Vector2.One;
+        message.Pivot = new Vector2(0.5f, 1f);
+        message.SizeDelta = new Vector2(0, 60);
+        message.Overflow = LabelOverflow.Shrink;
+        resultsText.Stretch(320, 240, 20, 70);
         var coin = new InlineSprite("coin", Resources.LoadTexture("Sprites/Icons/CoinSmall"));
         scoreText.Sprites = [coin];
         resultsText.Sprites = [coin];
