@@ -13,6 +13,7 @@ public class RoundScorePopup : Popup
     public const string ROUND_TIMER_STRING_KEY = "round_score_timer";
 
     private const float ThrowInInterval = 0.3f;
+    private const float IconScale = 0.85f;
 
     private readonly Node iconsContainer;
     private readonly ResultsListContainer resultsList;
@@ -69,6 +70,8 @@ public class RoundScorePopup : Popup
             var icon = iconsContainer.AddChild(new OpponentIcon());
             icon.Place(new Vector2(0f, 0f), Vector2.Zero, OpponentIcon.IconSize);
             icon.Pivot = new Vector2(0.5f, 0f);
+            // A little smaller than elsewhere, so three fit over the table's columns.
+            icon.LocalScale = new Vector2(IconScale);
             icon.Init(opponent);
             icon.Hide();
             icons.Add(icon);
