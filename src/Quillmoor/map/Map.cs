@@ -195,11 +195,24 @@ public sealed class Map : Node
 
     private IEnumerator Show()
     {
+        RepairCurrentLevel();
         if (GetCurrentLevelView() is { } current) SnapTo(current, smooth: false);
         _scroll.OnValueChanged += HandleScrolled;
         _shown = true;
         yield return new WaitForEndOfFrame();
         CheckScrolledEpisode();
+    }
+
+    /// <summary>
+    /// A stored current level that is not on the map (content renamed since the save was written) would leave the
+    /// player with no marker and nothing to play: the first level not won yet becomes current instead.
+    /// </summary>
+    private void RepairCurrentLevel()
+    {
+        if (_levelObjects.Count == 0 || GetCurrentLevelView() is not null) return;
+        var fallback = _levelObjects.Find(v => !v.Level.IsCompleted) ?? _levelObjects[^1];
+        Log.Warning($"The current level {Player.Progress.CurrentLevelId} is not on the map; {fallback.Level.Id} becomes current");
+        Player.Progress.CurrentLevelId = fallback.Level.Id;
     }
 
     private void SnapTo(LevelView view, bool smooth)
