@@ -38,7 +38,7 @@ public class CommandLineTests
             var (code, options, _, error) = Parse(
                 "--data-dir", dir, "--frames", "300", "--screenshot", "out/shot.png", "--stats",
                 "--server", "https://play.example.org:8443/", "--lang", "ru", "--font-dir", dir,
-                "--width", "1600", "--height", "900");
+                "--width", "1600", "--height", "900", "--autoplay", "--autoplay-pace", "1.5", "--shots", "out/shots");
 
             Assert.True(code == 0, error);
             Assert.Equal(new DesktopOptions
@@ -52,6 +52,9 @@ public class CommandLineTests
                 FontDir = dir,
                 Width = 1600,
                 Height = 900,
+                Autoplay = true,
+                AutoplayPace = 1.5f,
+                ShotsDir = "out/shots",
             }, options);
         }
         finally
@@ -86,6 +89,12 @@ public class CommandLineTests
     [InlineData("--height 99999", "--height must be between 320 and 7680 pixels")]
     [InlineData("--font-dir /no/such/folder/anywhere", "--font-dir folder does not exist")]
     [InlineData("--fullscreen", "--fullscreen")]
+    [InlineData("--autoplay-pace 2", "--autoplay-pace needs --autoplay")]
+    [InlineData("--autoplay --autoplay-pace fast", "--autoplay-pace must be a number of seconds, got 'fast'")]
+    [InlineData("--autoplay --autoplay-pace 0", "--autoplay-pace must be between 0.1 and 60 seconds, got 0")]
+    [InlineData("--autoplay --autoplay-pace 100", "--autoplay-pace must be between 0.1 and 60 seconds")]
+    [InlineData("--autoplay --autoplay-pace NaN", "--autoplay-pace must be a number of seconds")]
+    [InlineData("--shots", "--shots")]
     public void BadValues_FailWithAClearMessage_AndDoNotRun(string args, string expected)
     {
         var (code, options, _, error) = Parse(args.Split(' '));
@@ -116,13 +125,41 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Shots_ThatNamesAFile_IsRefused()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var (code, options, _, error) = Parse("--shots", file);
+
+            Assert.NotEqual(0, code);
+            Assert.Null(options);
+            Assert.Contains("--shots names a file", error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void Autoplay_IsOff_UnlessAskedFor_AndShotsNeedNoAutoplay()
+    {
+        Assert.False(Parse("--frames", "10").Options!.Autoplay);
+        var (code, options, _, error) = Parse("--shots", "shots");
+
+        Assert.True(code == 0, error);
+        Assert.Equal(new DesktopOptions { ShotsDir = "shots" }, options);
+    }
+
+    [Fact]
     public void Help_ListsTheFlags_WithoutRunning()
     {
         var (code, options, output, _) = Parse("--help");
 
         Assert.Equal(0, code);
         Assert.Null(options);
-        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--stats", "--server", "--lang", "--width", "--height" })
+        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--stats", "--server", "--lang", "--width", "--height", "--autoplay", "--autoplay-pace", "--shots" })
             Assert.Contains(flag, output);
     }
 

@@ -5,8 +5,9 @@ namespace Quillmoor.Desktop;
 
 /// <summary>
 /// The game's fonts in raylib. Each face is read from its file once; its metrics come from the file, and its
-/// glyphs are rasterised at every whole pixel size text is drawn at, on first use, so glyphs land one texel per
-/// pixel and stay crisp. A face whose file is missing or unreadable is drawn with raylib's default font.
+/// glyphs are rasterised at every whole pixel size text is steadily drawn at, so glyphs land one texel per pixel
+/// and stay crisp; sizes met only in passing (a label growing in) borrow the nearest size made (see
+/// <see cref="FontSizePolicy"/>). A face whose file is missing or unreadable is drawn with raylib's default font.
 /// </summary>
 public sealed unsafe class RaylibFonts : IDisposable
 {
@@ -21,6 +22,8 @@ public sealed unsafe class RaylibFonts : IDisposable
     private readonly FontMetrics?[] _metrics = new FontMetrics[FaceCount];
     private readonly bool[] _failed = new bool[FaceCount];
     private readonly Dictionary<int, SizedFont> _sized = [];
+    private readonly List<int>[] _madeSizes = Enumerable.Range(0, FaceCount).Select(_ => new List<int>()).ToArray();
+    private readonly FontSizePolicy _policy = new();
     private SizedFont? _fallback;
 
     /// <summary>Reads the font files the locator finds (the window need not be open yet).</summary>
@@ -60,13 +63,21 @@ public sealed unsafe class RaylibFonts : IDisposable
     /// <summary>The metrics text of the face is laid out with (the fallback's when the face is missing).</summary>
     public FontMetrics Metrics(FontFace face) => HasOwnFont(face) ? _metrics[(int)face]! : Fallback().Metrics;
 
-    /// <summary>The face's glyphs for text of <paramref name="pixelSize"/>, rasterised on first use.</summary>
+    /// <summary>Sizes rasterised so far, over every face.</summary>
+    public int MadeCount => _sized.Count;
+
+    /// <summary>
+    /// The face's glyphs for text of <paramref name="pixelSize"/>: its own once the size is steady, until then the
+    /// nearest size made (draw it scaled by the size asked over <see cref="SizedFont.Size"/>).
+    /// </summary>
     public SizedFont Get(FontFace face, float pixelSize)
     {
         if (!HasOwnFont(face)) return Fallback();
         var size = PixelSizeFor(pixelSize);
         var key = (int)face * 1024 + size;
         if (_sized.TryGetValue(key, out var sized)) return sized;
+        if (!_policy.Ask(key) && FontSizePolicy.StandIn(_madeSizes[(int)face], size) is { } standIn)
+            return _sized[(int)face * 1024 + standIn];
 
         var font = Raylib.LoadFontFromMemory(".ttf", _files[(int)face]!, size, GlyphSet.Codepoints, GlyphSet.Codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.GlyphCount != GlyphSet.Codepoints.Length || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
@@ -77,10 +88,20 @@ public sealed unsafe class RaylibFonts : IDisposable
             return Fallback();
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // The atlas holds every glyph; raylib's copies of the single glyph pictures are never read again.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         sized = new SizedFont(font, size, false, _metrics[(int)face]!, LoadedGlyphIndex);
         _sized[key] = sized;
+        _madeSizes[(int)face].Add(size);
         return sized;
     }
+
+    /// <summary>Marks the end of a drawn frame, for telling steady sizes from passing ones.</summary>
+    public void EndFrame() => _policy.EndFrame();
 
     /// <summary>Raylib's built-in font, measured the way raylib draws it (a tenth of the size between letters).</summary>
     private SizedFont Fallback()
@@ -103,6 +124,9 @@ public sealed unsafe class RaylibFonts : IDisposable
 
     public void Dispose()
     {
+        long atlas = 0;
+        foreach (var f in _sized.Values) atlas += (long)f.Font.Texture.Width * f.Font.Texture.Height * 2;
+        Console.WriteLine($"PROF fonts {_sized.Count} sizes [{string.Join(",", _sized.Keys.Order())}] atlases {atlas >> 20} MB");
         foreach (var sized in _sized.Values) Raylib.UnloadFont(sized.Font);
         _sized.Clear();
     }

@@ -59,6 +59,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         BeforePresent?.Invoke();
         Raylib.EndDrawing();
         _text.EndFrame();
+        _fonts.EndFrame();
         FrameCount++;
     }
 
@@ -143,7 +144,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var size = c.FontSize;
         var lineHeight = RaylibTextMeasurer.LineHeightAt(size);
         var color = ToRaylib(c.Color);
-        var texelSize = font.Stretched ? size / font.Size : 1f;
+        // One texel per pixel at the font's own size; a stand-in size or the small default font is stretched.
+        var texelSize = font.Stretched || font.Size != RaylibFonts.PixelSizeFor(size) ? size / font.Size : 1f;
         var lines = _text.Lines(c.Text);
         for (var i = 0; i < lines.Length; i++)
         {

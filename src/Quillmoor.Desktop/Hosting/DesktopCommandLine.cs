@@ -10,6 +10,8 @@ public static partial class DesktopCommandLine
 {
     public const int MinWindowSide = 320;
     public const int MaxWindowSide = 7680;
+    public const float MinAutoplayPace = 0.1f;
+    public const float MaxAutoplayPace = 60f;
 
     /// <summary>
     /// Parses <paramref name="args"/>; on success calls <paramref name="run"/> and returns its exit code, otherwise
@@ -78,13 +80,37 @@ public static partial class DesktopCommandLine
             if (dir is not null && !Directory.Exists(dir)) r.AddError($"--font-dir folder does not exist: '{dir}'.");
         });
 
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "Developer switch: the game plays itself (presses Play, finds the differences) and, without --frames, ends after a level",
+        };
+
+        var autoplayPace = new Option<float?>("--autoplay-pace")
+        {
+            Description = $"With --autoplay: seconds of game time between two finds (default {Quillmoor.AutoplaySettings.DefaultPace.ToString(System.Globalization.CultureInfo.InvariantCulture)})",
+            HelpName = "SECONDS",
+            CustomParser = ParsePace,
+        };
+
+        var shots = new Option<string>("--shots")
+        {
+            Description = "Write screenshots of the map, matchmaking, a match, the round score and the result popups into this folder",
+            HelpName = "DIR",
+        };
+        shots.Validators.Add(r => RefuseExistingFile(r, "--shots"));
+
         var width = WindowSide("--width", DesktopOptions.DefaultWidth);
         var height = WindowSide("--height", DesktopOptions.DefaultHeight);
 
         var root = new RootCommand("Quillmoor, a spot-the-differences game against two computer opponents")
         {
-            dataDir, frames, screenshot, stats, server, lang, fontDir, width, height,
+            dataDir, frames, screenshot, stats, server, lang, fontDir, width, height, autoplay, autoplayPace, shots,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(autoplayPace) is { Implicit: false } && r.GetResult(autoplay) is not { Implicit: false })
+                r.AddError("--autoplay-pace needs --autoplay.");
+        });
         root.SetAction(parse => run(new DesktopOptions
         {
             DataDir = parse.GetValue(dataDir),
@@ -96,6 +122,9 @@ public static partial class DesktopCommandLine
             FontDir = parse.GetValue(fontDir),
             Width = parse.GetValue(width),
             Height = parse.GetValue(height),
+            Autoplay = parse.GetValue(autoplay),
+            AutoplayPace = parse.GetValue(autoplayPace),
+            ShotsDir = parse.GetValue(shots),
         }));
 
         var result = root.Parse(args);
@@ -133,6 +162,23 @@ public static partial class DesktopCommandLine
             return null;
         }
         return value;
+    }
+
+    private static float? ParsePace(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (!float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds)
+            || !float.IsFinite(seconds))
+        {
+            r.AddError($"--autoplay-pace must be a number of seconds, got '{text}'.");
+            return null;
+        }
+        if (seconds < MinAutoplayPace || seconds > MaxAutoplayPace)
+        {
+            r.AddError($"--autoplay-pace must be between {MinAutoplayPace.ToString(System.Globalization.CultureInfo.InvariantCulture)} and {MaxAutoplayPace.ToString(System.Globalization.CultureInfo.InvariantCulture)} seconds, got {text}.");
+            return null;
+        }
+        return seconds;
     }
 
     private static void RefuseExistingFile(OptionResult r, string name)

@@ -28,14 +28,15 @@ public static class DesktopGame
             using (var game = new GameHost(window.Services, clock))
             {
                 game.Background = Color.FromHex("#BFE3F2");
-                game.SetSceneBuilder(scene => Demo.DemoScene.Build(scene, window.Services));
-                game.ReloadScene();
-                window.Run(clock, game.Frame, () => game.IsQuitRequested);
+                Kernel.Start();
+                WatchMilestones(options, window);
+                window.Run(clock, game.Frame, () => game.IsQuitRequested, PhaseOfRun);
             }
 
             if (options.Stats)
             {
                 Console.WriteLine(window.Stats.Summary());
+                foreach (var line in window.Phases.Lines()) Console.WriteLine(line);
                 Console.WriteLine(FrameStats.MemorySummary());
             }
             return 0;
@@ -45,6 +46,34 @@ public static class DesktopGame
             Prefs.Save();
             backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
+    }
+
+    /// <summary>What the player is looking at, for the per-phase figures.</summary>
+    private static string PhaseOfRun() => UIController.CurrentScreen switch
+    {
+        _ when InitializationController.IsInitializationScreenShown || !InitializationController.Initialized => "start-up",
+        MapScreen => "map",
+        GameplayScreen => "match",
+        _ => "start-up",
+    };
+
+    private static void WatchMilestones(DesktopOptions options, DesktopWindow window)
+    {
+        if (!options.Autoplay && options.ShotsDir is null) return;
+        var milestones = GameMilestones.Attach();
+        if (options.ShotsDir is { } folder)
+        {
+            var shots = new MilestoneShots(folder, window.RequestShot);
+            milestones.OnReached += shots.Take;
+        }
+        if (!options.Autoplay) return;
+        Autoplay.Attach(new AutoplaySettings { Pace = options.AutoplayPace ?? AutoplaySettings.DefaultPace });
+        // Without a frame count the run is one level long: it ends on the frame after the result is shot.
+        if (options.Frames is null)
+            milestones.OnReached += m =>
+            {
+                if (m is GameMilestone.VictoryShown or GameMilestone.DefeatShown) window.EndAfterThisFrame();
+            };
     }
 
     private static void ApplyLanguage(string? code)

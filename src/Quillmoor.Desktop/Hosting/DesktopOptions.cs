@@ -27,6 +27,15 @@ public sealed record DesktopOptions
     /// <summary>A folder holding the game's font files, tried before the system fonts.</summary>
     public string? FontDir { get; init; }
 
+    /// <summary>The game plays itself (a developer switch).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Seconds of game time between the autoplay's finds, or null for its default.</summary>
+    public float? AutoplayPace { get; init; }
+
+    /// <summary>A folder for the screenshots taken at the run's milestones, or null.</summary>
+    public string? ShotsDir { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 }

@@ -13,6 +13,9 @@ public sealed class DesktopWindow : IDisposable
     public const string Title = "Quillmoor";
     public const int TargetFps = 60;
 
+    /// <summary>Frames between two readings of the resident memory for the per-phase figures.</summary>
+    public const int MemorySampleFrames = 30;
+
     private readonly DesktopOptions _options;
     private readonly TextCache _text = new();
     private readonly RaylibFonts _fonts;
@@ -25,6 +28,8 @@ public sealed class DesktopWindow : IDisposable
     private bool _frameMeasured;
     private bool _captureThisFrame;
     private bool _screenshotTaken;
+    private readonly List<string> _shotRequests = [];
+    private string _phase = "";
 
     private DesktopWindow(DesktopOptions options)
     {
@@ -41,6 +46,15 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Work time of every frame run so far.</summary>
     public FrameStats Stats { get; } = new();
+
+    /// <summary>Work time and memory of the frames run so far, by the phase of the run they belonged to.</summary>
+    public PhaseFigures Phases { get; } = new();
+
+    /// <summary>Writes the frame being made now (or, outside a frame, the next one) to a PNG file.</summary>
+    public void RequestShot(string path) => _shotRequests.Add(path);
+
+    /// <summary>Lets the running frame finish, runs one last frame (captured for --screenshot) and ends the loop.</summary>
+    public void EndAfterThisFrame() => _input.RequestQuit();
 
     /// <summary>Opens the window; null (logged) when no display can be opened.</summary>
     public static DesktopWindow? Open(DesktopOptions options)
@@ -70,9 +84,10 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>
     /// Runs frames until the window is closed, --frames is reached or <paramref name="gameEnded"/> says so.
     /// <paramref name="frame"/> is the engine's frame (update and render), given the real seconds since the
-    /// previous one on <paramref name="clock"/>.
+    /// previous one on <paramref name="clock"/>; <paramref name="phase"/> names the part of the run each frame
+    /// counts under in <see cref="Phases"/>.
     /// </summary>
-    public void Run(IClock clock, Action<double> frame, Func<bool>? gameEnded = null)
+    public void Run(IClock clock, Action<double> frame, Func<bool>? gameEnded = null, Func<string>? phase = null)
     {
         var previous = clock.Now - 1.0 / TargetFps;
         for (var index = 0L; ; index++)
@@ -87,12 +102,14 @@ public sealed class DesktopWindow : IDisposable
             var delta = now - previous;
             previous = now;
 
+            _phase = phase?.Invoke() ?? "";
             _frameMeasured = false;
             _frameStart = Stopwatch.GetTimestamp();
             frame(delta);
             // A frame that drew nothing still did its work.
-            if (!_frameMeasured) Stats.Add(Stopwatch.GetElapsedTime(_frameStart));
+            if (!_frameMeasured) AddFrameTime(Stopwatch.GetElapsedTime(_frameStart));
             _audio.Update();
+            if (phase is not null && index % MemorySampleFrames == 0) Phases.SampleMemory(_phase, FrameStats.ResidentMemory());
 
             if (isLast || gameEnded?.Invoke() == true) break;
         }
@@ -100,13 +117,22 @@ public sealed class DesktopWindow : IDisposable
             Log.Error("The game ended before its last frame was drawn, so no screenshot was written to " + path);
     }
 
+    private void AddFrameTime(TimeSpan time)
+    {
+        Stats.Add(time);
+        if (_phase.Length > 0) Phases.Add(_phase, time);
+    }
+
     private void OnBeforePresent()
     {
         if (!_frameMeasured)
         {
-            Stats.Add(Stopwatch.GetElapsedTime(_frameStart));
+            AddFrameTime(Stopwatch.GetElapsedTime(_frameStart));
             _frameMeasured = true;
         }
+        // Shots asked for during this frame show it; writing them is not counted as its work.
+        foreach (var shot in _shotRequests) WriteScreenshot(shot);
+        _shotRequests.Clear();
         if (_captureThisFrame && !_screenshotTaken && _options.ScreenshotPath is { } path)
         {
             _screenshotTaken = true;

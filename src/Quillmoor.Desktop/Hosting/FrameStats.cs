@@ -31,6 +31,9 @@ public sealed class FrameStats
         return string.Format(CultureInfo.InvariantCulture, "resident memory {0} MB, peak {1} MB", now >> 20, peak >> 20);
     }
 
+    /// <summary>The process's resident memory now, in bytes.</summary>
+    public static long ResidentMemory() => ReadResidentMemory().Now;
+
     private static (long Now, long Peak) ReadResidentMemory()
     {
         using var self = System.Diagnostics.Process.GetCurrentProcess();

@@ -102,6 +102,30 @@ public sealed class PointerEventTests : IDisposable
         Assert.Equal(2, _host.Log.At(LogLevel.Error).Count(e => e.Message.Contains("Node 'FaultyButton' failed in OnPointerClick")));
     }
 
+    [Fact]
+    public void A_posted_click_takes_one_frame_each_for_press_and_release_and_meets_what_covers_the_point()
+    {
+        var below = _host.Scene.AddChild(Box.At("Below", 0, 0, 200, 200, _journal));
+        var cover = _host.Scene.AddChild(Box.At("Cover", 100, 0, 100, 200, _journal));
+        _host.Input.Pointer = new PointerState(new Vector2(900, 900), false);
+        _host.RefreshLayout();
+
+        _host.PostClick(new Vector2(50, 50));
+        _host.PostClick(new Vector2(150, 50));
+        _host.Step(1 / 60.0);
+        Assert.Equal(["Below.enter", "Below.down"], _journal);
+        Assert.True(_host.HasPostedPointer);
+        for (var i = 0; i < 3; i++) _host.Step(1 / 60.0);
+        Assert.False(_host.HasPostedPointer);
+        // The host's own pointer is read again once the posted ones are used up.
+        _host.Step(1 / 60.0);
+
+        Assert.Single(below.Clicks);
+        Assert.Equal(new Vector2(150, 50), cover.Clicks.Single().Position);
+        Assert.Equal(["Below.enter", "Below.down", "Below.up", "Below.click", "Below.exit", "Cover.enter", "Cover.down", "Cover.up", "Cover.click", "Cover.exit"],
+            _journal);
+    }
+
     private sealed class FaultyButton : Node, IPointerClickHandler
     {
         public FaultyButton() => RaycastTarget = true;

@@ -1,0 +1,40 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Desktop;
+
+/// <summary>
+/// The --shots folder: one PNG per kind of milestone, the first time the run reaches it (map.png, matchmaking.png,
+/// match.png, round-score.png, victory.png, defeat.png).
+/// </summary>
+public sealed class MilestoneShots
+{
+    private readonly string _folder;
+    private readonly Action<string> _shoot;
+    private readonly HashSet<string> _taken = [];
+
+    /// <summary>Shoots into <paramref name="folder"/> through <paramref name="shoot"/>, which is given the full path.</summary>
+    public MilestoneShots(string folder, Action<string> shoot)
+    {
+        _folder = Path.GetFullPath(folder);
+        _shoot = shoot;
+    }
+
+    /// <summary>The file a milestone is shot to, or null for one that has no shot.</summary>
+    public static string? FileNameOf(GameMilestone milestone) => milestone switch
+    {
+        GameMilestone.MapReady => "map.png",
+        GameMilestone.MatchmakingShown => "matchmaking.png",
+        GameMilestone.MatchUnderway => "match.png",
+        GameMilestone.RoundScoreShown => "round-score.png",
+        GameMilestone.VictoryShown => "victory.png",
+        GameMilestone.DefeatShown => "defeat.png",
+        _ => null,
+    };
+
+    /// <summary>Shoots the milestone unless it has no shot or was shot already.</summary>
+    public void Take(GameMilestone milestone)
+    {
+        if (FileNameOf(milestone) is not { } name || !_taken.Add(name)) return;
+        _shoot(Path.Combine(_folder, name));
+    }
+}

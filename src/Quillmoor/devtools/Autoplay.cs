@@ -1,0 +1,202 @@
+using System.Globalization;
+using System.Numerics;
+using Quillmoor.Engine;
+
+namespace Quillmoor;
+
+/// <summary>
+/// A developer switch that plays the game like a quick player: once the map is usable it presses Play, and in a
+/// match it taps a zone not found yet every few seconds of game time, on either picture. Every press is a pointer
+/// click posted to the engine at the control's place on screen, so it goes through the same hit testing and handlers
+/// as a mouse; nothing covered is ever pressed. A match that could not start (no picture pairs yet while the backend
+/// still seeds them, no connection) is closed and tried again. Milestones are logged as "Autoplay: ..." lines.
+/// </summary>
+public sealed class Autoplay : Node
+{
+    /// <summary>Real seconds before Play is pressed again after a press or a failed start.</summary>
+    public const float PlayRetrySeconds = 2f;
+
+    // Real seconds a popup is left alone before its button is pressed, so it has grown in and can be read.
+    private const float PopupPatienceSeconds = 0.8f;
+    private const float ResultPatienceSeconds = 2.5f;
+    // Taps land within this share of the zone's size around its centre, as a player's would.
+    private const float TapSpread = 0.25f;
+
+    private readonly AutoplaySettings _settings;
+    private readonly GameMilestones _milestones;
+    private readonly SeededRandom _random;
+    private bool _mapSeen;
+    private float _playCooldown;
+    private Popup? _popup;
+    private float _popupAge;
+    private bool _popupHandled;
+    private Sublevel? _sublevel;
+    private float _nextTapIn;
+
+    private Autoplay(AutoplaySettings settings, GameMilestones milestones) : base(nameof(Autoplay))
+    {
+        _settings = settings;
+        _milestones = milestones;
+        _random = new SeededRandom(settings.Seed);
+        milestones.OnReached += HandleMilestone;
+    }
+
+    /// <summary>The watcher whose milestones this player logs.</summary>
+    public GameMilestones Milestones => _milestones;
+
+    /// <summary>Zones found by this player's taps so far.</summary>
+    public int Taps { get; private set; }
+
+    /// <summary>Starts playing the running game (once per run) and returns the player.</summary>
+    public static Autoplay Attach(AutoplaySettings? settings = null)
+    {
+        var host = GameHost.Current ?? throw new InvalidOperationException("No running game.");
+        if (host.PersistentRoot.FindDescendant<Autoplay>(includeInactive: true) is { } running) return running;
+        settings ??= new AutoplaySettings();
+        if (!(settings.Pace > 0f)) throw new ArgumentOutOfRangeException(nameof(settings), "The pace must be a positive number of seconds.");
+        var autoplay = host.PersistentRoot.AddChild(new Autoplay(settings, GameMilestones.Attach()));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Autoplay: on, a find every {0:0.##} s", settings.Pace));
+        return autoplay;
+    }
+
+    protected override void OnUpdate()
+    {
+        _playCooldown = Math.Max(0f, _playCooldown - Time.UnscaledDeltaTime);
+        // A click under way finishes before anything new is decided.
+        if (Host is not { } host || host.HasPostedPointer) return;
+
+        if (PopupController.CurrentPopup is { } popup)
+        {
+            HandlePopup(host, popup);
+            return;
+        }
+        _popup = null;
+        if (GameplayManager.Instance is not { IsRunning: true }) _sublevel = null;
+
+        if (GameMilestones.IsSublevelPlayable) PlayStep(host);
+        else if (GameMilestones.IsMapUsable && _playCooldown <= 0f) PressPlay(host);
+    }
+
+    protected override void OnDestroyed() => _milestones.OnReached -= HandleMilestone;
+
+    private void HandleMilestone(GameMilestone milestone)
+    {
+        var line = milestone switch
+        {
+            GameMilestone.MapReady when !_mapSeen => string.Format(CultureInfo.InvariantCulture, "map ready after {0:0.00} s", _settings.SecondsSinceStart()),
+            GameMilestone.MapReady => "map ready",
+            GameMilestone.MatchmakingShown => "matchmaking shown",
+            GameMilestone.MatchStarted => "match started",
+            GameMilestone.MatchUnderway => "match underway",
+            GameMilestone.RoundScoreShown => "round score shown",
+            GameMilestone.VictoryShown => "victory shown",
+            GameMilestone.DefeatShown => "defeat shown",
+            _ => milestone.ToString(),
+        };
+        if (milestone == GameMilestone.MapReady) _mapSeen = true;
+        Log.Info("Autoplay: " + line);
+    }
+
+    private void PressPlay(GameHost host)
+    {
+        var play = UIController.Instance?.Screens.OfType<MapScreen>().FirstOrDefault()?.FindDescendant<PlayButton>();
+        if (play is null || !TryClick(host, play, play.ScreenRect.Center)) return;
+        Log.Info("Autoplay: pressed Play");
+        _playCooldown = PlayRetrySeconds;
+    }
+
+    private void HandlePopup(GameHost host, Popup popup)
+    {
+        if (popup != _popup)
+        {
+            _popup = popup;
+            _popupAge = 0f;
+            _popupHandled = false;
+        }
+        _popupAge += Time.UnscaledDeltaTime;
+        if (_popupHandled) return;
+        switch (popup)
+        {
+            // These go on their own.
+            case MatchmakingPopup:
+            case RoundScorePopup:
+                return;
+            case LevelScorePopup result:
+                if (!_settings.ContinueAfterResult || _popupAge < ResultPatienceSeconds) return;
+                if (TryClick(host, result.ContinueButton, result.ContinueButton.ScreenRect.Center))
+                {
+                    _popupHandled = true;
+                    Log.Info("Autoplay: continued from " + popup.Name);
+                }
+                return;
+        }
+        if (_popupAge < PopupPatienceSeconds) return;
+        if (popup.CloseButton is not { } close)
+        {
+            _popupHandled = true;
+            Log.Warning("Autoplay: waiting on " + popup.Name + ", which has no button to close it");
+            return;
+        }
+        if (!TryClick(host, close, close.ScreenRect.Center)) return;
+        _popupHandled = true;
+        switch (popup)
+        {
+            case GameplaySessionDisconnectedPopup or NoConnectionPopup:
+                // Most often the backend has no picture pairs yet on a first start; it seeds them in the background.
+                Log.Info("Autoplay: the match did not start (" + popup.Name + "); trying again");
+                _playCooldown = PlayRetrySeconds;
+                break;
+            case PenaltyPopup:
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Autoplay: play is banned for {0:0} s more; waiting", Player.Progress.PenaltyTime));
+                _playCooldown = Math.Max(PlayRetrySeconds, Player.Progress.PenaltyTime + 1f);
+                break;
+            default:
+                Log.Info("Autoplay: closed " + popup.Name);
+                break;
+        }
+    }
+
+    private void PlayStep(GameHost host)
+    {
+        var manager = GameplayManager.Instance!;
+        if (manager.CurrentSublevel != _sublevel)
+        {
+            _sublevel = manager.CurrentSublevel;
+            _nextTapIn = NextWait();
+        }
+        _nextTapIn -= Time.DeltaTime;
+        if (_nextTapIn > 0f) return;
+
+        var open = manager.DifferenceZoneViewPairs.Where(p => !p.IsFound).ToList();
+        if (open.Count == 0) return;
+        var pair = open[_random.Range(0, open.Count)];
+        var firstPicture = _random.Value < 0.5f;
+        foreach (var view in firstPicture ? new[] { pair.First, pair.Second } : [pair.Second, pair.First])
+        {
+            var zone = view.GetButtonRectTransform();
+            var rect = zone.ScreenRect;
+            var spot = rect.Center + new Vector2(
+                _random.Range(-TapSpread, TapSpread) * rect.Width,
+                _random.Range(-TapSpread, TapSpread) * rect.Height);
+            if (TryClick(host, zone, spot) || TryClick(host, zone, rect.Center))
+            {
+                Taps++;
+                _nextTapIn = NextWait();
+                return;
+            }
+        }
+        // Both views covered this frame (a mark growing in, a panel sliding): try again next frame.
+    }
+
+    private float NextWait() => _settings.Pace * (1f + _random.Range(-_settings.Jitter, _settings.Jitter));
+
+    /// <summary>Posts a click at <paramref name="point"/> when the topmost thing there is <paramref name="target"/> or inside it.</summary>
+    private static bool TryClick(GameHost host, Node target, Vector2 point)
+    {
+        if (!target.IsEnabled) return false;
+        var hit = host.HitTest(point);
+        if (hit is null || (hit != target && !hit.IsDescendantOf(target))) return false;
+        host.PostClick(point);
+        return true;
+    }
+}

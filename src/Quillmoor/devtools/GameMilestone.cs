@@ -1,0 +1,26 @@
+namespace Quillmoor;
+
+/// <summary>A moment of a run worth a note or a screenshot, as <see cref="GameMilestones"/> sees it.</summary>
+public enum GameMilestone
+{
+    /// <summary>The map can be played: start-up done, no popup, no screen change, no loading overlay.</summary>
+    MapReady,
+
+    /// <summary>The matchmaking popup shows its three participants.</summary>
+    MatchmakingShown,
+
+    /// <summary>The first sublevel of a match takes taps.</summary>
+    MatchStarted,
+
+    /// <summary>A few seconds of play into the first sublevel of a match.</summary>
+    MatchUnderway,
+
+    /// <summary>A round score popup has come up and counted its results.</summary>
+    RoundScoreShown,
+
+    /// <summary>The victory popup has come up and lit its stars.</summary>
+    VictoryShown,
+
+    /// <summary>The defeat popup has come up.</summary>
+    DefeatShown,
+}

@@ -1,0 +1,137 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor;
+
+/// <summary>
+/// Watches a run from the persistent root and tells when it reaches a <see cref="GameMilestone"/>: each time it
+/// happens, once the screen has settled (popups grown in, results counted), so a screenshot taken then shows it.
+/// Checked after the frame's updates, so the frame drawn next is the one the milestone describes.
+/// </summary>
+public sealed class GameMilestones : Node
+{
+    /// <summary>Seconds of playable game time into a match at which <see cref="GameMilestone.MatchUnderway"/> is told.</summary>
+    public const float UnderwaySeconds = 4f;
+
+    // Real seconds a popup has to be up, or to have been ready, before it counts as shown: past its grow-in, the
+    // icons dropping in, the results counting and the stars lighting up.
+    private const float MatchmakingHoldSeconds = OpponentIcon.ThrowInDuration + 0.2f;
+    private const float RoundScoreSettleSeconds = 1.6f;
+    private const float RoundScoreLatestSeconds = 2.7f;
+    private const float LevelResultSettleSeconds = 2.2f;
+
+    private bool _mapReady;
+    private Popup? _popup;
+    private float _popupAge;
+    private float _popupReadyFor;
+    private bool _popupTold;
+    private bool _matchRunning;
+    private bool _matchStartTold;
+    private bool _underwayTold;
+    private float _played;
+
+    public GameMilestones() : base(nameof(GameMilestones))
+    {
+    }
+
+    /// <summary>Raised on the main thread as a milestone is reached.</summary>
+    public event Action<GameMilestone> OnReached = delegate { };
+
+    /// <summary>Puts a watcher on the running game's persistent root (one per run) and returns it.</summary>
+    public static GameMilestones Attach()
+    {
+        var host = GameHost.Current ?? throw new InvalidOperationException("No running game.");
+        return host.PersistentRoot.FindDescendant<GameMilestones>(includeInactive: true)
+            ?? host.PersistentRoot.AddChild(new GameMilestones());
+    }
+
+    /// <summary>True when the map is up and nothing stands between it and the player.</summary>
+    public static bool IsMapUsable =>
+        InitializationController.Initialized
+        && !InitializationController.IsInitializationScreenShown
+        && UIController.CurrentScreen is MapScreen
+        && UIController.IsOnMainScreen
+        && !UIController.IsShowingScreen
+        && !PopupController.IsAnyOpened
+        && UIController.LoadingOverlayInstance is null;
+
+    /// <summary>True while the shown sublevel takes taps and nothing covers it.</summary>
+    public static bool IsSublevelPlayable =>
+        GameplayManager.Instance is { IsPlayingSublevel: true }
+        && UIController.CurrentScreen is GameplayScreen
+        && !UIController.IsShowingScreen
+        && !PopupController.IsAnyOpened
+        && UIController.LoadingOverlayInstance is null;
+
+    protected override void OnLateUpdate()
+    {
+        WatchMap();
+        WatchPopup();
+        WatchMatch();
+    }
+
+    private void WatchMap()
+    {
+        var usable = IsMapUsable;
+        if (usable && !_mapReady) Tell(GameMilestone.MapReady);
+        _mapReady = usable;
+    }
+
+    private void WatchPopup()
+    {
+        var popup = PopupController.CurrentPopup;
+        if (popup != _popup)
+        {
+            _popup = popup;
+            _popupAge = _popupReadyFor = 0f;
+            _popupTold = false;
+        }
+        if (popup is null || _popupTold) return;
+        _popupAge += Time.UnscaledDeltaTime;
+        if (popup is MatchmakingPopup { IsDropInComplete: true }) _popupReadyFor += Time.UnscaledDeltaTime;
+        GameMilestone? shown = popup switch
+        {
+            // The last icon starts dropping in as the drop-in completes; it has landed a moment later.
+            MatchmakingPopup when _popupReadyFor >= MatchmakingHoldSeconds => GameMilestone.MatchmakingShown,
+            RoundScorePopup round when (!round.ResultsList.IsAnimating && _popupAge >= RoundScoreSettleSeconds)
+                                       || _popupAge >= RoundScoreLatestSeconds => GameMilestone.RoundScoreShown,
+            VictoryPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.VictoryShown,
+            DefeatPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.DefeatShown,
+            _ => null,
+        };
+        if (shown is not { } milestone) return;
+        _popupTold = true;
+        Tell(milestone);
+    }
+
+    private void WatchMatch()
+    {
+        var manager = GameplayManager.Instance;
+        var running = manager is { IsRunning: true };
+        if (running != _matchRunning)
+        {
+            _matchRunning = running;
+            _matchStartTold = _underwayTold = false;
+            _played = 0f;
+        }
+        if (!running || !IsSublevelPlayable) return;
+        if (!_matchStartTold)
+        {
+            // Told for the match's first sublevel only; a match met later on (the watcher came late) is not a start.
+            if (manager!.CurrentRound?.Index != 0 || manager.CurrentSublevel?.Index != 0) return;
+            _matchStartTold = true;
+            Tell(GameMilestone.MatchStarted);
+            return;
+        }
+        // Counted over playable time only, so a quick first sublevel still leaves the milestone for the next.
+        _played += Time.DeltaTime;
+        if (_underwayTold || _played < UnderwaySeconds) return;
+        _underwayTold = true;
+        Tell(GameMilestone.MatchUnderway);
+    }
+
+    private void Tell(GameMilestone milestone)
+    {
+        try { OnReached(milestone); }
+        catch (Exception e) { Log.Exception(e, "A milestone listener failed on " + milestone); }
+    }
+}
