@@ -15,7 +15,7 @@ namespace Quillmoor;
 /// </summary>
 public sealed class GameplayManager : Node
 {
-    private const float StuckMaxPlayerFinds = 7;
+    private const int StuckMaxPlayerFinds = 7;
     private const int StuckBotFinds = 9;
     private const float StuckSecondsSinceLastFind = 5f;
     private const float ArrowDelay = 10f;
@@ -157,7 +157,7 @@ public sealed class GameplayManager : Node
     /// <summary>True while the shown sublevel's zones can be tapped.</summary>
     public bool IsPlayingSublevel { get; private set; }
 
-    private PlayerOpponent? PlayerParticipant => opponents.Count > 0 ? opponents[0] as PlayerOpponent ?? opponents.OfType<PlayerOpponent>().FirstOrDefault() : null;
+    private PlayerOpponent? PlayerParticipant => opponents.OfType<PlayerOpponent>().FirstOrDefault();
 
     /// <summary>
     /// Asks to play <paramref name="level"/>: while banned the penalty popup comes up instead, without the live

@@ -7,8 +7,6 @@ internal static class GameplaySprites
     public const string WrongMarker = "Sprites/Gameplay/WrongMarker";
     public const string IndicatorEmpty = "Sprites/Gameplay/IndicatorEmpty";
     public const string IndicatorFound = "Sprites/Gameplay/IndicatorFound";
-    public const string HintHighlight = "Sprites/Gameplay/HintHighlight";
-    public const string PictureFrame = "Sprites/Gameplay/PictureFrame";
     public const string CurtainLeft = "Sprites/Gameplay/CurtainLeft";
     public const string CurtainRight = "Sprites/Gameplay/CurtainRight";
     public const string CurtainValance = "Sprites/Gameplay/CurtainValance";
@@ -17,11 +15,9 @@ internal static class GameplaySprites
     public const string Arrow = "Sprites/Icons/Arrow";
     public const string Hint = "Sprites/Icons/Hint";
     public const string Exit = "Sprites/Icons/Exit";
-    public const string Coin = "Sprites/Icons/Coin";
     public const string CoinSmall = "Sprites/Icons/CoinSmall";
     public const string Warning = "Sprites/Icons/Warning";
     public const string Timer = "Sprites/Icons/Timer";
-    public const string Trophy = "Sprites/Icons/Trophy";
     public const string StarBigFilled = "Sprites/Icons/StarBigFilled";
     public const string StarBigEmpty = "Sprites/Icons/StarBigEmpty";
     public const string Background = "Sprites/Ui/MainBackground";
@@ -29,6 +25,4 @@ internal static class GameplaySprites
     public const string Panel = "Sprites/Ui/Panel";
     public const string PanelInset = "Sprites/Ui/PanelInset";
     public const string RoundButtonOrange = "Sprites/Ui/RoundButtonOrangeNormal";
-    public const string RoundButtonRed = "Sprites/Ui/RoundButtonRedNormal";
-    public const string RoundButtonBlue = "Sprites/Ui/RoundButtonBlueNormal";
 }

@@ -15,7 +15,7 @@ public sealed class EpisodeObject : Node
     public const float CloudsFadeTime = 2f;
 
     /// <summary>How far the clouds reach above and below the strip, past the scalloped edge of the cloud picture.</summary>
-    public const float CloudsOverhang = 110f;
+    public const float CloudsOverhang = 160f;
 
     /// <summary>
     /// How far the clouds reach left over the previous strip. The map draws the cloud layers right to left, so where

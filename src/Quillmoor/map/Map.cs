@@ -12,6 +12,9 @@ namespace Quillmoor;
 /// </summary>
 public sealed class Map : Node
 {
+    // What a strip shows while its picture is still being decoded.
+    private static readonly Color PendingSky = new(150, 206, 240);
+
     /// <summary>Seconds a smooth snap takes.</summary>
     public const float SnapTime = 1f;
 
@@ -22,6 +25,8 @@ public sealed class Map : Node
     private readonly Node _world;
     private readonly List<EpisodeObject> _episodeObjects = [];
     private readonly List<LevelView> _levelObjects = [];
+    private readonly List<Texture> _stripTextures = [];
+    private int _stripsLoaded;
     private Tween? _snap;
     private bool _shown;
 
@@ -61,19 +66,34 @@ public sealed class Map : Node
             PlaceClouds(cloudsLayer.AddChild(episode.CloudsCanvas, 0), x);
             episodeObjects[i] = episode;
         }
-        for (var i = 0; i <= episodes.Count; i++)
+        // The stretch past the last episode is all cloud: it needs no landscape of its own. The landscapes are big
+        // pictures, decoded in the background; until one arrives its strip shows the sky.
+        var strips = new Image[episodes.Count];
+        for (var i = 0; i < episodes.Count; i++)
         {
-            var texture = MapArt.Texture(MapArt.StripName(i));
-            var strip = backdrop.AddChild(new Image(texture, "Strip" + (i + 1)) { RaycastTarget = false });
+            var strip = backdrop.AddChild(new Image(null, "Strip" + (i + 1)) { RaycastTarget = false, Color = PendingSky });
             strip.AnchorMin = strip.AnchorMax = strip.Pivot = Vector2.Zero;
             strip.AnchoredPosition = new Vector2(i * MapArt.StripWidth, 0);
             strip.SizeDelta = new Vector2(MapArt.StripWidth, MapArt.StripHeight);
+            strips[i] = strip;
+            MapArt.LoadInBackground(MapArt.StripName(i), (texture, owned) =>
+            {
+                if (strip.IsDestroyed)
+                {
+                    if (owned) texture.Dispose();
+                    return;
+                }
+                if (owned) _stripTextures.Add(texture);
+                _stripsLoaded++;
+                strip.Texture = texture;
+                strip.Color = Color.White;
+            });
             if (i == 0) continue;
             var left = episodeObjects[i - 1];
-            // The stretch after the last episode is always under clouds.
-            var right = i < episodeObjects.Length ? episodeObjects[i] : null;
-            backdrop.AddChild(new MapJoint(i * MapArt.StripWidth, MapArt.Texture(MapArt.StripName(i - 1)), texture,
-                () => Covered(left) || right is null || Covered(right)));
+            var right = episodeObjects[i];
+            var leftStrip = strips[i - 1];
+            backdrop.AddChild(new MapJoint(i * MapArt.StripWidth, () => leftStrip.Texture, () => strip.Texture,
+                () => Covered(left) || Covered(right)));
         }
         var soonX = episodes.Count * MapArt.StripWidth;
         var soon = PlaceClouds(cloudsLayer.AddChild(EpisodeObject.BuildClouds("ComingSoon"), 0), soonX);
@@ -191,15 +211,34 @@ public sealed class Map : Node
     protected override void OnDestroyed()
     {
         if (_shown) _scroll.OnValueChanged -= HandleScrolled;
+        // The landscapes were made for this map alone; a rebuilt scene decodes its own.
+        foreach (var texture in _stripTextures) texture.Dispose();
+        _stripTextures.Clear();
     }
+
+    /// <summary>True once every landscape picture has arrived.</summary>
+    public bool IsLandscapeLoaded => _stripsLoaded == _episodeObjects.Count;
 
     private IEnumerator Show()
     {
+        RepairCurrentLevel();
         if (GetCurrentLevelView() is { } current) SnapTo(current, smooth: false);
         _scroll.OnValueChanged += HandleScrolled;
         _shown = true;
         yield return new WaitForEndOfFrame();
         CheckScrolledEpisode();
+    }
+
+    /// <summary>
+    /// A stored current level that is not on the map (content renamed since the save was written) would leave the
+    /// player with no marker and nothing to play: the first level not won yet becomes current instead.
+    /// </summary>
+    private void RepairCurrentLevel()
+    {
+        if (_levelObjects.Count == 0 || GetCurrentLevelView() is not null) return;
+        var fallback = _levelObjects.Find(v => !v.Level.IsCompleted) ?? _levelObjects[^1];
+        Log.Warning($"The current level {Player.Progress.CurrentLevelId} is not on the map; {fallback.Level.Id} becomes current");
+        Player.Progress.CurrentLevelId = fallback.Level.Id;
     }
 
     private void SnapTo(LevelView view, bool smooth)

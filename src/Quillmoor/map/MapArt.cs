@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using StbImageSharp;
 
 namespace Quillmoor;
 
@@ -75,6 +76,42 @@ internal static class MapArt
         SliceBorder = BorderOf(name),
         RaycastTarget = raycast,
     };
+
+    /// <summary>
+    /// Decodes a picture off the main thread and hands the texture to <paramref name="ready"/> on the main thread, so
+    /// big pictures do not hold up the frame that builds their view. A picture that cannot be read is loaded the
+    /// ordinary way (missing: the placeholder and an error line). Without a running game it loads at once. The flag
+    /// tells whether the texture is the caller's own (made for it, to dispose of) or shared with the resources.
+    /// </summary>
+    public static void LoadInBackground(string name, Action<Texture, bool> ready)
+    {
+        var host = GameHost.Current;
+        var path = "Sprites/" + name;
+        var file = Resources.Store.Resolve(path, [".png", ".jpg", ".jpeg"]);
+        if (host is null || file is null)
+        {
+            ready(Texture(name), false);
+            return;
+        }
+        var decoding = Task.Run(() =>
+        {
+            using var stream = File.OpenRead(file);
+            return ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+        });
+        ExternalWork.Track(decoding);
+        // The texture is made on the main thread, whatever thread the decode finishes on.
+        decoding.ContinueWith(done => host.Context.Post(_ =>
+        {
+            if (host.IsDisposed) return;
+            if (done.IsCompletedSuccessfully && done.Result is { } picture)
+            {
+                ready(host.Services.Textures.FromPixels(picture.Data, picture.Width, picture.Height, path), true);
+                return;
+            }
+            if (done.Exception is { } e) Log.Exception(e.GetBaseException(), "Picture could not be decoded: " + path);
+            ready(Texture(name), false);
+        }, null), TaskScheduler.Default);
+    }
 
     /// <summary>Forgets the manifest, so the next use reads it again.</summary>
     public static void Reset() => _entries = null;

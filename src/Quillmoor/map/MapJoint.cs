@@ -15,15 +15,15 @@ internal sealed class MapJoint : Node
     // Thin enough that a slice drawn unmirrored inside the reflection does not show.
     private const float SliceWidth = 5f;
 
-    private readonly Texture _left;
-    private readonly Texture _right;
+    private readonly Func<Texture?> _left;
+    private readonly Func<Texture?> _right;
     private readonly Func<bool> _covered;
 
     /// <summary>
     /// Creates the seam at <paramref name="seamX"/> between two strips. While either strip lies under clouds the seam
     /// is not blended: the clouds' edge is the boundary then, and the hidden landscape must not show through.
     /// </summary>
-    public MapJoint(float seamX, Texture left, Texture right, Func<bool> covered) : base("Joint")
+    public MapJoint(float seamX, Func<Texture?> left, Func<Texture?> right, Func<bool> covered) : base("Joint")
     {
         _left = left;
         _right = right;
@@ -36,7 +36,7 @@ internal sealed class MapJoint : Node
 
     protected override void OnDraw(DrawList drawList)
     {
-        if (_covered()) return;
+        if (_covered() || _left() is not { } left || _right() is not { } right) return;
         var rect = ScreenRect;
         var seam = rect.X + rect.Width / 2f;
         var scale = rect.Width / (2 * Reach);
@@ -44,7 +44,7 @@ internal sealed class MapJoint : Node
         // One side after the other: slices of one texture in a row draw as one batch.
         for (var side = 0; side < 2; side++)
         {
-            var texture = side == 0 ? _right : _left;
+            var texture = side == 0 ? right : left;
             for (var i = 0; i < slices; i++)
             {
                 var near = i * SliceWidth;

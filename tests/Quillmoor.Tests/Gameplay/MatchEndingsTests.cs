@@ -238,4 +238,22 @@ public sealed class MatchEndingsTests(MatchBackend backend) : IClassFixture<Matc
         Assert.Equal(0, won);
         listener.Destroy();
     }
+
+    [Fact]
+    public void A_level_without_rounds_is_won_at_once()
+    {
+        using var match = new MatchGame(backend, MatchContent.Chances(0f));
+        var level = new Level("Level_Without_Rounds", 10, 20, []);
+        level.Init();
+        UIController.ShowScreen<GameplayScreen>(instantly: true);
+        match.Host.Step();
+
+        match.Manager.StartLevel(level, [new PlayerOpponent(0), new FakeOpponent(1, "Ada", null), new FakeOpponent(2, "Bo", null)], () => { });
+
+        Assert.True(match.Game.Logs.Contains("Level has no rounds", Engine.LogLevel.Error));
+        Assert.IsType<VictoryPopup>(match.CurrentPopup);
+        Assert.False(match.Manager.IsRunning);
+        Assert.False(Player.Progress.GameplaySessionStarted);
+        Assert.Equal(1, Player.Progress.GetLevelStars(level.Id));
+    }
 }

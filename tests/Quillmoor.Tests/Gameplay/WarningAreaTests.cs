@@ -106,7 +106,7 @@ public sealed class WarningAreaTests : IDisposable
     {
         // Between the two pictures and outside the board.
         _w.Host.TapAt(_w.On(_w.Picture1, 1.1f, 0.5f));
-        _w.Host.TapAt(new System.Numerics.Vector2(1800, 1000));
+        _w.Host.TapAt(new System.Numerics.Vector2(1800, 300));
         Assert.Equal(0, _w.Area.ClicksCount);
         Assert.Equal(0, _w.SoundCount(GameplaySounds.WrongAnswer));
 

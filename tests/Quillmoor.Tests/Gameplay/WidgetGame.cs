@@ -20,6 +20,8 @@ public sealed class WidgetGame : IDisposable
         Game.Remote.Activate();
         Game.Start();
         Host.RunFor(0.1);
+        // The widgets stand alone: the game's own screens (the map) stay out of the way of their taps.
+        UIController.Instance?.ScreensRoot.SetActive(false);
 
         Area = Host.Scene.AddChild(new WarningArea());
         Area.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(900, 400));

@@ -33,6 +33,22 @@ public sealed class MarkerTests : IDisposable
         Assert.Equal(_scene.MapPositionOf("Level_2_2").X, _scene.CentreOnMap(), 0.5f);
     }
 
+    [Theory]
+    [InlineData("Level_9_9")]
+    [InlineData("")]
+    public void A_stored_current_level_missing_from_the_map_gives_way_to_the_first_level_not_won(string stored)
+    {
+        Completed(("Level_1_1", 3), ("Level_1_2", 1));
+        Player.Progress.CurrentLevelId = stored;
+
+        _scene.Show();
+
+        Assert.Equal("Level_1_3", Player.Progress.CurrentLevelId);
+        AssertMarkerOn("Level_1_3");
+        Assert.Equal(LevelViewLook.Current, _scene.View("Level_1_3").Look);
+        Assert.True(_scene.Host.Log.Contains("is not on the map", LogLevel.Warning));
+    }
+
     [Fact]
     public void After_a_win_the_marker_waits_then_jumps_to_the_next_level_and_the_map_follows()
     {

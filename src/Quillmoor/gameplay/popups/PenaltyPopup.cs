@@ -26,7 +26,7 @@ public class PenaltyPopup : Popup
         unbanButton = chrome.AddButton(ButtonColor.Green, "", "UnbanButton");
         unbanButton.SizeDelta = new Vector2(420, UiStyle.ButtonSize.Y);
         if (unbanButton.Caption is { } caption)
-            caption.Sprites = [new InlineSprite("coin", Resources.LoadTexture("Sprites/Icons/CoinSmall"))];
+            caption.Sprites = [new InlineSprite("coin", Resources.LoadTexture(GameplaySprites.CoinSmall))];
     }
 
     /// <summary>The price of lifting the ban, read at the moment of use.</summary>

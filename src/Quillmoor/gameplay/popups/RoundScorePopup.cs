@@ -13,6 +13,7 @@ public class RoundScorePopup : Popup
     public const string ROUND_TIMER_STRING_KEY = "round_score_timer";
 
     private const float ThrowInInterval = 0.3f;
+    private const float IconScale = 0.85f;
 
     private readonly Node iconsContainer;
     private readonly ResultsListContainer resultsList;
@@ -33,7 +34,7 @@ public class RoundScorePopup : Popup
         iconsContainer.SizeDelta = new Vector2(0, OpponentIcon.IconSize.Y);
         resultsList = chrome.Body.AddChild(new ResultsListContainer());
         resultsList.Stretch(0, OpponentIcon.IconSize.Y + 20, 0, 110);
-        signboard = chrome.Body.AddChild(Widgets.Sliced("Sprites/Ui/PanelInset", Padding.All(40), "Signboard"));
+        signboard = chrome.Body.AddChild(Widgets.Sliced(GameplaySprites.PanelInset, Padding.All(40), "Signboard"));
         signboard.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(560, 96));
         roundTimerText = signboard.AddChild(Widgets.Label("", UiStyle.BodyFontSize, UiStyle.TitleFace, UiStyle.BodyText, Alignment.Center, "Timer"));
         roundTimerText.Stretch(20, 8, 20, 8);
@@ -69,6 +70,8 @@ public class RoundScorePopup : Popup
             var icon = iconsContainer.AddChild(new OpponentIcon());
             icon.Place(new Vector2(0f, 0f), Vector2.Zero, OpponentIcon.IconSize);
             icon.Pivot = new Vector2(0.5f, 0f);
+            // A little smaller than elsewhere, so three fit over the table's columns.
+            icon.LocalScale = new Vector2(IconScale);
             icon.Init(opponent);
             icon.Hide();
             icons.Add(icon);

@@ -23,7 +23,7 @@ public class VictoryPopup : LevelScorePopup
         starRow.Pivot = new Vector2(0.5f, 0f);
         starRow.SizeDelta = new Vector2(0, 130);
         for (var i = 0; i < ProgressDataManager.MaxStars; i++)
-            stars.Add(starRow.AddChild(new Image(Resources.LoadTexture("Sprites/Icons/StarBigEmpty"), "Star" + (i + 1))
+            stars.Add(starRow.AddChild(new Image(Resources.LoadTexture(GameplaySprites.StarBigEmpty), "Star" + (i + 1))
             {
                 RaycastTarget = false, PreserveAspect = true, SizeDelta = new Vector2(i == 1 ? 130 : 110, i == 1 ? 130 : 110),
             }));
@@ -41,7 +41,7 @@ public class VictoryPopup : LevelScorePopup
         message.SizeDelta = new Vector2(0, 60);
         message.Overflow = LabelOverflow.Shrink;
         resultsText.Stretch(320, 240, 20, 70);
-        var coin = new InlineSprite("coin", Resources.LoadTexture("Sprites/Icons/CoinSmall"));
+        var coin = new InlineSprite("coin", Resources.LoadTexture(GameplaySprites.CoinSmall));
         scoreText.Sprites = [coin];
         resultsText.Sprites = [coin];
     }
@@ -69,7 +69,7 @@ public class VictoryPopup : LevelScorePopup
     public void ShowStars(int count)
     {
         StarsShown = Math.Clamp(count, 0, stars.Count);
-        var filled = Resources.LoadTexture("Sprites/Icons/StarBigFilled");
+        var filled = Resources.LoadTexture(GameplaySprites.StarBigFilled);
         for (var i = 0; i < StarsShown; i++)
         {
             var star = stars[i];
