@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Installs what is missing and runs every test: unit and integration tests (SQLite and PostgreSQL),
-# then a smoke run of the desktop game under Xvfb.
+# then a smoke run of the desktop game under Xvfb that plays the first level.
 set -euo pipefail
 cd "$(dirname "$0")"
 scripts/deps.sh test
@@ -15,11 +15,17 @@ export QUILLMOOR_TEST_POSTGRES=$pg
 
 dotnet build Quillmoor.slnx -c Debug -nologo -v quiet
 
-# The desktop smoke run: a few hundred frames in a real window, then the last frame on disk.
-rm -f "$artifacts/smoke.png"
-xvfb-run -a -s "-screen 0 1280x720x24" \
+# The desktop smoke run: the game plays its first level by itself in a real window with the embedded backend, on a
+# fresh data folder (so the backend seeds its picture pairs first), and shoots the map, matchmaking, the match, the
+# round score and the result into artifacts/shots; then its last frame. Capped in time, so a stuck run cannot hang
+# the tests (the smoke test then names what is missing). ALSA's complaints about the missing sound card are dropped.
+rm -rf "$artifacts/smoke-data" "$artifacts/shots" "$artifacts/smoke.png"
+timeout -k 10 300 xvfb-run -a -s "-screen 0 1280x720x24" \
   dotnet src/Quillmoor.Desktop/bin/Debug/net10.0/Quillmoor.Desktop.dll \
-  --data-dir "$artifacts/smoke-data" --frames 300 --screenshot "$artifacts/smoke.png"
+  --data-dir "$artifacts/smoke-data" --autoplay --shots "$artifacts/shots" --screenshot "$artifacts/smoke.png" \
+  2> >(grep -v '^ALSA lib' >&2) \
+  || echo "The smoke run did not finish (exit $?); the smoke test reports what is missing." >&2
 export QUILLMOOR_SMOKE_SCREENSHOT=$artifacts/smoke.png
+export QUILLMOOR_SMOKE_SHOTS=$artifacts/shots
 
 dotnet test Quillmoor.slnx --no-build -nologo
