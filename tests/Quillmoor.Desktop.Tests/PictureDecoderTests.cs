@@ -57,4 +57,19 @@ public class PictureDecoderTests
             Log.RemoveSink(log);
         }
     }
+
+    [Theory]
+    [InlineData("gradient-12x8.png", 12, 8)]
+    [InlineData("gradient-16x10.jpg", 16, 10)]
+    public void The_size_is_read_from_the_header_alone(string file, int width, int height)
+    {
+        Assert.Equal((width, height), PictureDecoder.ReadSize(Fixture(file)));
+    }
+
+    [Theory]
+    [MemberData(nameof(NotPictures))]
+    public void Bytes_that_do_not_start_like_a_picture_have_no_size(string name, byte[] bytes)
+    {
+        Assert.True(PictureDecoder.ReadSize(bytes) is null, name);
+    }
 }

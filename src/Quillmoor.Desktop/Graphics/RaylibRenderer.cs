@@ -127,9 +127,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var source = c.Source.IsEmpty ? new Rect(0, 0, texture.Width, texture.Height) : c.Source;
-        if (!_textures.TryAcquire(raylibTexture, out var handle))
+        var state = _textures.Acquire(raylibTexture, out var handle);
+        // A big picture still decoding shows nothing for a frame or two.
+        if (state == PictureState.Pending) return;
+        if (state == PictureState.Failed)
         {
-            // Bytes that stopped making a picture draw as the missing-picture checkerboard.
+            // Bytes that are not a picture draw as the missing-picture checkerboard.
             handle = ((RaylibTexture)_textures.Placeholder).Handle;
             source = new Rect(0, 0, handle.Width, handle.Height);
         }

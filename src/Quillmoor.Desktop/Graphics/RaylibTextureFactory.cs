@@ -13,7 +13,7 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
     private const int CheckerCell = 8;
 
     /// <summary>
-    /// Pictures of at least this many pixels are uploaded on demand: full-window backgrounds and map strips, not the
+    /// Pictures of at least this many pixels are decoded in the background and uploaded on demand: full-window backgrounds and map strips, not the
     /// curtain a match draws at every sublevel.
     /// </summary>
     public const int OnDemandPixels = 1_500_000;
@@ -31,7 +31,8 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
     {
         if (PictureDecoder.ReadSize(data) is { } size && (long)size.Width * size.Height >= OnDemandPixels)
         {
-            var texture = new RaylibTexture(name, size.Width, size.Height, data.ToArray(), UploadEncoded);
+            var texture = new RaylibTexture(name, size.Width, size.Height, data.ToArray(), static (bytes, n) => PictureDecoder.Decode(bytes, n),
+                static (picture, n) => Upload(picture.Rgba, picture.Width, picture.Height, n, isPlaceholder: false).Handle);
             Residency.Track(texture);
             return texture;
         }
@@ -40,16 +41,16 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
             : Placeholder;
     }
 
-    /// <summary>The GPU texture of an on-demand picture as it is drawn: uploaded when it is off the GPU, noted as drawn.</summary>
-    public bool TryAcquire(RaylibTexture texture, out Texture2D handle)
+    /// <summary>The GPU texture of a picture as it is drawn; an on-demand one is noted as drawn and brought back when off the GPU.</summary>
+    public PictureState Acquire(RaylibTexture texture, out Texture2D handle)
     {
         if (!texture.IsOnDemand)
         {
             handle = texture.Handle;
-            return true;
+            return PictureState.Ready;
         }
         Residency.Drawn(texture);
-        return texture.TryAcquire(out handle);
+        return texture.Acquire(out handle);
     }
 
     /// <summary>Marks the end of a drawn frame; the memory of pictures that left the GPU goes back to the system.</summary>
@@ -58,10 +59,6 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
         if (Residency.EndFrame() > 0) NativeHeap.Trim();
     }
 
-    private static Texture2D? UploadEncoded(byte[] data, string name) =>
-        PictureDecoder.Decode(data, name) is { } picture
-            ? Upload(picture.Rgba, picture.Width, picture.Height, name, isPlaceholder: false).Handle
-            : null;
 
     public Quillmoor.Engine.Texture FromPixels(ReadOnlySpan<byte> rgba, int width, int height, string name)
     {
