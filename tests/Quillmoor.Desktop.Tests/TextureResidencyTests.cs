@@ -8,6 +8,7 @@ public class TextureResidencyTests
     {
         public bool IsResident { get; set; } = true;
         public bool IsDisposed { get; set; }
+        public bool EvictionReadsBack { get; set; }
         public long LastDrawnFrame { get; set; }
         public int Evictions { get; private set; }
 
@@ -50,6 +51,22 @@ public class TextureResidencyTests
         RunFrames(residency, TextureResidency.EvictAfterFrames + TextureResidency.SweepEveryFrames, shown);
         Assert.Equal(2, unseen.Evictions);
         Assert.Equal(0, shown.Evictions);
+    }
+
+    [Fact]
+    public void Pictures_that_must_be_read_back_leave_one_a_sweep_and_the_others_all_at_once()
+    {
+        var residency = new TextureResidency();
+        var strips = Enumerable.Range(0, 3).Select(_ => new Picture { EvictionReadsBack = true }).ToArray();
+        var backgrounds = Enumerable.Range(0, 2).Select(_ => new Picture()).ToArray();
+        foreach (var picture in strips.Concat(backgrounds)) residency.Track(picture);
+
+        RunFrames(residency, TextureResidency.EvictAfterFrames + TextureResidency.SweepEveryFrames);
+        Assert.All(backgrounds, b => Assert.False(b.IsResident));
+        Assert.Equal(1, strips.Count(s => !s.IsResident));
+
+        RunFrames(residency, 2 * TextureResidency.SweepEveryFrames);
+        Assert.All(strips, s => Assert.False(s.IsResident));
     }
 
     [Fact]

@@ -9,6 +9,9 @@ public interface IResidentPicture
     /// <summary>True once the picture was let go for good.</summary>
     bool IsDisposed { get; }
 
+    /// <summary>True when taking the picture off the GPU first reads its pixels back (a cost worth spreading out).</summary>
+    bool EvictionReadsBack { get; }
+
     /// <summary>The frame the picture was last drawn in.</summary>
     long LastDrawnFrame { get; set; }
 

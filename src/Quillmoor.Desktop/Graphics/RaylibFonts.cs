@@ -149,9 +149,6 @@ public sealed unsafe class RaylibFonts : IDisposable
 
     public void Dispose()
     {
-        long atlas = 0;
-        foreach (var f in _sized.Values) atlas += (long)f.Font.Texture.Width * f.Font.Texture.Height * 2;
-        Console.WriteLine($"PROF fonts {_sized.Count} sizes [{string.Join(",", _sized.Keys.Order())}] atlases {atlas >> 20} MB");
         foreach (var sized in _sized.Values) Raylib.UnloadFont(sized.Font);
         _sized.Clear();
     }

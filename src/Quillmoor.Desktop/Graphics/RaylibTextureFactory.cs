@@ -31,8 +31,7 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
     {
         if (PictureDecoder.ReadSize(data) is { } size && (long)size.Width * size.Height >= OnDemandPixels)
         {
-            var texture = new RaylibTexture(name, size.Width, size.Height, data.ToArray(), static (bytes, n) => PictureDecoder.Decode(bytes, n),
-                static (picture, n) => Upload(picture.Rgba, picture.Width, picture.Height, n, isPlaceholder: false).Handle);
+            var texture = RaylibTexture.FromEncoded(name, size.Width, size.Height, data.ToArray());
             Residency.Track(texture);
             return texture;
         }
@@ -59,17 +58,25 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
         if (Residency.EndFrame() > 0) NativeHeap.Trim();
     }
 
-
     public Quillmoor.Engine.Texture FromPixels(ReadOnlySpan<byte> rgba, int width, int height, string name)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         if (rgba.Length < width * height * 4)
             throw new ArgumentException($"Expected {width * height * 4} bytes of RGBA for {width}x{height}, got {rgba.Length}.", nameof(rgba));
-        return Upload(rgba, width, height, name, isPlaceholder: false);
+        if ((long)width * height < OnDemandPixels) return Upload(rgba, width, height, name, isPlaceholder: false);
+        var texture = RaylibTexture.Stashable(UploadPixels(rgba, width, height), name);
+        Residency.Track(texture);
+        return texture;
     }
 
     private static RaylibTexture Upload(ReadOnlySpan<byte> rgba, int width, int height, string name, bool isPlaceholder)
+    {
+        return new RaylibTexture(UploadPixels(rgba, width, height, mipmaps: !isPlaceholder), name, isPlaceholder);
+    }
+
+    /// <summary>Uploads RGBA pixels as a GPU texture, with mipmaps unless told otherwise, clamped at its edges.</summary>
+    public static Texture2D UploadPixels(ReadOnlySpan<byte> rgba, int width, int height, bool mipmaps = true)
     {
         fixed (byte* pixels = rgba)
         {
@@ -82,13 +89,13 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var handle = Raylib.LoadTextureFromImage(image);
-            if (!isPlaceholder)
+            if (mipmaps)
             {
                 Raylib.GenTextureMipmaps(ref handle);
                 Raylib.SetTextureFilter(handle, handle.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             }
             Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
-            return new RaylibTexture(handle, name, isPlaceholder);
+            return handle;
         }
     }
 

@@ -8,11 +8,14 @@ namespace Quillmoor.Desktop;
 /// </summary>
 public sealed class TextureResidency
 {
-    /// <summary>Frames without a draw before a picture leaves the GPU: ten seconds at the target rate.</summary>
-    public const long EvictAfterFrames = 10 * DesktopWindow.TargetFps;
+    /// <summary>
+    /// Frames without a draw before a picture leaves the GPU: three seconds at the target rate, long enough for a
+    /// popup over its screen, short enough that a match does not carry the map's pictures for long.
+    /// </summary>
+    public const long EvictAfterFrames = 3 * DesktopWindow.TargetFps;
 
     /// <summary>How often, in frames, the pictures are looked over.</summary>
-    public const long SweepEveryFrames = DesktopWindow.TargetFps;
+    public const long SweepEveryFrames = DesktopWindow.TargetFps / 4;
 
     private readonly List<IResidentPicture> _pictures = [];
 
@@ -42,9 +45,16 @@ public sealed class TextureResidency
         if (Frame % SweepEveryFrames != 0) return 0;
         _pictures.RemoveAll(p => p.IsDisposed);
         var evicted = 0;
+        var readBack = false;
         foreach (var picture in _pictures)
         {
             if (!picture.IsResident || Frame - picture.LastDrawnFrame <= EvictAfterFrames) continue;
+            // One read-back a sweep, so leaving the map costs no single frame several of them.
+            if (picture.EvictionReadsBack)
+            {
+                if (readBack) continue;
+                readBack = true;
+            }
             picture.Evict();
             evicted++;
         }
