@@ -15,11 +15,14 @@ export QUILLMOOR_TEST_POSTGRES=$pg
 
 dotnet build Quillmoor.slnx -c Debug -nologo -v quiet
 
-# The desktop smoke run: a few hundred frames in a real window, then the last frame on disk.
-rm -f "$artifacts/smoke.png"
-xvfb-run -a -s "-screen 0 1280x720x24" \
+# The desktop smoke run: the real game with its embedded backend in a real window, the autoplay pressing Play
+# on a fresh profile and playing the first level; screenshots of the map and the match land in artifacts/shots.
+# The run ends by itself after the level's result; the timeout fails a run that hangs.
+rm -rf "$artifacts/shots" "$artifacts/smoke-data"
+timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" \
   dotnet src/Quillmoor.Desktop/bin/Debug/net10.0/Quillmoor.Desktop.dll \
-  --data-dir "$artifacts/smoke-data" --frames 300 --screenshot "$artifacts/smoke.png"
-export QUILLMOOR_SMOKE_SCREENSHOT=$artifacts/smoke.png
+  --data-dir "$artifacts/smoke-data" --autoplay --autoplay-pace 1.5 --shots "$artifacts/shots" --stats \
+  2> >(grep -v '^ALSA lib' >&2)
+export QUILLMOOR_SMOKE_SHOTS=$artifacts/shots
 
 dotnet test Quillmoor.slnx --no-build -nologo

@@ -3,20 +3,24 @@ using StbImageSharp;
 namespace Quillmoor.Desktop.Tests;
 
 /// <summary>
-/// Checks the last frame of the real game window, written by ./test.sh after a few hundred frames under Xvfb.
-/// Unit tests never open a window; this one only reads the picture.
+/// Checks the screenshots of the real game window that ./test.sh takes while the autoplay plays the first level
+/// under Xvfb: the map once it is usable, and a running match. Unit tests never open a window; this one only
+/// reads the pictures.
 /// </summary>
 [Trait("Category", "Smoke")]
 public class SmokeScreenshotTests
 {
-    public const string Variable = "QUILLMOOR_SMOKE_SCREENSHOT";
+    public const string Variable = "QUILLMOOR_SMOKE_SHOTS";
 
-    [Fact]
-    public void LastFrame_IsAFullWindowWithRealContent()
+    [Theory]
+    [InlineData("map.png")]
+    [InlineData("match.png")]
+    public void Shot_IsAFullWindowWithRealContent(string shot)
     {
-        var path = Environment.GetEnvironmentVariable(Variable);
-        Assert.True(!string.IsNullOrEmpty(path),
-            $"{Variable} is not set: run ./test.sh, which runs the game under Xvfb and points this test at its screenshot.");
+        var folder = Environment.GetEnvironmentVariable(Variable);
+        Assert.True(!string.IsNullOrEmpty(folder),
+            $"{Variable} is not set: run ./test.sh, which plays the game under Xvfb and points this test at its screenshots.");
+        var path = Path.Combine(folder, shot);
         Assert.True(File.Exists(path), $"The smoke screenshot is missing: {path} (the game run in ./test.sh did not write it).");
 
         var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
