@@ -9,6 +9,21 @@ namespace Quillmoor.Desktop;
 /// </summary>
 public static class PictureDecoder
 {
+    /// <summary>The picture's size read from its header alone, or null when the bytes do not start like a picture.</summary>
+    public static (int Width, int Height)? ReadSize(ReadOnlySpan<byte> data)
+    {
+        if (data.IsEmpty) return null;
+        try
+        {
+            using var stream = new MemoryStream(data.ToArray(), writable: false);
+            return ImageInfo.FromStream(stream) is { Width: > 0, Height: > 0 } info ? (info.Width, info.Height) : null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The picture's pixels, or null (with an error line naming <paramref name="name"/>) when the bytes are not a picture.</summary>
     public static DecodedPicture? Decode(ReadOnlySpan<byte> data, string name)
     {

@@ -15,14 +15,16 @@ public sealed unsafe class RaylibFonts : IDisposable
     public const int MaxPixelSize = 200;
 
     private static readonly int FaceCount = Enum.GetValues<FontFace>().Length;
-    private static readonly Dictionary<int, int> LoadedGlyphIndex =
-        GlyphSet.Codepoints.Select((c, i) => (c, i)).ToDictionary(p => p.c, p => p.i);
+    private static readonly Dictionary<int, int> FullGlyphIndex = IndexOf(GlyphSet.Codepoints);
+    private static readonly Dictionary<int, int> BasicGlyphIndex = IndexOf(GlyphSet.Basic);
 
     private readonly byte[]?[] _files = new byte[FaceCount][];
     private readonly FontMetrics?[] _metrics = new FontMetrics[FaceCount];
     private readonly bool[] _failed = new bool[FaceCount];
     private readonly Dictionary<int, SizedFont> _sized = [];
-    private readonly List<int>[] _madeSizes = Enumerable.Range(0, FaceCount).Select(_ => new List<int>()).ToArray();
+    // Per face: the sizes made with the basic glyphs, and those made with the full set.
+    private readonly List<int>[] _madeBasic = Enumerable.Range(0, FaceCount).Select(_ => new List<int>()).ToArray();
+    private readonly List<int>[] _madeFull = Enumerable.Range(0, FaceCount).Select(_ => new List<int>()).ToArray();
     private readonly FontSizePolicy _policy = new();
     private SizedFont? _fallback;
 
@@ -67,20 +69,38 @@ public sealed unsafe class RaylibFonts : IDisposable
     public int MadeCount => _sized.Count;
 
     /// <summary>
-    /// The face's glyphs for text of <paramref name="pixelSize"/>: its own once the size is steady, until then the
-    /// nearest size made (draw it scaled by the size asked over <see cref="SizedFont.Size"/>).
+    /// The face's glyphs for text of <paramref name="pixelSize"/> (with the full glyph set when
+    /// <paramref name="needsFullSet"/>): its own once the size is steady, until then the nearest size made (draw it
+    /// scaled by the size asked over <see cref="SizedFont.Size"/>).
     /// </summary>
-    public SizedFont Get(FontFace face, float pixelSize)
+    public SizedFont Get(FontFace face, float pixelSize, bool needsFullSet = false)
     {
         if (!HasOwnFont(face)) return Fallback();
         var size = PixelSizeFor(pixelSize);
-        var key = (int)face * 1024 + size;
-        if (_sized.TryGetValue(key, out var sized)) return sized;
-        if (!_policy.Ask(key) && FontSizePolicy.StandIn(_madeSizes[(int)face], size) is { } standIn)
-            return _sized[(int)face * 1024 + standIn];
+        // A full set made for this size serves basic text too.
+        if (_sized.TryGetValue(Key(face, size, true), out var sized)) return sized;
+        if (!needsFullSet && _sized.TryGetValue(Key(face, size, false), out sized)) return sized;
+        if (!_policy.Ask(Key(face, size, needsFullSet)) && StandIn(face, size, needsFullSet) is { } standIn) return standIn;
+        return Make(face, size, needsFullSet);
+    }
 
-        var font = Raylib.LoadFontFromMemory(".ttf", _files[(int)face]!, size, GlyphSet.Codepoints, GlyphSet.Codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount != GlyphSet.Codepoints.Length || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+    private SizedFont? StandIn(FontFace face, int size, bool needsFullSet)
+    {
+        var full = FontSizePolicy.StandIn(_madeFull[(int)face], size);
+        if (needsFullSet) return full is { } f ? _sized[Key(face, f, true)] : null;
+        var basic = FontSizePolicy.StandIn(_madeBasic[(int)face], size);
+        if (basic is null) return full is { } f2 ? _sized[Key(face, f2, true)] : null;
+        if (full is null) return _sized[Key(face, basic.Value, false)];
+        // Both sets have a size near: take the nearer, the basic one on a tie.
+        var pick = FontSizePolicy.StandIn([basic.Value, full.Value], size);
+        return pick == basic ? _sized[Key(face, basic.Value, false)] : _sized[Key(face, full.Value, true)];
+    }
+
+    private SizedFont Make(FontFace face, int size, bool fullSet)
+    {
+        var codepoints = fullSet ? GlyphSet.Codepoints : GlyphSet.Basic;
+        var font = Raylib.LoadFontFromMemory(".ttf", _files[(int)face]!, size, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount != codepoints.Length || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             Log.Error($"Font for {face} could not be rasterised at {size} px; using raylib's default font.");
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
@@ -94,11 +114,16 @@ public sealed unsafe class RaylibFonts : IDisposable
             Raylib.UnloadImage(font.Glyphs[i].Image);
             font.Glyphs[i].Image = default;
         }
-        sized = new SizedFont(font, size, false, _metrics[(int)face]!, LoadedGlyphIndex);
-        _sized[key] = sized;
-        _madeSizes[(int)face].Add(size);
+        var sized = new SizedFont(font, size, false, _metrics[(int)face]!, fullSet ? FullGlyphIndex : BasicGlyphIndex);
+        _sized[Key(face, size, fullSet)] = sized;
+        (fullSet ? _madeFull : _madeBasic)[(int)face].Add(size);
         return sized;
     }
+
+    private static int Key(FontFace face, int size, bool fullSet) => ((int)face * 2 + (fullSet ? 1 : 0)) * 1024 + size;
+
+    private static Dictionary<int, int> IndexOf(int[] codepoints) =>
+        codepoints.Select((c, i) => (c, i)).ToDictionary(p => p.c, p => p.i);
 
     /// <summary>Marks the end of a drawn frame, for telling steady sizes from passing ones.</summary>
     public void EndFrame() => _policy.EndFrame();

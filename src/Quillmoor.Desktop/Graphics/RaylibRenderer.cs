@@ -60,6 +60,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndDrawing();
         _text.EndFrame();
         _fonts.EndFrame();
+        _textures.EndFrame();
         FrameCount++;
     }
 
@@ -126,9 +127,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var source = c.Source.IsEmpty ? new Rect(0, 0, texture.Width, texture.Height) : c.Source;
+        if (!_textures.TryAcquire(raylibTexture, out var handle))
+        {
+            // Bytes that stopped making a picture draw as the missing-picture checkerboard.
+            handle = ((RaylibTexture)_textures.Placeholder).Handle;
+            source = new Rect(0, 0, handle.Width, handle.Height);
+        }
         var center = c.Rect.Center;
         Raylib.DrawTexturePro(
-            raylibTexture.Handle,
+            handle,
             new Rectangle(source.X, source.Y, source.Width, source.Height),
             new Rectangle(center.X, center.Y, c.Rect.Width, c.Rect.Height),
             new Vector2(c.Rect.Width / 2, c.Rect.Height / 2),
@@ -139,14 +146,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void DrawText(in DrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text) || c.Color.A == 0 || !(c.FontSize > 0)) return;
-        var font = _fonts.Get(c.Face, c.FontSize);
+        var lines = _text.Lines(c.Text, out var needsFullSet);
+        var font = _fonts.Get(c.Face, c.FontSize, needsFullSet);
         var metrics = font.Metrics;
         var size = c.FontSize;
         var lineHeight = RaylibTextMeasurer.LineHeightAt(size);
         var color = ToRaylib(c.Color);
         // One texel per pixel at the font's own size; a stand-in size or the small default font is stretched.
         var texelSize = font.Stretched || font.Size != RaylibFonts.PixelSizeFor(size) ? size / font.Size : 1f;
-        var lines = _text.Lines(c.Text);
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i];

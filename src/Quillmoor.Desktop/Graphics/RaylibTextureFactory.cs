@@ -5,23 +5,63 @@ namespace Quillmoor.Desktop;
 
 /// <summary>
 /// Makes raylib textures: pictures are decoded by <see cref="PictureDecoder"/> and uploaded with mipmaps so they
-/// shrink smoothly.
+/// shrink smoothly. Big pictures wait for their first draw and leave the GPU while unseen (<see cref="Residency"/>).
 /// </summary>
 public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
 {
     private const int CheckerSize = 64;
     private const int CheckerCell = 8;
 
+    /// <summary>
+    /// Pictures of at least this many pixels are uploaded on demand: full-window backgrounds and map strips, not the
+    /// curtain a match draws at every sublevel.
+    /// </summary>
+    public const int OnDemandPixels = 1_500_000;
+
     private RaylibTexture? _placeholder;
+
+    /// <summary>Which big pictures are on the GPU.</summary>
+    public TextureResidency Residency { get; } = new();
 
     /// <summary>The shared checkerboard; made again if someone disposed it.</summary>
     public Quillmoor.Engine.Texture Placeholder =>
         _placeholder is { IsDisposed: false } ? _placeholder : _placeholder = MakePlaceholder();
 
-    public Quillmoor.Engine.Texture FromEncoded(ReadOnlySpan<byte> data, string name) =>
-        PictureDecoder.Decode(data, name) is { } picture
+    public Quillmoor.Engine.Texture FromEncoded(ReadOnlySpan<byte> data, string name)
+    {
+        if (PictureDecoder.ReadSize(data) is { } size && (long)size.Width * size.Height >= OnDemandPixels)
+        {
+            var texture = new RaylibTexture(name, size.Width, size.Height, data.ToArray(), UploadEncoded);
+            Residency.Track(texture);
+            return texture;
+        }
+        return PictureDecoder.Decode(data, name) is { } picture
             ? Upload(picture.Rgba, picture.Width, picture.Height, name, isPlaceholder: false)
             : Placeholder;
+    }
+
+    /// <summary>The GPU texture of an on-demand picture as it is drawn: uploaded when it is off the GPU, noted as drawn.</summary>
+    public bool TryAcquire(RaylibTexture texture, out Texture2D handle)
+    {
+        if (!texture.IsOnDemand)
+        {
+            handle = texture.Handle;
+            return true;
+        }
+        Residency.Drawn(texture);
+        return texture.TryAcquire(out handle);
+    }
+
+    /// <summary>Marks the end of a drawn frame; the memory of pictures that left the GPU goes back to the system.</summary>
+    public void EndFrame()
+    {
+        if (Residency.EndFrame() > 0) NativeHeap.Trim();
+    }
+
+    private static Texture2D? UploadEncoded(byte[] data, string name) =>
+        PictureDecoder.Decode(data, name) is { } picture
+            ? Upload(picture.Rgba, picture.Width, picture.Height, name, isPlaceholder: false).Handle
+            : null;
 
     public Quillmoor.Engine.Texture FromPixels(ReadOnlySpan<byte> rgba, int width, int height, string name)
     {

@@ -16,7 +16,17 @@ public sealed class TextCache
     public int Count => _entries.Count;
 
     /// <summary>The lines of <paramref name="text"/> (split at '\n', a trailing '\r' dropped) as codepoints.</summary>
-    public int[][] Lines(string text)
+    public int[][] Lines(string text) => Lookup(text).Lines;
+
+    /// <summary>The lines of <paramref name="text"/>, and whether they need more than the basic glyphs (<see cref="GlyphSet"/>).</summary>
+    public int[][] Lines(string text, out bool needsFullSet)
+    {
+        var entry = Lookup(text);
+        needsFullSet = entry.NeedsFullSet;
+        return entry.Lines;
+    }
+
+    private Entry Lookup(string text)
     {
         if (!_entries.TryGetValue(text, out var entry))
         {
@@ -33,7 +43,7 @@ public sealed class TextCache
             _entries[text] = entry;
         }
         entry.LastFrame = _frame;
-        return entry.Lines;
+        return entry;
     }
 
     /// <summary>Marks the end of a frame and now and then forgets strings no longer drawn.</summary>
@@ -50,6 +60,7 @@ public sealed class TextCache
     private sealed class Entry(int[][] lines)
     {
         public int[][] Lines { get; } = lines;
+        public bool NeedsFullSet { get; } = lines.Any(line => GlyphSet.NeedsFullSet(line));
         public int LastFrame { get; set; }
     }
 }

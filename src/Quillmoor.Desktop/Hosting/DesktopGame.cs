@@ -12,6 +12,7 @@ public static class DesktopGame
     public static int Run(DesktopOptions options)
     {
         Log.AddSink(new ConsoleLogSink());
+        NativeHeap.KeepBigBlocksApart();
         if (!PrepareDataDirectory(options)) return 1;
         ApplyLanguage(options.Language);
 
@@ -68,12 +69,15 @@ public static class DesktopGame
         }
         if (!options.Autoplay) return;
         Autoplay.Attach(new AutoplaySettings { Pace = options.AutoplayPace ?? AutoplaySettings.DefaultPace });
-        // Without a frame count the run is one level long: it ends on the frame after the result is shot.
-        if (options.Frames is null)
-            milestones.OnReached += m =>
-            {
-                if (m is GameMilestone.VictoryShown or GameMilestone.DefeatShown) window.EndAfterThisFrame();
-            };
+        // Without a frame count the run is one level long: once the result was shown and continued from, it ends on
+        // the map, with the level completed and saved as a player's would be.
+        if (options.Frames is not null) return;
+        var resultShown = false;
+        milestones.OnReached += m =>
+        {
+            if (m is GameMilestone.VictoryShown or GameMilestone.DefeatShown) resultShown = true;
+            else if (m is GameMilestone.MapReady && resultShown) window.EndAfterThisFrame();
+        };
     }
 
     private static void ApplyLanguage(string? code)

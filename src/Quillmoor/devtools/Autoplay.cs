@@ -44,7 +44,7 @@ public sealed class Autoplay : Node
     /// <summary>The watcher whose milestones this player logs.</summary>
     public GameMilestones Milestones => _milestones;
 
-    /// <summary>Zones found by this player's taps so far.</summary>
+    /// <summary>Taps on zones this player has made so far.</summary>
     public int Taps { get; private set; }
 
     /// <summary>Starts playing the running game (once per run) and returns the player.</summary>
@@ -74,7 +74,8 @@ public sealed class Autoplay : Node
         if (GameplayManager.Instance is not { IsRunning: true }) _sublevel = null;
 
         if (GameMilestones.IsSublevelPlayable) PlayStep(host);
-        else if (GameMilestones.IsMapUsable && _playCooldown <= 0f) PressPlay(host);
+        // Play waits a frame after the map is told ready, so the map is seen (and shot) as it first came up.
+        else if (_milestones.IsMapReadyTold && GameMilestones.IsMapUsable && _playCooldown <= 0f) PressPlay(host);
     }
 
     protected override void OnDestroyed() => _milestones.OnReached -= HandleMilestone;

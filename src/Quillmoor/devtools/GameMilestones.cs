@@ -44,6 +44,9 @@ public sealed class GameMilestones : Node
             ?? host.PersistentRoot.AddChild(new GameMilestones());
     }
 
+    /// <summary>True when the map was usable at the end of the last frame, so its milestone has been told.</summary>
+    public bool IsMapReadyTold => _mapReady;
+
     /// <summary>True when the map is up and nothing stands between it and the player.</summary>
     public static bool IsMapUsable =>
         InitializationController.Initialized
