@@ -1,3 +1,4 @@
+using System.Collections;
 using Core.Localization;
 using Quillmoor.Engine;
 
@@ -7,6 +8,9 @@ namespace Quillmoor.Desktop;
 public static class DesktopGame
 {
     public const string PreferencesFileName = "prefs.json";
+
+    /// <summary>Real seconds an autoplay run stays on the map after its level before it ends.</summary>
+    public const float MapSettleSeconds = 1f;
 
     /// <summary>Runs the game to the end and returns the process exit code.</summary>
     public static int Run(DesktopOptions options)
@@ -68,16 +72,26 @@ public static class DesktopGame
             milestones.OnReached += shots.Take;
         }
         if (!options.Autoplay) return;
-        Autoplay.Attach(new AutoplaySettings { Pace = options.AutoplayPace ?? AutoplaySettings.DefaultPace });
+        var autoplay = Autoplay.Attach(new AutoplaySettings { Pace = options.AutoplayPace ?? AutoplaySettings.DefaultPace });
         // Without a frame count the run is one level long: once the result was shown and continued from, it ends on
-        // the map, with the level completed and saved as a player's would be.
+        // the map (a moment later, once the popup has gone), with the level completed and saved as a player's would be.
         if (options.Frames is not null) return;
         var resultShown = false;
         milestones.OnReached += m =>
         {
             if (m is GameMilestone.VictoryShown or GameMilestone.DefeatShown) resultShown = true;
-            else if (m is GameMilestone.MapReady && resultShown) window.EndAfterThisFrame();
+            else if (m is GameMilestone.MapReady && resultShown)
+            {
+                autoplay.SetActive(false);
+                GameHost.Current?.StartRoutine(EndAfter(window, MapSettleSeconds));
+            }
         };
+    }
+
+    private static IEnumerator EndAfter(DesktopWindow window, float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        window.EndAfterThisFrame();
     }
 
     private static void ApplyLanguage(string? code)

@@ -3,7 +3,7 @@ namespace Quillmoor;
 /// <summary>A moment of a run worth a note or a screenshot, as <see cref="GameMilestones"/> sees it.</summary>
 public enum GameMilestone
 {
-    /// <summary>The map can be played: start-up done, no popup, no screen change, no loading overlay.</summary>
+    /// <summary>The map can be played: start-up done, landscape shown, no popup, no screen change, no loading overlay.</summary>
     MapReady,
 
     /// <summary>The matchmaking popup shows its three participants.</summary>

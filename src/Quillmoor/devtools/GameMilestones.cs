@@ -47,11 +47,11 @@ public sealed class GameMilestones : Node
     /// <summary>True when the map was usable at the end of the last frame, so its milestone has been told.</summary>
     public bool IsMapReadyTold => _mapReady;
 
-    /// <summary>True when the map is up and nothing stands between it and the player.</summary>
+    /// <summary>True when the map is up, its landscape has arrived and nothing stands between it and the player.</summary>
     public static bool IsMapUsable =>
         InitializationController.Initialized
         && !InitializationController.IsInitializationScreenShown
-        && UIController.CurrentScreen is MapScreen
+        && UIController.CurrentScreen is MapScreen { Map.IsLandscapeLoaded: true }
         && UIController.IsOnMainScreen
         && !UIController.IsShowingScreen
         && !PopupController.IsAnyOpened
