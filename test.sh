@@ -22,7 +22,8 @@ dotnet build Quillmoor.slnx -c Debug -nologo -v quiet
 rm -rf "$artifacts/smoke-data" "$artifacts/shots" "$artifacts/smoke.png"
 timeout -k 10 300 xvfb-run -a -s "-screen 0 1280x720x24" \
   dotnet src/Quillmoor.Desktop/bin/Debug/net10.0/Quillmoor.Desktop.dll \
-  --data-dir "$artifacts/smoke-data" --autoplay --shots "$artifacts/shots" --screenshot "$artifacts/smoke.png" \
+  --data-dir "$artifacts/smoke-data" --autoplay --autoplay-pace 1.5 --shots "$artifacts/shots" \
+  --screenshot "$artifacts/smoke.png" --stats \
   2> >(grep -v '^ALSA lib' >&2) \
   || echo "The smoke run did not finish (exit $?); the smoke test reports what is missing." >&2
 export QUILLMOOR_SMOKE_SCREENSHOT=$artifacts/smoke.png
