@@ -16,7 +16,7 @@ public sealed class GameMilestones : Node
     // icons dropping in, the results counting and the stars lighting up.
     private const float MatchmakingHoldSeconds = OpponentIcon.ThrowInDuration + 0.2f;
     private const float RoundScoreSettleSeconds = 1.6f;
-    private const float RoundScoreLatestSeconds = 2.7f;
+    private const float RoundScoreLatestSeconds = GameplayScreen.RoundBreakSeconds - 0.5f;
     private const float LevelResultSettleSeconds = 2.2f;
 
     private bool _mapReady;

@@ -85,8 +85,15 @@ public sealed class GameplayScreen : Screen, IGameplayScreen
             TopPanelText = TopPanelText,
             PointsThingLayer = PointsLayer,
             FakeOpponentsManager = FakeOpponentsManager,
+            DelayBetweenRounds = RoundBreakSeconds,
         });
     }
+
+    /// <summary>
+    /// Seconds of the break after a round. The round results count their three rows into the totals in a little over
+    /// four seconds; the default three-second break took the table away mid-count, before the player saw a total.
+    /// </summary>
+    public const float RoundBreakSeconds = 5.5f;
 
     /// <summary>Plays a music track by name; the audio settings install their own.</summary>
     public static Action<string> PlayMusic { get; set; } = static name => GameHost.Current?.Services.Audio.PlayMusic("Audio/Music/" + name);

@@ -86,7 +86,7 @@ public sealed class MatchBadInputTests(MatchBackend backend) : IClassFixture<Mat
         Assert.Same(popup, match.CurrentPopup);
         Assert.Equal(0, area.ClicksCount);
 
-        // The second round begins 3 s after its pictures are ready (they were), with no curtain on its first sublevel.
+        // The second round begins a round break after its pictures are ready (they were), with no curtain on its first sublevel.
         sawCurtain = false;
         while (!(match.Manager.IsPlayingSublevel && match.Manager.CurrentRound!.Index == 1))
         {
@@ -94,7 +94,7 @@ public sealed class MatchBadInputTests(MatchBackend backend) : IClassFixture<Mat
             match.Host.Step();
         }
         Assert.False(sawCurtain);
-        Assert.InRange(match.Host.Time.UnscaledTime - shownAt, 3.5, 4.0);
+        Assert.InRange(match.Host.Time.UnscaledTime - shownAt, GameplayScreen.RoundBreakSeconds + 0.5, GameplayScreen.RoundBreakSeconds + 1.0);
         Assert.True(popup.Closed);
         Assert.Equal(0, player.FoundZonesInCurrentRound);
     }

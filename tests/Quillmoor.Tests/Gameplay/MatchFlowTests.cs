@@ -92,6 +92,32 @@ public sealed class MatchFlowTests(MatchBackend backend) : IClassFixture<MatchBa
     }
 
     [Fact]
+    public void The_round_results_finish_counting_their_totals_before_the_next_round_takes_them_away()
+    {
+        using var match = new MatchGame(backend, MatchContent.Chances(0f));
+        match.StartMatch();
+        match.FindAllZones();
+        match.WaitUntilPlaying(0, 1);
+        match.FindAllZones();
+        var popup = Assert.IsType<RoundScorePopup>(match.CurrentPopup);
+        var columns = popup.ResultsList.OpponentSumLists;
+
+        // Watch the table every frame until the next round is up: it must have stood complete for a moment.
+        var completeFor = 0.0;
+        match.Host.RunUntil(() =>
+        {
+            if (match.CurrentPopup != popup) return true;
+            if (!popup.ResultsList.IsAnimating && columns.All(c => c.TotalValue == c.ScoreValues.Sum())) completeFor += match.Host.FrameDelta;
+            return false;
+        }, 30);
+        match.WaitUntilPlaying(1, 0);
+
+        Assert.True(completeFor >= 0.75, $"The full totals stood for {completeFor:0.00} s only");
+        // The player's column totals its first round: 10 finds at 2, 30 for the first sublevel and 30 for the round.
+        Assert.Equal(80, columns[0].TotalValue);
+    }
+
+    [Fact]
     public void When_the_player_wins_a_round_the_bot_with_fewer_finds_in_it_goes_and_bot_one_on_a_tie()
     {
         using var match = new MatchGame(backend, MatchContent.Chances(0.3f));
