@@ -80,6 +80,19 @@ public sealed class ImagePair
         }
     }
 
+    /// <summary>
+    /// Frees the pictures once the match is done with them: a picture uploaded to the GPU stays there until freed,
+    /// so each match played would otherwise add its pictures to the memory for good. The pair can be downloaded again.
+    /// </summary>
+    public void ReleaseTextures()
+    {
+        Sprite1 = null;
+        Sprite2 = null;
+        _settings.ReleaseTextures();
+        IsTexturesDownloaded = false;
+        _download = null;
+    }
+
     private async Task Download()
     {
         try

@@ -47,6 +47,15 @@ public sealed class ImagePairSettings
         Texture2 = await ImagePairLoader.DownloadLazyTexture(texture2Path);
     }
 
+    /// <summary>Frees both pictures, decoded textures and bytes alike; a later <see cref="DownloadTextures"/> fetches them again.</summary>
+    public void ReleaseTextures()
+    {
+        Texture1?.Dispose();
+        Texture2?.Dispose();
+        Texture1 = null;
+        Texture2 = null;
+    }
+
     /// <summary>Stores already downloaded pictures (tests and tools that hold the bytes themselves).</summary>
     internal void SetTextures(LazyTexture2D texture1, LazyTexture2D texture2)
     {

@@ -27,6 +27,8 @@ public sealed class GameplayManager : Node
     private readonly OrderedDictionary<Opponent, int> scoreTable = [];
     private readonly List<DifferenceZoneViewPair> differenceZoneViewPairs = [];
     private readonly MatchScoring scoring = new();
+    // Every pair fetched for the running (or last) match, so their pictures can be freed when it is over.
+    private readonly List<ImagePair> matchPairs = [];
     private Level? currentLevel;
     private Round? currentRound;
     private Sublevel? currentSublevel;
@@ -211,6 +213,7 @@ public sealed class GameplayManager : Node
             Reset();
         }
         Player.Progress.GameplaySessionStarted = true;
+        ReleaseMatchPictures();
         ImagesContainer?.SetActive(false);
         scoreTable.Clear();
         HighlightZoneView?.RemoveHighlight();
@@ -423,6 +426,15 @@ public sealed class GameplayManager : Node
     {
         WarningArea.OnDefeat -= HandleOnWarningAreaDefeat;
         if (TipButton is not null) TipButton.OnClick -= HandleTipButtonOnClick;
+        // The screen went off after its match: nobody looks at those pictures any more.
+        if (!IsRunning) ReleaseMatchPictures();
+    }
+
+    /// <summary>Frees the pictures of the last match; GPU textures are not reclaimed by the collector.</summary>
+    private void ReleaseMatchPictures()
+    {
+        foreach (var pair in matchPairs) pair.ReleaseTextures();
+        matchPairs.Clear();
     }
 
     protected override void OnDestroyed()
@@ -436,6 +448,7 @@ public sealed class GameplayManager : Node
         // Leaving the scene in the middle of a match (a reload, the game closed) counts as giving up.
         if (Player.IsInitialized && Player.Progress.GameplaySessionStarted) Player.Progress.BanIncorrectExit();
         UnwireOpponents();
+        ReleaseMatchPictures();
         if (holdsLoadingOverlay) UIController.DestroyLoadingOverlay(this);
         if (instance == this) instance = null;
     }
@@ -538,6 +551,7 @@ public sealed class GameplayManager : Node
                 }
                 Log.Info("Loading textures");
                 var pair = generation.Result;
+                matchPairs.Add(pair);
                 if (!pair.IsTexturesDownloaded)
                 {
                     var download = ExternalWork.Track(pair.DownloadTextures());

@@ -118,6 +118,37 @@ public sealed class MatchFlowTests(MatchBackend backend) : IClassFixture<MatchBa
     }
 
     [Fact]
+    public void A_finished_match_frees_its_pictures_and_the_next_match_gets_its_own()
+    {
+        using var match = new MatchGame(backend, MatchContent.Chances(0f));
+        match.StartMatch();
+        var first = new List<Engine.Texture>();
+        for (var round = 0; round < 2; round++)
+        for (var sublevel = 0; sublevel < 2; sublevel++)
+        {
+            match.WaitUntilPlaying(round, sublevel);
+            var pair = match.Manager.CurrentSublevel!.ImagePair!;
+            first.Add(pair.Sprite1!.Texture);
+            first.Add(pair.Sprite2!.Texture);
+            match.FindAllZones();
+        }
+        match.Host.RunUntil(() => match.CurrentPopup is VictoryPopup, 20);
+        // Behind the result the last pictures are still on show.
+        Assert.False(first[^1].IsDisposed || first[^2].IsDisposed, "The last pictures went while the result was up");
+        Assert.True(match.Host.Click(((VictoryPopup)match.CurrentPopup!).ContinueButton));
+        match.Host.RunUntil(() => !match.Screen.IsEnabled, 5);
+
+        Assert.All(first, t => Assert.True(t.IsDisposed, t.Name + " outlived its match"));
+        Assert.All(match.FirstLevel.Rounds.SelectMany(r => r.Sublevels), s => Assert.False(s.ImagePair?.IsTexturesDownloaded ?? false));
+
+        // The next level plays on fresh pictures.
+        match.StartMatch();
+        var next = match.Manager.CurrentSublevel!.ImagePair!;
+        Assert.False(next.Sprite1!.Texture.IsDisposed);
+        Assert.DoesNotContain(next.Sprite1.Texture, first);
+    }
+
+    [Fact]
     public void When_the_player_wins_a_round_the_bot_with_fewer_finds_in_it_goes_and_bot_one_on_a_tie()
     {
         using var match = new MatchGame(backend, MatchContent.Chances(0.3f));

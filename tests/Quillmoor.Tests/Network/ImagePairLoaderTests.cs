@@ -152,6 +152,29 @@ public sealed class ImagePairLoaderTests : IClassFixture<PairTestServer>, IDispo
     }
 
     [Fact]
+    public void A_disposed_picture_frees_its_texture_keeps_the_placeholder_and_decodes_again_on_use()
+    {
+        var factory = new HeadlessTextureFactory();
+        var picture = new LazyTexture2D(Content.TestPictures.Png(8, 6), "pair", factory);
+        var decoded = picture.Texture;
+
+        picture.Dispose();
+
+        Assert.True(decoded.IsDisposed);
+        Assert.False(picture.IsDecoded);
+        var again = picture.Texture;
+        Assert.NotSame(decoded, again);
+        Assert.False(again.IsDisposed);
+        Assert.Equal((8, 6), (again.Width, again.Height));
+
+        var broken = new LazyTexture2D([1, 2, 3], "broken", factory);
+        var standIn = broken.Texture;
+        broken.Dispose();
+        Assert.True(standIn.IsPlaceholder);
+        Assert.False(standIn.IsDisposed);
+    }
+
+    [Fact]
     public void A_picture_without_bytes_fails_when_decoded()
     {
         var error = Assert.Throws<InvalidOperationException>(() => new LazyTexture2D(null).Texture);
