@@ -44,9 +44,11 @@ public class FrameStatsTests
     {
         var line = FrameStats.MemorySummary();
 
-        var match = System.Text.RegularExpressions.Regex.Match(line, @"^resident memory (\d+) MB, peak (\d+) MB$");
+        var match = System.Text.RegularExpressions.Regex.Match(line, @"^resident memory (\d+) MB, peak (\d+) MB, managed heap (\d+) MB$");
         Assert.True(match.Success, line);
         Assert.InRange(int.Parse(match.Groups[1].Value), 1, 100_000);
         Assert.True(int.Parse(match.Groups[2].Value) >= int.Parse(match.Groups[1].Value));
+        // The managed heap lives inside the resident memory.
+        Assert.InRange(int.Parse(match.Groups[3].Value), 0, int.Parse(match.Groups[2].Value));
     }
 }

@@ -108,6 +108,7 @@ public sealed unsafe class RaylibFonts : IDisposable
             return Fallback();
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        VideoMemory.FontUploaded(font.Texture);
         // The atlas holds every glyph; raylib's copies of the single glyph pictures are never read again.
         for (var i = 0; i < font.GlyphCount; i++)
         {
@@ -149,7 +150,11 @@ public sealed unsafe class RaylibFonts : IDisposable
 
     public void Dispose()
     {
-        foreach (var sized in _sized.Values) Raylib.UnloadFont(sized.Font);
+        foreach (var sized in _sized.Values)
+        {
+            Raylib.UnloadFont(sized.Font);
+            VideoMemory.FontFreed(sized.Font.Texture);
+        }
         _sized.Clear();
     }
 }

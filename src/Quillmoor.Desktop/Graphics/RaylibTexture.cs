@@ -118,7 +118,11 @@ public sealed unsafe class RaylibTexture : Quillmoor.Engine.Texture, IResidentPi
     private void Unload()
     {
         // After the window closed the GL context (and every texture with it) is gone already.
-        if (IsResident && Raylib.IsWindowReady()) Raylib.UnloadTexture(_handle);
+        if (IsResident && Raylib.IsWindowReady())
+        {
+            Raylib.UnloadTexture(_handle);
+            VideoMemory.PictureFreed(_handle);
+        }
         _handle = default;
     }
 }

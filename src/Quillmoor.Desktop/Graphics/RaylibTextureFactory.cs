@@ -95,6 +95,7 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
                 Raylib.SetTextureFilter(handle, handle.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             }
             Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
+            VideoMemory.PictureUploaded(handle);
             return handle;
         }
     }

@@ -25,12 +25,13 @@ public static class BackendLauncher
 
     /// <summary>
     /// A backend serving one player beside the game's own window: seeding pictures on two cores keeps the first
-    /// start responsive and the process small, and one player needs no large picture cache.
+    /// start responsive and the process small, and one player needs no picture cache (each picture is fetched once a
+    /// match, from a file the system caches anyway).
     /// </summary>
     internal static readonly IReadOnlyDictionary<string, string?> EmbeddedSettings = new Dictionary<string, string?>
     {
         ["Pairs:SeedWorkers"] = Math.Clamp(Environment.ProcessorCount / 4, 1, 2).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        ["Pairs:PictureCacheMegabytes"] = "16",
+        ["Pairs:PictureCacheMegabytes"] = "0",
     };
 
     private static async Task<BackendConnection> StartEmbeddedAsync(DesktopOptions options, CancellationToken cancellation)

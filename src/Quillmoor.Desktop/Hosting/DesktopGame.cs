@@ -43,6 +43,8 @@ public static class DesktopGame
                 Console.WriteLine(window.Stats.Summary());
                 foreach (var line in window.Phases.Lines()) Console.WriteLine(line);
                 Console.WriteLine(FrameStats.MemorySummary());
+                Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    "on the GPU: pictures {0} MB, font atlases {1} MB in {2} sizes", VideoMemory.PictureBytes >> 20, VideoMemory.FontBytes >> 20, window.FontSizesMade));
             }
             return 0;
         }

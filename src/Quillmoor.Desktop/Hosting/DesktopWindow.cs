@@ -50,6 +50,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Work time and memory of the frames run so far, by the phase of the run they belonged to.</summary>
     public PhaseFigures Phases { get; } = new();
 
+    /// <summary>Font sizes rasterised so far, for the --stats figures.</summary>
+    public int FontSizesMade => _fonts.MadeCount;
+
     /// <summary>Writes the frame being made now (or, outside a frame, the next one) to a PNG file.</summary>
     public void RequestShot(string path) => _shotRequests.Add(path);
 
@@ -102,7 +105,9 @@ public sealed class DesktopWindow : IDisposable
             var delta = now - previous;
             previous = now;
 
+            var was = _phase;
             _phase = phase?.Invoke() ?? "";
+            if (phase is not null && index > 0 && _phase != was) MemoryRelief.BetweenPhases(was, _phase);
             _frameMeasured = false;
             _frameStart = Stopwatch.GetTimestamp();
             frame(delta);

@@ -24,11 +24,15 @@ public sealed class FrameStats
     public string Summary() => string.Format(CultureInfo.InvariantCulture,
         "frame-time median {0:0.0} ms, p95 {1:0.0} ms", Percentile(0.5), Percentile(0.95));
 
-    /// <summary>The process's resident memory now and at its peak, e.g. "resident memory 123 MB, peak 130 MB".</summary>
+    /// <summary>
+    /// The process's resident memory now and at its peak, and the managed heap's share, e.g. "resident memory 123 MB,
+    /// peak 130 MB, managed heap 40 MB".
+    /// </summary>
     public static string MemorySummary()
     {
         var (now, peak) = ReadResidentMemory();
-        return string.Format(CultureInfo.InvariantCulture, "resident memory {0} MB, peak {1} MB", now >> 20, peak >> 20);
+        var heap = GC.GetGCMemoryInfo().HeapSizeBytes;
+        return string.Format(CultureInfo.InvariantCulture, "resident memory {0} MB, peak {1} MB, managed heap {2} MB", now >> 20, peak >> 20, heap >> 20);
     }
 
     /// <summary>The process's resident memory now, in bytes.</summary>

@@ -80,6 +80,15 @@ public sealed class ImagePair
         }
     }
 
+    /// <summary>Frees the decoded pictures of a pair gone from the screen; the bytes stay, so it can be prepared again.</summary>
+    public void FreeDecodedPictures()
+    {
+        Sprite1 = null;
+        Sprite2 = null;
+        _settings.Texture1?.Dispose();
+        _settings.Texture2?.Dispose();
+    }
+
     /// <summary>
     /// Frees the pictures once the match is done with them: a picture uploaded to the GPU stays there until freed,
     /// so each match played would otherwise add its pictures to the memory for good. The pair can be downloaded again.

@@ -676,6 +676,9 @@ public sealed class GameplayManager : Node
         {
             ImagesContainer?.SetSplitType(pair.SplitType);
             ImagesContainer?.SetSprites(first, second);
+            // The pictures this pair replaced are not shown again; only their downloaded bytes are worth keeping.
+            foreach (var other in matchPairs)
+                if (other != pair) other.FreeDecodedPictures();
         }
         if (animate || curtain is { IsClosed: true })
         {

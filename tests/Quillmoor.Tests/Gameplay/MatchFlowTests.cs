@@ -118,7 +118,7 @@ public sealed class MatchFlowTests(MatchBackend backend) : IClassFixture<MatchBa
     }
 
     [Fact]
-    public void A_finished_match_frees_its_pictures_and_the_next_match_gets_its_own()
+    public void Pictures_are_freed_once_off_screen_and_the_next_match_gets_its_own()
     {
         using var match = new MatchGame(backend, MatchContent.Chances(0f));
         match.StartMatch();
@@ -127,6 +127,8 @@ public sealed class MatchFlowTests(MatchBackend backend) : IClassFixture<MatchBa
         for (var sublevel = 0; sublevel < 2; sublevel++)
         {
             match.WaitUntilPlaying(round, sublevel);
+            // Pictures gone from the screen are freed as soon as the next ones are up.
+            Assert.All(first, t => Assert.True(t.IsDisposed, t.Name + " outlived its sublevel"));
             var pair = match.Manager.CurrentSublevel!.ImagePair!;
             first.Add(pair.Sprite1!.Texture);
             first.Add(pair.Sprite2!.Texture);
