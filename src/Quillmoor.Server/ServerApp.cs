@@ -84,6 +84,7 @@ public static class ServerApp
         services.AddSingleton(options);
         services.AddSingleton(time);
         services.AddSingleton<IStorage>(_ => StorageFactory.Create(options));
+        services.AddSingleton<ITournamentScoreStore>(provider => provider.GetRequiredService<IStorage>());
         services.AddSingleton<ServerSecrets>();
         services.AddSingleton<RemoteConfigValues>();
         services.AddSingleton<SessionService>();

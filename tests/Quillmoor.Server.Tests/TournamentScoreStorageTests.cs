@@ -23,7 +23,7 @@ public sealed class TournamentScoreStorageTests
                 .OrderBy(i => (i.AccountId.GetHashCode() ^ writer) & 0xFF)
                 .Append(new TournamentScoreIncrement(week, accounts[0], 1))
                 .ToList();
-            await backend.Storage.AddTournamentScoresAsync(batch, now);
+            Assert.True(await backend.Storage.AddTournamentScoresAsync(Guid.NewGuid().ToString("N"), batch, now));
         })));
 
         var perAccount = Enumerable.Range(1, 48).Sum();
@@ -44,7 +44,7 @@ public sealed class TournamentScoreStorageTests
         await using (var connection = await backend.Database.OpenSideConnectionAsync())
             await connection.ExecuteAsync("DELETE FROM accounts WHERE id = @Id", new { Id = gone });
 
-        await backend.Storage.AddTournamentScoresAsync(
+        await backend.Storage.AddTournamentScoresAsync("batch-1",
             [new(5, gone, 10), new(5, kept, 20), new(5, "never-existed", 30)], backend.Clock.GetUtcNow());
 
         Assert.Equal(20, await backend.Storage.GetTournamentScoreAsync(5, kept));
@@ -52,5 +52,25 @@ public sealed class TournamentScoreStorageTests
         Assert.Equal(1, await side.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM tournament_scores"));
         Assert.Equal(backend.Clock.GetUtcNow().ToUnixTimeMilliseconds(),
             await side.ExecuteScalarAsync<long>("SELECT updated_at FROM tournament_scores"));
+    }
+
+    [Theory, BothProviders]
+    public async Task A_batch_handed_in_again_adds_nothing_until_its_id_is_forgotten(StorageProvider provider)
+    {
+        await using var backend = await TestBackend.StartAsync(provider);
+        var (account, _) = await backend.CreateGuestAsync();
+        var now = backend.Clock.GetUtcNow();
+        List<TournamentScoreIncrement> batch = [new(5, account, 10), new(5, account, 2)];
+
+        Assert.True(await backend.Storage.AddTournamentScoresAsync("a", batch, now));
+        Assert.False(await backend.Storage.AddTournamentScoresAsync("a", batch, now + TimeSpan.FromMinutes(5)));
+        Assert.Equal(12, await backend.Storage.GetTournamentScoreAsync(5, account));
+
+        // Another batch counts; a day later the first id is forgotten, and its rows with it.
+        Assert.True(await backend.Storage.AddTournamentScoresAsync("b", batch, now + TimeSpan.FromHours(1)));
+        Assert.True(await backend.Storage.AddTournamentScoresAsync("c", [new(5, account, 1)], now + TimeSpan.FromHours(25)));
+        Assert.Equal(25, await backend.Storage.GetTournamentScoreAsync(5, account));
+        await using var side = await backend.Database.OpenSideConnectionAsync();
+        Assert.Equal(["b", "c"], (await side.QueryAsync<string>("SELECT id FROM score_batches ORDER BY id")).ToArray());
     }
 }

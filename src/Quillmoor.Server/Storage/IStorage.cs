@@ -4,7 +4,7 @@ namespace Quillmoor.Server.Storage;
 /// Everything the server keeps, behind one door. The SQLite and PostgreSQL stores run the same schema and
 /// answer alike; writes that can race are single statements or transactions inside the store.
 /// </summary>
-internal partial interface IStorage : IAsyncDisposable
+internal partial interface IStorage : ITournamentScoreStore, IAsyncDisposable
 {
     /// <summary>"sqlite" or "postgres", for logs.</summary>
     string ProviderName { get; }
@@ -29,13 +29,6 @@ internal partial interface IStorage : IAsyncDisposable
 
     /// <summary>The account id of the unexpired session with that token hash, or null.</summary>
     Task<string?> FindSessionAccountAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken ct = default);
-
-    /// <summary>
-    /// Adds every increment to its account's total of its week, all or none. Each total is raised by an upsert
-    /// that adds inside the database, so writers on other connections or instances lose nothing; increments
-    /// of accounts that no longer exist are dropped.
-    /// </summary>
-    Task AddTournamentScoresAsync(IReadOnlyList<TournamentScoreIncrement> increments, DateTimeOffset now, CancellationToken ct = default);
 
     /// <summary>The account's total of the week starting at <paramref name="weekStart"/> (Unix milliseconds); 0 when it has none.</summary>
     Task<long> GetTournamentScoreAsync(long weekStart, string accountId, CancellationToken ct = default);

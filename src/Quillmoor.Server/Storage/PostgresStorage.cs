@@ -34,14 +34,14 @@ internal sealed class PostgresStorage : SqlStorage
     protected override async ValueTask<DbTransaction> BeginWriteAsync(DbConnection connection, CancellationToken ct) =>
         await connection.BeginTransactionAsync(ct);
 
-    // One statement for the whole batch: a single round trip, atomic by itself. Rows go in key order so
-    // that two instances writing overlapping batches cannot deadlock; duplicates are summed first, since
-    // one statement may not update a row twice.
-    public override async Task AddTournamentScoresAsync(
-        IReadOnlyList<TournamentScoreIncrement> increments, DateTimeOffset now, CancellationToken ct = default)
+    // One statement for the whole batch: a single round trip, atomic by itself. The batch id is claimed in the
+    // same statement, so a retried batch adds nothing. Rows go in key order so that two instances writing
+    // overlapping batches cannot deadlock; duplicates are summed first, since one statement may not update a row
+    // twice.
+    public override async Task<bool> AddTournamentScoresAsync(
+        string batchId, IReadOnlyList<TournamentScoreIncrement> increments, DateTimeOffset now, CancellationToken ct = default)
     {
-        if (increments.Count == 0)
-            return;
+        ArgumentException.ThrowIfNullOrEmpty(batchId);
         var weeks = new long[increments.Count];
         var accounts = new string[increments.Count];
         var points = new long[increments.Count];
@@ -49,15 +49,27 @@ internal sealed class PostgresStorage : SqlStorage
             (weeks[i], accounts[i], points[i]) = (increments[i].WeekStart, increments[i].AccountId, increments[i].Points);
 
         await using var connection = await OpenAsync(ct);
-        await connection.ExecuteAsync(new CommandDefinition(
+        return await connection.ExecuteScalarAsync<long>(new CommandDefinition(
+            "WITH pruned AS (DELETE FROM score_batches WHERE applied_at < @Cutoff), " +
+            "claimed AS (INSERT INTO score_batches (id, applied_at) VALUES (@Id, @UpdatedAt) ON CONFLICT (id) DO NOTHING RETURNING id), " +
+            "added AS (" +
             "INSERT INTO tournament_scores (week_start, account_id, score, updated_at) " +
             "SELECT t.w, t.a, SUM(t.s)::bigint, @UpdatedAt FROM unnest(@Weeks, @Accounts, @Points) AS t (w, a, s) " +
-            "WHERE EXISTS (SELECT 1 FROM accounts WHERE id = t.a) " +
+            "WHERE EXISTS (SELECT 1 FROM claimed) AND EXISTS (SELECT 1 FROM accounts WHERE id = t.a) " +
             "GROUP BY t.w, t.a ORDER BY t.w, t.a " +
             "ON CONFLICT (week_start, account_id) DO UPDATE " +
-            "SET score = tournament_scores.score + excluded.score, updated_at = excluded.updated_at",
-            new { Weeks = weeks, Accounts = accounts, Points = points, UpdatedAt = now.ToUnixTimeMilliseconds() },
-            cancellationToken: ct));
+            "SET score = tournament_scores.score + excluded.score, updated_at = excluded.updated_at) " +
+            "SELECT COUNT(*) FROM claimed",
+            new
+            {
+                Id = batchId,
+                Cutoff = (now - ITournamentScoreStore.BatchMemory).ToUnixTimeMilliseconds(),
+                Weeks = weeks,
+                Accounts = accounts,
+                Points = points,
+                UpdatedAt = now.ToUnixTimeMilliseconds(),
+            },
+            cancellationToken: ct)) == 1;
     }
 
     public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();

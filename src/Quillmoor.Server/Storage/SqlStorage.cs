@@ -139,14 +139,24 @@ internal abstract partial class SqlStorage : IStorage
             new { TokenHash = tokenHash, Now = now.ToUnixTimeMilliseconds() }, cancellationToken: ct));
     }
 
-    public virtual async Task AddTournamentScoresAsync(
-        IReadOnlyList<TournamentScoreIncrement> increments, DateTimeOffset now, CancellationToken ct = default)
+    public virtual async Task<bool> AddTournamentScoresAsync(
+        string batchId, IReadOnlyList<TournamentScoreIncrement> increments, DateTimeOffset now, CancellationToken ct = default)
     {
-        if (increments.Count == 0)
-            return;
+        ArgumentException.ThrowIfNullOrEmpty(batchId);
         var updatedAt = now.ToUnixTimeMilliseconds();
         await using var connection = await OpenAsync(ct);
         await using var tx = await BeginWriteAsync(connection, ct);
+        await connection.ExecuteAsync(new CommandDefinition(
+            "DELETE FROM score_batches WHERE applied_at < @Cutoff",
+            new { Cutoff = (now - ITournamentScoreStore.BatchMemory).ToUnixTimeMilliseconds() }, tx, cancellationToken: ct));
+        var claimed = await connection.ExecuteAsync(new CommandDefinition(
+            "INSERT INTO score_batches (id, applied_at) VALUES (@Id, @Now) ON CONFLICT (id) DO NOTHING",
+            new { Id = batchId, Now = updatedAt }, tx, cancellationToken: ct));
+        if (claimed == 0)
+        {
+            await tx.CommitAsync(ct);
+            return false;
+        }
         // One prepared statement run per row; the transaction makes the batch one commit.
         await connection.ExecuteAsync(new CommandDefinition(
             "INSERT INTO tournament_scores (week_start, account_id, score, updated_at) " +
@@ -156,6 +166,7 @@ internal abstract partial class SqlStorage : IStorage
             increments.Select(i => new { i.WeekStart, i.AccountId, i.Points, UpdatedAt = updatedAt }),
             tx, cancellationToken: ct));
         await tx.CommitAsync(ct);
+        return true;
     }
 
     public async Task<long> GetTournamentScoreAsync(long weekStart, string accountId, CancellationToken ct = default)

@@ -8,7 +8,8 @@ namespace Quillmoor.Server.Tournament;
 /// Writes the tournament points the channel accepts. One writer per server takes whatever arrived since its
 /// last commit, sums it per week and account and commits it in one short transaction: at rest every message
 /// is committed at once, under load one commit carries thousands. A failed commit is retried with the same
-/// sums, so a total is never short. The queue is bounded: when storage falls behind, senders wait.
+/// sums and the same batch id, so a total is never short, and never counted twice when a commit went through but
+/// its answer was lost. The queue is bounded: when storage falls behind, senders wait.
 /// </summary>
 internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisposable
 {
@@ -23,7 +24,7 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
     // How long stopping waits for storage to take what is still queued.
     private static readonly TimeSpan StopGrace = TimeSpan.FromSeconds(15);
 
-    private readonly IStorage _storage;
+    private readonly ITournamentScoreStore _storage;
     private readonly TimeProvider _time;
     private readonly ILogger<TournamentScoreWriter> _logger;
     private readonly Channel<ScoreWork> _queue = System.Threading.Channels.Channel.CreateBounded<ScoreWork>(new BoundedChannelOptions(QueueCapacity)
@@ -37,7 +38,7 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
     private long _commits;
     private int _disposed;
 
-    public TournamentScoreWriter(IStorage storage, TimeProvider time, ILogger<TournamentScoreWriter> logger)
+    public TournamentScoreWriter(ITournamentScoreStore storage, TimeProvider time, ILogger<TournamentScoreWriter> logger)
     {
         _storage = storage;
         _time = time;
@@ -134,14 +135,17 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
     private async Task CommitAsync(List<TournamentScoreIncrement> batch, int messages)
     {
         var delay = FirstRetryDelay;
+        var batchId = Guid.NewGuid().ToString("N");
         for (var attempt = 1; ; attempt++)
         {
             try
             {
-                await _storage.AddTournamentScoresAsync(batch, _time.GetUtcNow());
+                var added = await _storage.AddTournamentScoresAsync(batchId, batch, _time.GetUtcNow());
                 Interlocked.Add(ref _messages, messages);
                 Interlocked.Increment(ref _commits);
-                if (attempt > 1)
+                if (!added)
+                    LogStoredBefore(_logger, attempt);
+                else if (attempt > 1)
                     LogRecovered(_logger, attempt);
                 return;
             }
@@ -173,6 +177,10 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
 
     [LoggerMessage(EventId = 2, Level = LogLevel.Information, Message = "Tournament points stored after {Attempt} attempts")]
     private static partial void LogRecovered(ILogger logger, int attempt);
+
+    [LoggerMessage(EventId = 5, Level = LogLevel.Information,
+        Message = "Tournament points found stored by an earlier attempt (attempt {Attempt}); not added again")]
+    private static partial void LogStoredBefore(ILogger logger, int attempt);
 
     [LoggerMessage(EventId = 3, Level = LogLevel.Error,
         Message = "Tournament points lost while stopping: {Points} points of {Rows} accounts from {Messages} messages")]

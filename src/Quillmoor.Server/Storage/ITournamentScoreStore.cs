@@ -1,0 +1,17 @@
+namespace Quillmoor.Server.Storage;
+
+/// <summary>Where the tournament writer puts its batches; the storage is one, and a test may stand between.</summary>
+internal interface ITournamentScoreStore
+{
+    /// <summary>How long a batch id is remembered: far longer than any retry of the same batch runs.</summary>
+    static readonly TimeSpan BatchMemory = TimeSpan.FromDays(1);
+
+    /// <summary>
+    /// Adds every increment to its account's total of its week, all or none, once per <paramref name="batchId"/>:
+    /// a batch whose id was stored before (its commit went through but the answer was lost) adds nothing and
+    /// answers false. Each total is raised by an upsert that adds inside the database, so writers on other
+    /// connections or instances lose nothing; increments of accounts that no longer exist are dropped. Ids older
+    /// than <see cref="BatchMemory"/> are forgotten.
+    /// </summary>
+    Task<bool> AddTournamentScoresAsync(string batchId, IReadOnlyList<TournamentScoreIncrement> increments, DateTimeOffset now, CancellationToken ct = default);
+}
