@@ -21,7 +21,10 @@ public sealed class GameplayScreen : Screen, IGameplayScreen
         AddChild(new Image(Resources.LoadTexture(GameplaySprites.Background), "Background")).Stretch();
         AddChild(new Image(Resources.LoadTexture(GameplaySprites.Vignette), "Vignette") { RaycastTarget = false }).Stretch();
 
-        var board = AddChild(new Node("Board"));
+        // Everything over the backdrop is laid out on the 1920x1080 reference and kept whole on any window shape.
+        var stage = AddChild(new FitFrame(new Vector2(1920, 1080), "Stage")).Content;
+
+        var board = stage.AddChild(new Node("Board"));
         board.Place(Vector2.Zero, BoardRect.Position, BoardRect.Size);
         WarningArea = board.AddChild(new WarningArea());
         WarningArea.Stretch();
@@ -39,7 +42,7 @@ public sealed class GameplayScreen : Screen, IGameplayScreen
         ImageTransitionController = board.AddChild(new ImageTransitionController());
 
         // A dark plate, so the current sublevel's white number stands out from the others.
-        var top = AddChild(new Image(null, "TopPanel")
+        var top = stage.AddChild(new Image(null, "TopPanel")
         {
             RaycastTarget = false, Color = Color.FromHex("#2E3A73"), CornerRadius = 36,
             OutlineColor = Color.FromHex("#F5B942"), OutlineWidth = 5,
@@ -49,26 +52,26 @@ public sealed class GameplayScreen : Screen, IGameplayScreen
         TopPanelText.Stretch(16, 4, 16, 4);
         TopPanelText.WordWrap = false;
 
-        OpponentCardsManager = AddChild(new OpponentCardsManager());
+        OpponentCardsManager = stage.AddChild(new OpponentCardsManager());
         OpponentCardsManager.Place(Vector2.Zero, new Vector2(28, 104), new Vector2(310, 660));
 
-        var bottom = AddChild(Widgets.Sliced(GameplaySprites.Bar, new Padding(56, 40, 56, 40), "BottomBar"));
+        var bottom = stage.AddChild(Widgets.Sliced(GameplaySprites.Bar, new Padding(56, 40, 56, 40), "BottomBar"));
         bottom.RaycastTarget = false;
         bottom.Place(Vector2.Zero, new Vector2(BoardRect.X + BoardRect.Width / 2f - 300, 950), new Vector2(600, 104));
         BottomPanel = bottom.AddChild(new GameplayBottomPanel());
         BottomPanel.Stretch(40, 10, 40, 20);
 
-        TipButton = AddChild(new TipButton());
+        TipButton = stage.AddChild(new TipButton());
         TipButton.Place(Vector2.Zero, new Vector2(1740, 926), new Vector2(132, 132));
         HighlightZone.TipButton = TipButton.Button;
 
-        ExitButton = AddChild(GameButton.Round(ButtonColor.Red, GameplaySprites.Exit, "ExitButton"));
+        ExitButton = stage.AddChild(GameButton.Round(ButtonColor.Red, GameplaySprites.Exit, "ExitButton"));
         ExitButton.Place(Vector2.Zero, new Vector2(28, 12), new Vector2(80, 80));
         ExitButton.OnClick += ShowExitPopup;
 
         FakeOpponentsManager = AddChild(new FakeOpponentsManager());
 
-        PointsLayer = AddChild(new Node("PointsLayer") { BlocksRaycasts = false });
+        PointsLayer = stage.AddChild(new Node("PointsLayer") { BlocksRaycasts = false });
         PointsLayer.Stretch();
 
         GameplayManager = AddChild(new GameplayManager

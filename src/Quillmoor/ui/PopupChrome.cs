@@ -18,7 +18,8 @@ public sealed class PopupChrome
         _size = size;
         Backdrop = popup.AddChild(Widgets.Veil(UiStyle.Backdrop));
 
-        Window = popup.AddChild(new Node("Window"));
+        Fit = popup.AddChild(new WindowFit(size));
+        Window = Fit.AddChild(new Node("Window"));
         Window.Place(new Vector2(0.5f), Vector2.Zero, size);
         Panel = Window.AddChild(Widgets.Panel());
         // The panel takes the pointer, so a tap on it does not reach the backdrop or what lies below.
@@ -61,6 +62,9 @@ public sealed class PopupChrome
 
     /// <summary>The dimmed veil over the screen; it takes every tap outside the window.</summary>
     public Image Backdrop { get; }
+
+    /// <summary>Shrinks the window, ribbon and corner button included, when the screen is too short or narrow for it.</summary>
+    public Node Fit { get; }
 
     /// <summary>The centred window holding everything but the backdrop; show and close animations scale it.</summary>
     public Node Window { get; }
@@ -126,5 +130,28 @@ public sealed class PopupChrome
         var top = Title.Text.Length > 0 ? padding.Top : padding.Bottom;
         var bottom = Buttons.Children.Count > 0 ? padding.Bottom + UiStyle.ButtonRowHeight : padding.Bottom;
         Body.Stretch(padding.Left, top, padding.Right, bottom);
+    }
+
+    // Stretched over the popup and scaled about the screen's centre: a window taller than a wide, short screen (or
+    // wider than a square one) is drawn smaller rather than cut off. Never enlarged.
+    private sealed class WindowFit : Node
+    {
+        private const float Margin = 24f;
+        private readonly Vector2 windowSize;
+
+        public WindowFit(Vector2 windowSize) : base("Fit")
+        {
+            this.windowSize = windowSize;
+            Stretch();
+            Pivot = new Vector2(0.5f);
+        }
+
+        protected override void OnBeforeLayout()
+        {
+            var room = Parent?.Size ?? Vector2.Zero;
+            var needed = new Vector2(windowSize.X + UiStyle.RoundButtonSize.X, windowSize.Y + UiStyle.RibbonRise + UiStyle.RoundButtonSize.Y / 2f) + new Vector2(2 * Margin);
+            var fit = room.X > 0 && room.Y > 0 ? Math.Min(1f, Math.Min(room.X / needed.X, room.Y / needed.Y)) : 1f;
+            LocalScale = new Vector2(fit);
+        }
     }
 }

@@ -150,6 +150,26 @@ public sealed class MatchFlowTests(MatchBackend backend) : IClassFixture<MatchBa
         Assert.DoesNotContain(next.Sprite1.Texture, first);
     }
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void On_a_window_of_another_shape_the_whole_gameplay_screen_shows_and_plays(int width, int height)
+    {
+        using var match = new MatchGame(backend, MatchContent.Chances(0f));
+        match.Host.SetWindowSize(width, height);
+        match.StartMatch();
+
+        var window = new Engine.Rect(0, 0, width, height);
+        foreach (var node in new Engine.Node[] { match.Screen.TipButton, match.Screen.ExitButton, match.Screen.BottomPanel, match.Screen.ImagesContainer })
+        {
+            var r = node.ScreenRect;
+            Assert.True(window.Contains(new System.Numerics.Vector2(r.X, r.Y)) && window.Contains(new System.Numerics.Vector2(r.X + r.Width - 1, r.Y + r.Height - 1)),
+                $"{node.Name} at {r} leaves the {width}x{height} window");
+        }
+        match.FindAllZones();
+        Assert.All(match.Screen.BottomPanel.Indicators, i => Assert.True(i.Found));
+    }
+
     [Fact]
     public void When_the_player_wins_a_round_the_bot_with_fewer_finds_in_it_goes_and_bot_one_on_a_tie()
     {

@@ -179,6 +179,31 @@ public sealed class PopupStackTests : IDisposable
         Assert.Equal(1, pressedBelow);
     }
 
+    [Theory]
+    [InlineData(2560, 1080, true)] // wide and short: the canvas is under 1,000 units tall
+    [InlineData(1024, 768, false)]
+    [InlineData(1920, 1080, false)]
+    public void A_window_too_big_for_the_screen_shrinks_to_show_whole_and_its_buttons_still_work(int width, int height, bool shrinks)
+    {
+        _game.Host.SetWindowSize(width, height);
+        var holder = _game.Host.Scene.AddChild(new Node("Holder"));
+        holder.Stretch();
+        var chrome = PopupChrome.Build(holder, "Round results", new System.Numerics.Vector2(1240, 860));
+        var pressed = 0;
+        chrome.AddButton(ButtonColor.Green, "OK", "Ok").OnClick += () => pressed++;
+        _game.Host.Step();
+
+        var window = chrome.Window.ScreenRect;
+        var ribbon = chrome.Ribbon.ScreenRect;
+        Assert.InRange(ribbon.Y, 0f, height);
+        Assert.InRange(window.Y + window.Height, 0f, height);
+        Assert.InRange(window.X, 0f, width);
+        Assert.InRange(window.X + window.Width, 0f, width);
+        Assert.Equal(shrinks, window.Height < 860 * _game.Host.ScaleFactor - 0.5f);
+        Assert.True(_game.Host.Click(chrome.Buttons.FindChild("Ok")!));
+        Assert.Equal(1, pressed);
+    }
+
     [Fact]
     public void A_popup_grows_in_and_fades_out_on_real_time_while_game_time_is_paused()
     {
@@ -200,7 +225,7 @@ public sealed class PopupStackTests : IDisposable
         // The popup is gone at once; its look lingers on a stand-in that fades and then goes too.
         Assert.True(popup.IsDestroyed);
         var fading = Assert.Single(_game.Ui.PopupCanvas.Children);
-        Assert.Same(window, fading.FindChild("Window"));
+        Assert.Same(window, fading.FindChild("Fit")?.FindChild("Window"));
         Assert.False(fading.Interactable);
         _game.Host.RunFor(UiStyle.PopupCloseDuration + 0.05);
         Assert.Empty(_game.Ui.PopupCanvas.Children);
