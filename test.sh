@@ -10,7 +10,7 @@ mkdir -p "$artifacts"
 pgdir=/tmp/quillmoor-pg-$$
 trap 'scripts/postgres.sh stop "$pgdir"' EXIT
 # A failed start must stop the run here, not surface later as tests missing their database.
-pg=$(scripts/postgres.sh start "$pgdir") || { echo "PostgreSQL did not start (port ${QUILLMOOR_PG_PORT:-55432} busy? see $pgdir/log)" >&2; exit 1; }
+pg=$(scripts/postgres.sh start "$pgdir") || { echo "PostgreSQL did not start (see $pgdir/log)" >&2; exit 1; }
 export QUILLMOOR_TEST_POSTGRES=$pg
 
 dotnet build Quillmoor.slnx -c Debug -nologo -v quiet

@@ -12,6 +12,11 @@ as_pg() {
 
 case "$cmd" in
   start)
+    # Without a port asked for, the first free one from 55432 up: another test run (or a cluster a killed run
+    # left behind) may hold the default.
+    if [ -z "${QUILLMOOR_PG_PORT:-}" ]; then
+      while (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; do port=$((port + 1)); done
+    fi
     rm -rf "$dir"; mkdir -p "$dir"
     [ "$(id -u)" -eq 0 ] && chown postgres "$dir"
     as_pg "$bin/initdb" -D "$dir/db" -U quillmoor --auth=trust -E UTF8 >/dev/null
