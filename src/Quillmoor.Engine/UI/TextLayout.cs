@@ -195,7 +195,8 @@ internal static class TextLayout
                 if (token.Kind == TokenKind.Sprite)
                 {
                     var h = size;
-                    result.Runs.Add(new TextRun(x, y + (lineHeight - h) / 2f, width, h, null, token.Sprite, face, token.Color, l));
+                    var gap = SpriteGap * size;
+                    result.Runs.Add(new TextRun(x + gap, y + (lineHeight - h) / 2f, width - 2 * gap, h, null, token.Sprite, face, token.Color, l));
                     x += width;
                     i++;
                     continue;
@@ -218,6 +219,9 @@ internal static class TextLayout
         return result;
     }
 
+    // Room on each side of an inline picture, in font sizes, so it does not touch the letters beside it.
+    private const float SpriteGap = 0.08f;
+
     private static bool SameStyle(in Token a, in Token b) => a.Bold == b.Bold && a.Color == b.Color;
 
     private static float Measure(in Token token, ITextMeasurer measurer, FontFace face, float size)
@@ -225,7 +229,7 @@ internal static class TextLayout
         if (token.Kind == TokenKind.Sprite)
         {
             var region = token.Sprite!.Region;
-            return region.Height > 0 ? size * region.Width / region.Height : size;
+            return (region.Height > 0 ? size * region.Width / region.Height : size) + 2 * SpriteGap * size;
         }
         return measurer.Measure(token.Text!, FaceOf(token, face), size).X;
     }

@@ -117,6 +117,20 @@ public sealed class LabelTests : IDisposable
     }
 
     [Fact]
+    public void An_inline_picture_keeps_a_little_room_from_the_letters_beside_it()
+    {
+        var sheet = _host.TextureFactory.FromPixels(new byte[20 * 20 * 4], 20, 20, "coin");
+        var label = Add("Total:<sprite=0>407", 1000, 100, l => l.Sprites = [new InlineSprite("coin", sheet, new Rect(0, 0, 20, 20))]);
+
+        var runs = label.Runs;
+        Assert.Equal(3, runs.Count);
+        var (before, coin, after) = (runs[0], runs[1], runs[2]);
+        Assert.Equal(20f, coin.Width, 3);
+        Assert.True(coin.X - (before.X + before.Width) >= 1f, "The picture touches the text before it");
+        Assert.True(after.X - (coin.X + coin.Width) >= 1f, "The text after touches the picture");
+    }
+
+    [Fact]
     public void The_layout_is_kept_until_text_size_or_width_change()
     {
         var label = Add("some words here", 100, 100);
