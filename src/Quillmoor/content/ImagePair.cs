@@ -95,8 +95,7 @@ public sealed class ImagePair
     /// </summary>
     public void ReleaseTextures()
     {
-        Sprite1 = null;
-        Sprite2 = null;
+        FreeDecodedPictures();
         _settings.ReleaseTextures();
         IsTexturesDownloaded = false;
         _download = null;
