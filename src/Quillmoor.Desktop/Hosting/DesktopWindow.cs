@@ -107,9 +107,10 @@ public sealed class DesktopWindow : IDisposable
 
             var was = _phase;
             _phase = phase?.Invoke() ?? "";
-            if (phase is not null && index > 0 && _phase != was) MemoryRelief.BetweenPhases(was, _phase);
             _frameMeasured = false;
             _frameStart = Stopwatch.GetTimestamp();
+            // Counted in the frame's time: the player waits for it like for any other work.
+            if (phase is not null && index > 0 && _phase != was) MemoryRelief.BetweenPhases(was, _phase);
             frame(delta);
             // A frame that drew nothing still did its work.
             if (!_frameMeasured) AddFrameTime(Stopwatch.GetElapsedTime(_frameStart));
