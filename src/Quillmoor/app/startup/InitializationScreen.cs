@@ -25,8 +25,6 @@ public class InitializationScreen : Node
     private static readonly Color Ink = Color.FromHex("#FFFFFF");
     private static readonly Color SoftInk = Color.FromHex("#C9D1FF");
 
-    private static bool postConnectProcessesSessionDone;
-    private static GameHost? _sessionHost;
 
     private bool _canBeDestroyed;
     private ISignInPanel? _shownPanel;
@@ -67,17 +65,17 @@ public class InitializationScreen : Node
     }
 
     /// <summary>Tells whether the player is signed in to the backend; the sign-in service installs its answer.</summary>
-    public static Func<bool> IsPlayerSignedIn { get; set; } = static () => false;
+    public static Func<bool> IsPlayerSignedIn
+    {
+        get => GameSession.Current.Startup.IsPlayerSignedIn;
+        set => GameSession.Current.Startup.IsPlayerSignedIn = value;
+    }
 
     /// <summary>True once the sign-in offer was made in this run; it is made at most once.</summary>
     public static bool PostConnectProcessesSessionDone
     {
-        get => _sessionHost == GameHost.Current && postConnectProcessesSessionDone;
-        private set
-        {
-            _sessionHost = GameHost.Current;
-            postConnectProcessesSessionDone = value;
-        }
+        get => GameSession.Current.Startup.PostConnectProcessesDone;
+        private set => GameSession.Current.Startup.PostConnectProcessesDone = value;
     }
 
     /// <summary>The panel with the retry message and button.</summary>
