@@ -21,7 +21,7 @@ public sealed class GameplayManager : Node
     private const float ArrowDelay = 10f;
     private const float EarlyExitSeconds = 10f;
 
-    private static GameplayManager? instance;
+    private static readonly SessionLocal<GameplayManager?> InstanceOfGame = new(() => default);
 
     private readonly List<Opponent> opponents = [];
     private readonly OrderedDictionary<Opponent, int> scoreTable = [];
@@ -46,13 +46,31 @@ public sealed class GameplayManager : Node
     }
 
     /// <summary>Raised once per finished match with the level, whether it was won and whether it ended without a result.</summary>
-    public static event Action<Level, bool, bool> OnLevelEnded = delegate { };
+    public static event Action<Level, bool, bool> OnLevelEnded
+    {
+        add => OnLevelEndedOfGame.Value += value;
+        remove => OnLevelEndedOfGame.Value -= value;
+    }
+
+    private static readonly SessionLocal<Action<Level, bool, bool>?> OnLevelEndedOfGame = new(() => null);
 
     /// <summary>Raised (true) by the daily-task popup when it opens over the gameplay screen.</summary>
-    public static event Action<bool> OnShowPopup = delegate { };
+    public static event Action<bool> OnShowPopup
+    {
+        add => OnShowPopupOfGame.Value += value;
+        remove => OnShowPopupOfGame.Value -= value;
+    }
+
+    private static readonly SessionLocal<Action<bool>?> OnShowPopupOfGame = new(() => null);
 
     /// <summary>Raised (false) by the daily-task popup when it goes away.</summary>
-    public static event Action<bool> OnClosePopup = delegate { };
+    public static event Action<bool> OnClosePopup
+    {
+        add => OnClosePopupOfGame.Value += value;
+        remove => OnClosePopupOfGame.Value -= value;
+    }
+
+    private static readonly SessionLocal<Action<bool>?> OnClosePopupOfGame = new(() => null);
 
     /// <summary>The price of a hint, read at the moment of use.</summary>
     public static int TipCost => RemoteConfig.TipCost;
@@ -61,7 +79,7 @@ public sealed class GameplayManager : Node
     public static int ContinueGameCost => RemoteConfig.ContinueGameCost;
 
     /// <summary>The scene's match, or null when the scene has none.</summary>
-    public static GameplayManager? Instance => instance is { IsDestroyed: false } && instance.Host == GameHost.Current ? instance : null;
+    public static GameplayManager? Instance => InstanceOfGame.Value is { IsDestroyed: false } manager ? manager : null;
 
     // Scene configuration: the views and services the gameplay screen hands the match.
 
@@ -194,10 +212,10 @@ public sealed class GameplayManager : Node
     }
 
     /// <summary>Raises <see cref="OnShowPopup"/>: a popup came up over the gameplay screen.</summary>
-    public static void RaiseShowPopup(bool popupIsActive) => OnShowPopup(popupIsActive);
+    public static void RaiseShowPopup(bool popupIsActive) => OnShowPopupOfGame.Value?.Invoke(popupIsActive);
 
     /// <summary>Raises <see cref="OnClosePopup"/>: the popup over the gameplay screen went away.</summary>
-    public static void RaiseClosePopup(bool popupIsActive) => OnClosePopup(popupIsActive);
+    public static void RaiseClosePopup(bool popupIsActive) => OnClosePopupOfGame.Value?.Invoke(popupIsActive);
 
     /// <summary>
     /// Starts <paramref name="level"/> with the participants (the player first); <paramref name="callback"/> runs once
@@ -406,7 +424,7 @@ public sealed class GameplayManager : Node
 
     protected override void OnCreated()
     {
-        instance = this;
+        InstanceOfGame.Value = this;
         MapHooks.TryStartLevel = TryStartLevel;
         // A match still marked as running belongs to an earlier run that is over; it is forgiven here.
         if (Player.IsInitialized && Player.Progress.GameplaySessionStarted) Player.Progress.GameplaySessionStarted = false;
@@ -450,7 +468,7 @@ public sealed class GameplayManager : Node
         UnwireOpponents();
         ReleaseMatchPictures();
         if (holdsLoadingOverlay) UIController.DestroyLoadingOverlay(this);
-        if (instance == this) instance = null;
+        if (InstanceOfGame.Value == this) InstanceOfGame.Value = null;
     }
 
     protected override void OnUpdate()
@@ -798,7 +816,7 @@ public sealed class GameplayManager : Node
         if (noScore)
         {
             OnLevelEndedEvent.Raise(level);
-            OnLevelEnded(level, win, true);
+            OnLevelEndedOfGame.Value?.Invoke(level, win, true);
             Reset();
             UIController.ShowMainScreen();
         }
@@ -822,7 +840,7 @@ public sealed class GameplayManager : Node
             {
                 UIController.ShowMainScreen();
                 OnLevelEndedEvent.Raise(level);
-                OnLevelEnded(level, win, false);
+                OnLevelEndedOfGame.Value?.Invoke(level, win, false);
                 if (!win) return;
                 level.Complete(stars);
                 OnLevelWonHandler.Raise(level);

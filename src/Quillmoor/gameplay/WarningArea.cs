@@ -36,7 +36,13 @@ public sealed class WarningArea : Node, IPointerClickHandler
     }
 
     /// <summary>Raised on the third warning: the player lost to wrong taps (the match offers a paid continuation).</summary>
-    public static event Action OnDefeat = delegate { };
+    public static event Action OnDefeat
+    {
+        add => OnDefeatOfGame.Value += value;
+        remove => OnDefeatOfGame.Value -= value;
+    }
+
+    private static readonly SessionLocal<Action?> OnDefeatOfGame = new(() => null);
 
     /// <summary>Wrong taps in a row that raise a warning.</summary>
     public int ClicksBeforeWarning { get; set; } = 3;
@@ -100,7 +106,13 @@ public sealed class WarningArea : Node, IPointerClickHandler
     }
 
     /// <summary>How the area asks for a vibration; the haptics service installs its own.</summary>
-    public static Action Vibrate { get; set; } = static () => { };
+    public static Action Vibrate
+    {
+        get => VibrateOfGame.Value;
+        set => VibrateOfGame.Value = value;
+    }
+
+    private static readonly SessionLocal<Action> VibrateOfGame = new(() => static () => { });
 
     public void OnPointerClick(PointerEventData eventData) => WrongTap(eventData.Position);
 
@@ -147,7 +159,7 @@ public sealed class WarningArea : Node, IPointerClickHandler
             warningCountdown = StartRoutine(WarningCountdown());
             return;
         }
-        OnDefeat();
+        OnDefeatOfGame.Value?.Invoke();
         warningsCount = 0;
     }
 

@@ -17,6 +17,8 @@ public sealed class GameSession
     // game existed (the desktop's backend addresses, a test's clock) is the game's.
     private static readonly AsyncLocal<GameSession?> WithoutHost = new();
 
+    private readonly Dictionary<object, object?> _locals = [];
+
     private GameSession(GameHost? host) => Host = host;
 
     /// <summary>
@@ -64,4 +66,14 @@ public sealed class GameSession
 
     /// <summary>The player's data hub (save managers).</summary>
     public PlayerState Player { get; } = new();
+
+    internal T Local<T>(SessionLocal<T> key, Func<T> initial)
+    {
+        if (_locals.TryGetValue(key, out var value)) return (T)value!;
+        var made = initial();
+        _locals[key] = made;
+        return made;
+    }
+
+    internal void SetLocal<T>(SessionLocal<T> key, T value) => _locals[key] = value;
 }
