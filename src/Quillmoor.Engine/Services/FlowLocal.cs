@@ -5,7 +5,7 @@ namespace Quillmoor.Engine;
 /// thread), it holds for that flow and for everything it starts or awaits, and for no other flow. Two tests that each
 /// set one run side by side without seeing each other's.
 /// </summary>
-internal sealed class FlowLocal<T>(Func<T> shared) where T : class
+internal sealed class FlowLocal<T>(Func<T> shared) where T : class?
 {
     private readonly AsyncLocal<T?> _local = new();
     private readonly Lazy<T> _shared = new(shared);

@@ -6,7 +6,6 @@ using Quillmoor.Tests.Save;
 namespace Quillmoor.Tests.Content;
 
 /// <summary>The game against its real backend: seeded pairs chosen, described and downloaded over loopback HTTP.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class PairDownloadTests : IAsyncLifetime
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "quillmoor-pair-downloads", Guid.NewGuid().ToString("N"));

@@ -4,7 +4,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Network;
 
-[Collection(GameStateCollection.Name)]
 public sealed class WebSocketBehaviourTests
 {
     private static int Count(ChannelGame game, string text) => game.Game.Logs.Entries.Count(e => e.Message == text);

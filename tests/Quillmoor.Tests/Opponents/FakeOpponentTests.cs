@@ -3,9 +3,9 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Opponents;
 
-[Collection(GameStateCollection.Name)]
 public sealed class FakeOpponentTests : IDisposable
 {
+    private readonly IDisposable _listening;
     private readonly IRandomSource _previousRandom = UniformRandom.Source;
     private readonly MemoryLogSink _logs = new();
     private readonly Level _level = MatchContent.Level();
@@ -16,7 +16,7 @@ public sealed class FakeOpponentTests : IDisposable
     public FakeOpponentTests()
     {
         UniformRandom.Source = new SeededRandom(11);
-        Log.AddSink(_logs);
+        _listening = Log.Listen(_logs);
         Player.PlayerOpponent = _player;
         _bot.OnDifferenceFound += (_, z, view) => _heard.Add($"found {z.Sublevel.Index}:{z.Index}" + (view is null ? "" : " with a view"));
         _bot.OnEndSublevel += (_, s) => _heard.Add($"finished sublevel {s.Index}, now on {_bot.CurrentSublevel!.Index} with {_bot.RemainingZones.Count} left");
@@ -25,7 +25,7 @@ public sealed class FakeOpponentTests : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(_logs);
+        _listening.Dispose();
         UniformRandom.Source = _previousRandom;
         Player.PlayerOpponent = null;
         _player.Dispose();

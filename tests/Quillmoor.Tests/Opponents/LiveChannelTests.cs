@@ -6,7 +6,6 @@ using Quillmoor.Tests.Network;
 namespace Quillmoor.Tests.Opponents;
 
 /// <summary>The player's points and the bots' catch-up against the game's real live channel and backend on loopback.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class LiveChannelTests
 {
     [Fact]

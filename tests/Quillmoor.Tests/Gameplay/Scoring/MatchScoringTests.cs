@@ -5,7 +5,6 @@ using Quillmoor.Tests.Save;
 
 namespace Quillmoor.Tests.Gameplay.Scoring;
 
-[Collection(GameStateCollection.Name)]
 public sealed class MatchScoringTests : IDisposable
 {
     private readonly PlayerFixture _fixture = new();
