@@ -197,11 +197,9 @@ public sealed class GameplayManager : Node
             PopupController.Show<NoConnectionPopup>();
             return;
         }
-        var matchmaking = PopupController.Show<MatchmakingPopup>();
-        if (matchmaking is null) return;
         try
         {
-            matchmaking.Init(level);
+            if (PopupController.Show<MatchmakingPopup>(p => p.Init(level)) is null) return;
         }
         catch (ArgumentException e)
         {
@@ -391,8 +389,7 @@ public sealed class GameplayManager : Node
     public void HandleOnWarningAreaDefeat()
     {
         if (!IsRunning) return;
-        var popup = PopupController.Show<ContinueGamePaidPopup>();
-        popup?.Init(ContinueGameCost, HandleOnContinueGamePaidReject, HandleOnContinueGamePaidAccept);
+        PopupController.Show<ContinueGamePaidPopup>(p => p.Init(ContinueGameCost, HandleOnContinueGamePaidReject, HandleOnContinueGamePaidAccept));
     }
 
     /// <summary>The player pays to go on: the warnings start over and play resumes where it was.</summary>
@@ -777,8 +774,7 @@ public sealed class GameplayManager : Node
         // Counted from 0 before the next round begins, so a head start given as it begins stays counted.
         var table = new OrderedDictionary<Opponent, int>(scoreTable);
         foreach (var opponent in opponents) opponent.ResetFoundFoundDifferencesInCurrentRound();
-        var popup = PopupController.Show<RoundScorePopup>();
-        popup?.Init(table, round.Index, next is not null ? DelayBetweenRounds : 0f, () =>
+        PopupController.Show<RoundScorePopup>(popup => popup.Init(table, round.Index, next is not null ? DelayBetweenRounds : 0f, () =>
         {
             if (next is not null)
             {
@@ -796,7 +792,7 @@ public sealed class GameplayManager : Node
             {
                 roundStartSequence = StartRoutine(EndLevelAfterLastRound(popup));
             }
-        });
+        }));
     }
 
     private IEnumerator EndLevelAfterLastRound(Popup popup)
@@ -834,17 +830,21 @@ public sealed class GameplayManager : Node
                 Analytics.LogLoseLevel(episode, level.Index);
             }
             var table = new OrderedDictionary<Opponent, int>(scoreTable);
-            LevelScorePopup? popup = win ? PopupController.Show<VictoryPopup>() : PopupController.Show<DefeatPopup>();
-            if (popup is VictoryPopup victory) victory.ShowStars(Math.Clamp(stars, 1, ProgressDataManager.MaxStars));
-            popup?.Init(table, () =>
+            void Fill(LevelScorePopup popup)
             {
-                UIController.ShowMainScreen();
-                OnLevelEndedEvent.Raise(level);
-                OnLevelEndedOfGame.Value?.Invoke(level, win, false);
-                if (!win) return;
-                level.Complete(stars);
-                OnLevelWonHandler.Raise(level);
-            });
+                if (popup is VictoryPopup victory) victory.ShowStars(Math.Clamp(stars, 1, ProgressDataManager.MaxStars));
+                popup.Init(table, () =>
+                {
+                    UIController.ShowMainScreen();
+                    OnLevelEndedEvent.Raise(level);
+                    OnLevelEndedOfGame.Value?.Invoke(level, win, false);
+                    if (!win) return;
+                    level.Complete(stars);
+                    OnLevelWonHandler.Raise(level);
+                });
+            }
+            if (win) PopupController.Show<VictoryPopup>(Fill);
+            else PopupController.Show<DefeatPopup>(Fill);
             Reset();
         }
 

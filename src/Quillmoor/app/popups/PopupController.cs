@@ -49,8 +49,13 @@ public static class PopupController
     /// <summary>True when a popup is visible and it is a <typeparamref name="T"/>.</summary>
     public static bool IsCurrentPopupTypeOf<T>() where T : Popup => CurrentPopup is T;
 
-    /// <summary>Shows the popup whose template is named after <typeparamref name="T"/>; null (logged) when there is none.</summary>
-    public static T? Show<T>(Action<T>? callback = null, bool forced = false) where T : Popup
+    /// <summary>
+    /// Builds the popup whose template is named after <typeparamref name="T"/>, gives it its data with
+    /// <paramref name="fill"/> while it is not shown yet, then shows it (or queues it, see <see cref="Show(PopupTemplate, Action{Popup}, bool)"/>).
+    /// A popup is thus complete the moment it appears. Null (logged) when there is no such template; when
+    /// <paramref name="fill"/> throws, the popup is dropped and the exception reaches the caller.
+    /// </summary>
+    public static T? Show<T>(Action<T>? fill = null, bool forced = false) where T : Popup
     {
         var template = UIController.GetPopup(typeof(T).Name);
         if (template is null) return null;
@@ -62,7 +67,19 @@ public static class PopupController
             popup.Destroy();
             return null;
         }
-        Place(typed, callback is null ? null : p => callback((T)p), forced);
+        if (fill is not null)
+        {
+            try
+            {
+                fill(typed);
+            }
+            catch
+            {
+                typed.Destroy();
+                throw;
+            }
+        }
+        Place(typed, null, forced);
         return typed;
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using Quillmoor.Engine;
 
 namespace Quillmoor;
@@ -305,23 +304,15 @@ public sealed class UIController : Node
         else Log.Warning("No UIController to show the coming-soon overlay");
     }
 
-    /// <summary>Registers the popup classes of the game and the loading overlay under every template name not taken yet.</summary>
+    /// <summary>Registers the popups of <see cref="GamePopups"/> and the loading overlay under every template name not taken yet.</summary>
     public static void RegisterGameTemplates(TemplateRegistry templates)
     {
         ArgumentNullException.ThrowIfNull(templates);
         if (!templates.Contains(LoadingOverlayTemplate)) templates.Register(LoadingOverlayTemplate, static () => Quillmoor.LoadingOverlay.CreateApplicationWide());
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var type in typeof(Popup).Assembly.GetTypes().Where(IsPopupClass).OrderBy(t => t.FullName, StringComparer.Ordinal))
+        foreach (var (name, build) in GamePopups.All)
         {
-            if (!seen.Add(type.Name))
-            {
-                Log.Error("Two popup templates are named " + type.Name);
-                continue;
-            }
-            var path = PopupsResPath + type.Name;
-            if (templates.Contains(path)) continue;
-            var constructor = type.GetConstructor(Type.EmptyTypes)!;
-            templates.Register(path, () => (Node)constructor.Invoke(null));
+            var path = PopupsResPath + name;
+            if (!templates.Contains(path)) templates.Register(path, build);
         }
     }
 
@@ -464,16 +455,13 @@ public sealed class UIController : Node
             node?.Destroy();
             return null;
         }
-        var type = typeof(Screen).Assembly.GetTypes().FirstOrDefault(t =>
-            t.Name == name && typeof(Screen).IsAssignableFrom(t) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null);
-        if (type is null) return null;
-        var screen = (Screen)type.GetConstructor(Type.EmptyTypes)!.Invoke(null);
-        screen.Name = name;
-        return screen;
+        return name switch
+        {
+            nameof(MapScreen) => new MapScreen { Name = name },
+            nameof(GameplayScreen) => new GameplayScreen { Name = name },
+            _ => null,
+        };
     }
-
-    private static bool IsPopupClass(Type type) =>
-        typeof(Popup).IsAssignableFrom(type) && type is { IsAbstract: false, IsGenericTypeDefinition: false } && type.GetConstructor(Type.EmptyTypes) is not null;
 
     private static void Guard(Action action, string what)
     {
