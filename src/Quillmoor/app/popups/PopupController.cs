@@ -52,10 +52,11 @@ public static class PopupController
     /// <summary>
     /// Builds the popup whose template is named after <typeparamref name="T"/>, gives it its data with
     /// <paramref name="fill"/> while it is not shown yet, then shows it (or queues it, see <see cref="Show(PopupTemplate, Action{Popup}, bool)"/>).
-    /// A popup is thus complete the moment it appears. Null (logged) when there is no such template; when
-    /// <paramref name="fill"/> throws, the popup is dropped and the exception reaches the caller.
+    /// A popup is thus complete the moment it appears; <paramref name="onShown"/> runs when it becomes the visible one by
+    /// this call. Null (logged) when there is no such template; when <paramref name="fill"/> throws, the popup is
+    /// dropped and the exception reaches the caller.
     /// </summary>
-    public static T? Show<T>(Action<T>? fill = null, bool forced = false) where T : Popup
+    public static T? Show<T>(Action<T>? fill = null, bool forced = false, Action<T>? onShown = null) where T : Popup
     {
         var template = UIController.GetPopup(typeof(T).Name);
         if (template is null) return null;
@@ -79,7 +80,7 @@ public static class PopupController
                 throw;
             }
         }
-        Place(typed, null, forced);
+        Place(typed, onShown is null ? null : p => onShown((T)p), forced);
         return typed;
     }
 
