@@ -32,7 +32,7 @@ public sealed partial class HeadlessHost : GameHost
         DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "quillmoor-headless", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
 
-        LogSink = Log;
+        LogSink = options.KeepLog ? Log : null;
         DataPath = DataDirectory;
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, "prefs.json"));
         ResourceStore = new ResourceStore(options.ContentRoot ?? ResourceStore.DefaultRoot, TextureFactory);
