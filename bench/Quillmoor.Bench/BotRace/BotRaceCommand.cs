@@ -54,7 +54,7 @@ public static class BotRaceCommand
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{chances.chancesTable.Count} chance rows, deadline {chances.lastDifferenceMinMaxTimeSecs.Min}-{chances.lastDifferenceMinMaxTimeSecs.Max} ticks; {levels} levels per pace (2 rounds of 2 x 5 differences); {fps} fps; find times ±{spread:P0}; seed {seed}"));
         RaceStats.PrintHeader(output);
-        var race = new LevelRace(host, chances, fps);
+        var race = new LevelRace(chances, fps);
         var playerRandom = new Random(seed);
         foreach (var pace in paces)
         {

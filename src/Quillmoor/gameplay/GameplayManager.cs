@@ -8,36 +8,24 @@ using Quillmoor.Network;
 namespace Quillmoor;
 
 /// <summary>
-/// Runs one match: a level's rounds of sublevels played by the player and two bots. It prepares every picture pair
-/// in play order, shows the player's sublevels, scores every participant's finds, eliminates the weakest at each
-/// round win and ends with the level result; it also handles leaving, losing focus, disconnection and failed
-/// pictures. Part of the gameplay screen, whose views it is given.
+/// Binds the running <see cref="Match"/> to the gameplay screen: it prepares the picture pairs in play order, shows
+/// the player's sublevels and their zones, passes the player's taps and choices to the match and shows what the match
+/// decides (finds, points, round scores, the level result). Part of the gameplay screen, whose views it is given.
 /// </summary>
 public sealed class GameplayManager : Node
 {
-    private const int StuckMaxPlayerFinds = 7;
-    private const int StuckBotFinds = 9;
-    private const float StuckSecondsSinceLastFind = 5f;
-    private const float ArrowDelay = 10f;
-    private const float EarlyExitSeconds = 10f;
-
     private static GameplayManager? instance;
 
-    private readonly List<Opponent> opponents = [];
-    private readonly OrderedDictionary<Opponent, int> scoreTable = [];
     private readonly List<DifferenceZoneViewPair> differenceZoneViewPairs = [];
-    private readonly MatchScoring scoring = new();
     // Every pair fetched for the running (or last) match, so their pictures can be freed when it is over.
     private readonly List<ImagePair> matchPairs = [];
-    private Level? currentLevel;
-    private Round? currentRound;
-    private Sublevel? currentSublevel;
+    private Match? match;
+    // The view of the tap the match is deciding on, so the find's mark and label start where the player tapped.
+    private DifferenceZoneView? _tappedView;
     private RoutineHandle? roundStartSequence;
     private RoutineHandle? sublevelStartSequence;
     private RoutineHandle? zoneSetupSequence;
     private RoutineHandle? preloadSequence;
-    private float timeFromStartLevel;
-    private float timeFromLastDifWasFound;
     private bool holdsLoadingOverlay;
     private bool listeningToServices;
 
@@ -116,6 +104,9 @@ public sealed class GameplayManager : Node
     /// <summary>The bots' manager.</summary>
     public FakeOpponentsManager? FakeOpponentsManager { get; set; }
 
+    /// <summary>What the match talks to outside the screen; the game's own unless a test gives others.</summary>
+    public Func<MatchServices> Services { get; set; } = MatchServices.Game;
+
     // Settings.
 
     /// <summary>Seconds before a prepared sublevel is shown.</summary>
@@ -124,42 +115,43 @@ public sealed class GameplayManager : Node
     /// <summary>Seconds before the second and later rounds start, and before the result after the last round.</summary>
     public float DelayBetweenRounds { get; set; } = 3.0f;
 
-    // Match state, readable for the screen and for tests.
+    // The running match as the screen and the tests read it.
+
+    /// <summary>The running match, or null between matches.</summary>
+    public Match? Match => match is { IsRunning: true } ? match : null;
 
     /// <summary>True from <see cref="StartLevel"/> until the level ends.</summary>
-    public bool IsRunning => currentLevel is not null;
+    public bool IsRunning => match is { IsRunning: true };
 
     /// <summary>The level being played, or null.</summary>
-    public Level? CurrentLevel => currentLevel;
+    public Level? CurrentLevel => Match?.Level;
 
     /// <summary>The round being played, or null.</summary>
-    public Round? CurrentRound => currentRound;
+    public Round? CurrentRound => Match?.CurrentRound;
 
     /// <summary>The sublevel shown, or null.</summary>
-    public Sublevel? CurrentSublevel => currentSublevel;
+    public Sublevel? CurrentSublevel => Match?.CurrentSublevel;
 
-    /// <summary>The participants, the player first.</summary>
-    public IReadOnlyList<Opponent> Opponents => opponents;
+    /// <summary>The participants, the player first (empty between matches).</summary>
+    public IReadOnlyList<Opponent> Opponents => Match?.Participants ?? [];
 
     /// <summary>Differences found in the current round, per participant in play at the round's start.</summary>
-    public IReadOnlyDictionary<Opponent, int> ScoreTable => scoreTable;
+    public IReadOnlyDictionary<Opponent, int> ScoreTable => match?.ScoreTable ?? new Dictionary<Opponent, int>();
 
     /// <summary>The zone view pairs of the shown sublevel, in zone order.</summary>
     public IReadOnlyList<DifferenceZoneViewPair> DifferenceZoneViewPairs => differenceZoneViewPairs;
 
     /// <summary>The player's stars so far.</summary>
-    public int PlayerStars => scoring.PlayerStars;
+    public int PlayerStars => match?.PlayerStars ?? 0;
 
     /// <summary>Seconds of game time since the match started.</summary>
-    public float TimeFromStartLevel => timeFromStartLevel;
+    public float TimeFromStartLevel => Match?.TimeFromStartLevel ?? 0f;
 
     /// <summary>Seconds of game time since the player's last find.</summary>
-    public float TimeFromLastDifWasFound => timeFromLastDifWasFound;
+    public float TimeFromLastDifWasFound => Match?.TimeFromLastDifWasFound ?? 0f;
 
     /// <summary>True while the shown sublevel's zones can be tapped.</summary>
     public bool IsPlayingSublevel { get; private set; }
-
-    private PlayerOpponent? PlayerParticipant => opponents.OfType<PlayerOpponent>().FirstOrDefault();
 
     /// <summary>
     /// Asks to play <paramref name="level"/>: while banned the penalty popup comes up instead, without the live
@@ -212,47 +204,32 @@ public sealed class GameplayManager : Node
             Log.Warning("A match is already running; the new one replaces it");
             Reset();
         }
-        Player.Progress.GameplaySessionStarted = true;
         ReleaseMatchPictures();
         ImagesContainer?.SetActive(false);
-        scoreTable.Clear();
         HighlightZoneView?.RemoveHighlight();
-        timeFromLastDifWasFound = 0f;
-        currentLevel = level;
-        scoring.StartLevel(level, participants);
-        SetOpponents(participants);
+        match = new Match(level, participants, Services(), FakeOpponentsManager);
+        match.OnZoneFound += HandleZoneFound;
+        match.OnPlayerPointsEarned += ShowPointsThing;
+        match.OnSublevelEnded += HandleSublevelEnded;
+        match.OnRoundEnded += HandleRoundEnded;
+        match.OnLevelEnded += HandleLevelEnded;
+        match.OnPlayerStuck += HandlePlayerStuck;
+        OpponentCardsManager?.SetOpponents(match.Participants);
+        match.Start();
+        if (!IsRunning) return;
 
-        if (level.HasRounds)
+        preloadSequence = StartRoutine(PreloadAllLevelImages(level));
+        // A preparation that failed at once has ended the match already.
+        if (!IsRunning) return;
+        roundStartSequence = StartRoutine(StartRound(level.FirstRound, null, () =>
         {
-            preloadSequence = StartRoutine(PreloadAllLevelImages(level));
-            // A preparation that failed at once has ended the match already.
-            if (!IsRunning) return;
-            roundStartSequence = StartRoutine(StartRound(level.FirstRound, null, () =>
-            {
-                ImagesContainer?.SetActive(true);
-                callback?.Invoke();
-            }));
-        }
-        else
-        {
-            Log.Error("Level has no rounds");
-            EndLevel(true, false);
-        }
-
-        // After the match's own find handler, so the find is scored before the stars are counted.
-        if (PlayerParticipant is { } player) player.OnDifferenceFound += HandlePlayerStarCheck;
+            ImagesContainer?.SetActive(true);
+            callback?.Invoke();
+        }));
     }
 
     /// <summary>The player confirmed leaving: the match ends without a result and the player is banned.</summary>
-    public void ExitGameplaySession()
-    {
-        if (!IsRunning) return;
-        var played = timeFromStartLevel;
-        EndLevel(false, true);
-        if (played < EarlyExitSeconds) Analytics.LogLeftUnfinishedLevelInLessThan10Seconds();
-        else Analytics.LogLeftUnfinishedLevelAfter10Seconds();
-        Player.Progress.Ban();
-    }
+    public void ExitGameplaySession() => Match?.Leave();
 
     /// <summary>Hides the hint's highlight while a popup is over the screen, and shows it again after.</summary>
     public void CheckHighlightMask(bool popupIsActive) => HighlightZoneView?.SetLayerShown(!popupIsActive);
@@ -260,113 +237,34 @@ public sealed class GameplayManager : Node
     /// <summary>Highlights one zone for the player.</summary>
     public void HighlightZone(DifferenceZoneViewPair pair) => HighlightZoneView?.Highlight(pair);
 
-    /// <summary>The player tapped a zone not found yet: the find is declared, and the sublevel or round ends when it was the last.</summary>
-    public void HandleDifferenceZonePairOnFound(DifferenceZoneViewPair pair, DifferenceZoneView view)
+    /// <summary>The player tapped a zone view: the match decides whether it is a find.</summary>
+    public void HandleDifferenceZonePairOnTapped(DifferenceZoneViewPair pair, DifferenceZoneView view)
     {
-        if (!IsRunning || PlayerParticipant is not { Kicked: false } player || !differenceZoneViewPairs.Contains(pair)) return;
-        player.FindDifference(pair.Zone, view);
-        // The find may have ended the match (a handler can); nothing more to do then.
-        if (!IsRunning) return;
-        BottomPanel?.MarkDifference(pair.Zone, true);
-        WarningArea?.ResetClicksCount();
-        if (!differenceZoneViewPairs.TrueForAll(p => p.IsFound)) return;
-
-        var round = currentRound!;
-        var sublevel = currentSublevel!;
-        IsPlayingSublevel = false;
-        if (round.GetNextSublevel(sublevel) is not null)
+        if (!IsPlayingSublevel || !differenceZoneViewPairs.Contains(pair)) return;
+        _tappedView = view;
+        try
         {
-            player.DeclareEndSublevel(sublevel);
+            Match?.Find(pair.Zone);
         }
-        else
+        finally
         {
-            player.DeclareRoundWinner(round);
-            if (IsRunning && currentLevel!.GetNextRound(round) is null) player.DeclareLevelWinner();
+            _tappedView = null;
         }
-        if (IsRunning) EndSublevel();
-    }
-
-    /// <summary>Any participant found a difference: score table, points, daily items, the card and the stuck check.</summary>
-    public void HandleOpponentFoundDifference(Opponent opponent, DifferenceZone zone, Node? view)
-    {
-        if (!IsRunning) return;
-        var isPlayer = opponent is PlayerOpponent;
-        if (isPlayer)
-        {
-            timeFromLastDifWasFound = 0f;
-            if (TipButton is not null) TipButton.ArrowShown = false;
-        }
-        if (scoreTable.TryGetValue(opponent, out var found)) scoreTable[opponent] = found + 1;
-        scoring.RewardOpponentForFindingDifference(opponent, zone, view);
-        if (isPlayer)
-        {
-            if (zone.DailyTaskEntry is { } item) MatchHooks.OnDailyTaskItemFound(item, view as DifferenceZoneView);
-            if (currentLevel!.TotalZonesCount > 0) MatchHooks.AddDailyMatchProgress(1f / currentLevel.TotalZonesCount);
-            Analytics.LogDifferenceFound(zone);
-            if (HighlightZoneView?.HighlightedZone == zone) Analytics.LogHintUsed(zone);
-        }
-        OpponentCardsManager?.HandleOpponentFoundDifference(opponent, zone);
-        CheckIfPlayerGotStuck();
-    }
-
-    /// <summary>A participant finished a sublevel that is not the last of its round: the first-finisher bonus.</summary>
-    public void HandleOpponentEndSublevel(Opponent opponent, Sublevel sublevel)
-    {
-        if (!IsRunning) return;
-        scoring.HandleOpponentEndSublevel(opponent, sublevel);
-    }
-
-    /// <summary>A participant won a round: the bonus for the first, the weakest is eliminated, a bot's win ends the round.</summary>
-    public void HandleOpponentWonRound(Opponent opponent, Round round)
-    {
-        if (!IsRunning) return;
-        scoring.HandleOpponentWonRound(opponent, round);
-        OpponentRanking.KickLastOpponent(scoreTable, currentRound?.Index ?? round.Index);
-        // The player's own win ends the round through the end of its sublevel.
-        if (IsRunning && currentLevel!.GetNextRound(round) is not null && opponent is not PlayerOpponent) EndRound();
-        FakeOpponentsManager?.StopFakeMagic();
-    }
-
-    /// <summary>The player won the level: the level bonus.</summary>
-    public void HandleOpponentWonLevel(Opponent opponent)
-    {
-        if (!IsRunning) return;
-        scoring.HandleOpponentWonLevel(opponent);
-    }
-
-    /// <summary>A participant was eliminated; for the player the level ends lost, and the player is banned.</summary>
-    public void HandleOpponentOnKicked(Opponent opponent)
-    {
-        if (opponent is not PlayerOpponent || !IsRunning) return;
-        EndLevel(false, false);
-        Player.Progress.Ban();
     }
 
     /// <summary>The hint button was pressed: an unfound zone is highlighted and paid for, or the coin shop is offered.</summary>
     public void HandleTipButtonOnClick()
     {
-        if (!IsRunning || !IsPlayingSublevel || HighlightZoneView is { IsHighlighted: true }) return;
-        var unfound = differenceZoneViewPairs.FindAll(p => !p.IsFound);
-        if (unfound.Count == 0) return;
-        var cost = TipCost;
-        if (Player.Wallet.Coins < cost)
+        if (!IsPlayingSublevel || HighlightZoneView is { IsHighlighted: true } || Match is not { } running) return;
+        switch (running.BuyHint())
         {
-            MatchHooks.ShowCoinShop(false);
-            return;
+            case Match.HintOutcome.NeedCoins:
+                MatchHooks.ShowCoinShop(false);
+                break;
+            case Match.HintOutcome.Shown:
+                if (differenceZoneViewPairs.Find(p => p.Zone == running.HintZone) is { } pair) HighlightZone(pair);
+                break;
         }
-        HighlightZone(unfound[UniformRandom.Range(0, unfound.Count)]);
-        Player.Wallet.Coins -= cost;
-        Analytics.LogCreditsSpend(SpentCreditsSource.Hint);
-    }
-
-    /// <summary>Offers a rewarded video when a bot is one find from the round while the player is far behind and idle.</summary>
-    public void CheckIfPlayerGotStuck()
-    {
-        if (PlayerParticipant is not { } player) return;
-        if (player.FoundZonesInCurrentRound > StuckMaxPlayerFinds) return;
-        if (!opponents.Exists(o => o.FoundZonesInCurrentRound == StuckBotFinds)) return;
-        if (timeFromLastDifWasFound <= StuckSecondsSinceLastFind) return;
-        MatchHooks.TryShowWatchAdOnGameScreen();
     }
 
     /// <summary>The third wrong-tap warning: during a match the paid continuation is offered.</summary>
@@ -380,29 +278,21 @@ public sealed class GameplayManager : Node
     /// <summary>The player pays to go on: the warnings start over and play resumes where it was.</summary>
     public void HandleOnContinueGamePaidAccept()
     {
-        var cost = ContinueGameCost;
-        if (Player.Wallet.Coins < cost)
+        if (Match is not { } running) return;
+        if (!running.PayToContinue())
         {
             MatchHooks.ShowCoinShop(true);
             return;
         }
         WarningArea?.ResetWarningArea();
         PopupController.CloseAll();
-        Player.Wallet.Coins -= cost;
     }
 
     /// <summary>The player gives up after the wrong-tap defeat: eliminated, which ends the level lost.</summary>
-    public void HandleOnContinueGamePaidReject()
-    {
-        if (!IsRunning || PlayerParticipant is not { } player) return;
-        player.Kick(currentRound?.Index ?? 0);
-    }
+    public void HandleOnContinueGamePaidReject() => Match?.GiveUp();
 
     /// <summary>The live channel went down: a running match ends without a result and without a ban.</summary>
-    public void HandleOnDisconnected()
-    {
-        if (IsRunning) EndLevel(false, true);
-    }
+    public void HandleOnDisconnected() => Match?.EndWithoutResult();
 
     protected override void OnCreated()
     {
@@ -430,13 +320,6 @@ public sealed class GameplayManager : Node
         if (!IsRunning) ReleaseMatchPictures();
     }
 
-    /// <summary>Frees the pictures of the last match; GPU textures are not reclaimed by the collector.</summary>
-    private void ReleaseMatchPictures()
-    {
-        foreach (var pair in matchPairs) pair.ReleaseTextures();
-        matchPairs.Clear();
-    }
-
     protected override void OnDestroyed()
     {
         if (listeningToServices)
@@ -447,7 +330,7 @@ public sealed class GameplayManager : Node
         }
         // Leaving the scene in the middle of a match (a reload, the game closed) counts as giving up.
         if (Player.IsInitialized && Player.Progress.GameplaySessionStarted) Player.Progress.BanIncorrectExit();
-        UnwireOpponents();
+        match?.Dispose();
         ReleaseMatchPictures();
         if (holdsLoadingOverlay) UIController.DestroyLoadingOverlay(this);
         if (instance == this) instance = null;
@@ -455,84 +338,157 @@ public sealed class GameplayManager : Node
 
     protected override void OnUpdate()
     {
-        if (!IsRunning) return;
-        var dt = Time.DeltaTime;
-        timeFromStartLevel += dt;
-        if (timeFromStartLevel > Player.Progress.GameplaySessionTimeSpent + 1f)
-            Player.Progress.GameplaySessionTimeSpent = timeFromStartLevel;
-        timeFromLastDifWasFound += dt;
-        if (TipButton is null) return;
-        var due = timeFromLastDifWasFound >= ArrowDelay;
-        if (due && !TipButton.ArrowShown) TipButton.ArrowShown = true;
-        else if (!due && TipButton.ArrowShown) TipButton.ArrowShown = false;
+        if (Match is not { } running) return;
+        running.Tick(Time.DeltaTime);
+        if (TipButton is null || !running.IsRunning) return;
+        var due = running.IsHintArrowDue;
+        if (due != TipButton.ArrowShown) TipButton.ArrowShown = due;
     }
 
-    protected override void OnApplicationFocus(bool hasFocus)
+    protected override void OnApplicationFocus(bool hasFocus) => match?.FocusChanged(hasFocus);
+
+    /// <summary>Frees the pictures of the last match; GPU textures are not reclaimed by the collector.</summary>
+    private void ReleaseMatchPictures()
     {
-        if (!Player.IsInitialized || !Player.Progress.GameplaySessionStarted) return;
-        if (!hasFocus)
+        foreach (var pair in matchPairs) pair.ReleaseTextures();
+        matchPairs.Clear();
+    }
+
+    private void HandleZoneFound(Opponent finder, DifferenceZone zone)
+    {
+        if (finder == match?.Player)
         {
-            Log.Info("Ban on unfocus");
-            Player.Progress.Ban();
+            if (TipButton is not null) TipButton.ArrowShown = false;
+            var pair = differenceZoneViewPairs.Find(p => p.Zone == zone);
+            var view = _tappedView ?? pair?.First;
+            pair?.Find(_tappedView);
+            BottomPanel?.MarkDifference(zone, true);
+            WarningArea?.ResetClicksCount();
+            if (zone.DailyTaskEntry is { } item) MatchHooks.OnDailyTaskItemFound(item, view);
+            if (match.Level.TotalZonesCount > 0) MatchHooks.AddDailyMatchProgress(1f / match.Level.TotalZonesCount);
+        }
+        OpponentCardsManager?.HandleOpponentFoundDifference(finder, zone);
+    }
+
+    private void HandlePlayerStuck() => MatchHooks.TryShowWatchAdOnGameScreen();
+
+    private void HandleSublevelEnded(Sublevel sublevel, Sublevel? next)
+    {
+        SetPlaying(false);
+        OnSublevelEndedEvent.Raise(sublevel);
+        if (next is not null) StartSublevelSequence(next, null);
+    }
+
+    private void HandleRoundEnded(Round round, IReadOnlyDictionary<Opponent, int> scores, Round? next)
+    {
+        OnRoundEndedEvent.Raise(round);
+        PopupController.CloseAll();
+        SetPlaying(false);
+        // What was under way for the player's sublevel belongs to the round that is over.
+        StopRoutine(sublevelStartSequence);
+        StopRoutine(zoneSetupSequence);
+        ReleaseLoadingOverlay();
+        HighlightZoneView?.RemoveHighlight();
+
+        var table = new OrderedDictionary<Opponent, int>(scores);
+        var popup = PopupController.Show<RoundScorePopup>();
+        popup?.Init(table, round.Index, next is not null ? DelayBetweenRounds : 0f, () =>
+        {
+            if (next is not null)
+            {
+                roundStartSequence = StartRoutine(StartRound(next, null, () =>
+                {
+                    if (ImagesContainer is not null)
+                    {
+                        ImagesContainer.SetActive(false);
+                        ImagesContainer.SetActive(true);
+                    }
+                    popup.Close();
+                }));
+            }
+            else
+            {
+                roundStartSequence = StartRoutine(EndLevelAfterLastRound(popup));
+            }
+        });
+    }
+
+    private IEnumerator EndLevelAfterLastRound(Popup popup)
+    {
+        yield return new WaitForSecondsRealtime(DelayBetweenRounds);
+        popup.Close();
+        match?.EndLevelWon();
+    }
+
+    private void HandleLevelEnded(MatchResult result)
+    {
+        var level = result.Level;
+        var win = result.Win;
+        PopupController.CloseAll();
+        if (result.NoScore)
+        {
+            OnLevelEndedEvent.Raise(level);
+            OnLevelEnded(level, win, true);
+            Reset();
+            UIController.ShowMainScreen();
         }
         else
         {
-            Log.Info("Unban on focus");
-            Player.Progress.RemoveBan();
+            var stars = result.PlayerStars;
+            var table = new OrderedDictionary<Opponent, int>(result.ScoreTable);
+            LevelScorePopup? popup = win ? PopupController.Show<VictoryPopup>() : PopupController.Show<DefeatPopup>();
+            if (popup is VictoryPopup victory) victory.ShowStars(Math.Clamp(stars, 1, ProgressDataManager.MaxStars));
+            popup?.Init(table, () =>
+            {
+                UIController.ShowMainScreen();
+                OnLevelEndedEvent.Raise(level);
+                OnLevelEnded(level, win, false);
+                if (!win) return;
+                level.Complete(stars);
+                OnLevelWonHandler.Raise(level);
+            });
+            Reset();
         }
+        if (TipButton is not null) TipButton.ArrowShown = false;
+        MatchHooks.RefreshLeaderboard();
     }
 
-    private void SetOpponents(List<Opponent> participants)
+    private void Abort()
     {
-        UnwireOpponents();
-        opponents.Clear();
-        opponents.AddRange(participants);
-        foreach (var opponent in opponents)
+        if (!IsRunning) return;
+        Log.Warning("Aborted");
+        PopupController.CloseAll();
+        match!.EndWithoutResult();
+        PopupController.Show<GameplaySessionDisconnectedPopup>();
+    }
+
+    private void Reset()
+    {
+        if (match is { } old)
         {
-            opponent.OnRoundWon += HandleOpponentWonRound;
-            opponent.OnLevelWon += HandleOpponentWonLevel;
-            opponent.OnDifferenceFound += HandleOpponentFoundDifference;
-            opponent.OnKicked += HandleOpponentOnKicked;
-            opponent.OnEndSublevel += HandleOpponentEndSublevel;
+            old.OnZoneFound -= HandleZoneFound;
+            old.OnPlayerPointsEarned -= ShowPointsThing;
+            old.OnSublevelEnded -= HandleSublevelEnded;
+            old.OnRoundEnded -= HandleRoundEnded;
+            old.OnLevelEnded -= HandleLevelEnded;
+            old.OnPlayerStuck -= HandlePlayerStuck;
+            // A match replaced while running ends here without a result.
+            old.EndWithoutResult();
+            old.Dispose();
         }
-        OpponentCardsManager?.SetOpponents(opponents);
-        FakeOpponentsManager?.SetOpponents(opponents.OfType<FakeOpponent>());
-        RebuildScoreTable();
-        Player.PlayerOpponent = PlayerParticipant;
-        scoring.OnPointsThingRequested -= ShowPointsThing;
-        scoring.OnPointsThingRequested += ShowPointsThing;
-        scoring.HintLayer = HighlightZoneView;
-    }
-
-    private void UnwireOpponents()
-    {
-        foreach (var opponent in opponents)
-        {
-            opponent.OnRoundWon -= HandleOpponentWonRound;
-            opponent.OnLevelWon -= HandleOpponentWonLevel;
-            opponent.OnDifferenceFound -= HandleOpponentFoundDifference;
-            opponent.OnKicked -= HandleOpponentOnKicked;
-            opponent.OnEndSublevel -= HandleOpponentEndSublevel;
-            opponent.OnDifferenceFound -= HandlePlayerStarCheck;
-        }
-    }
-
-    private void RebuildScoreTable()
-    {
-        scoreTable.Clear();
-        foreach (var opponent in opponents)
-            if (!opponent.Kicked)
-                scoreTable[opponent] = 0;
-    }
-
-    private void HandlePlayerStarCheck(Opponent opponent, DifferenceZone zone, Node? view)
-    {
-        if (IsRunning) scoring.PlayerStarCheck(timeFromStartLevel);
+        SetPlaying(false);
+        StopRoutine(roundStartSequence);
+        StopRoutine(sublevelStartSequence);
+        StopRoutine(zoneSetupSequence);
+        StopRoutine(preloadSequence);
+        roundStartSequence = sublevelStartSequence = zoneSetupSequence = preloadSequence = null;
+        ReleaseLoadingOverlay();
     }
 
     private IEnumerator PreloadAllLevelImages(Level level)
     {
         Log.Info("Started preloading all images");
+        var pictures = match!.Services.Pictures;
         var started = Time.RealtimeSinceStartupAsDouble;
         var items = MatchHooks.GetDailyTaskItems(level) ?? [];
         var initialCount = items.Count;
@@ -540,7 +496,7 @@ public sealed class GameplayManager : Node
         {
             foreach (var sublevel in round.Sublevels)
             {
-                var generation = ExternalWork.Track(sublevel.GenerateNewImagePair());
+                var generation = ExternalWork.Track(pictures.GetImagePair(sublevel));
                 while (!generation.IsCompleted) yield return null;
                 if (!generation.IsCompletedSuccessfully)
                 {
@@ -554,7 +510,7 @@ public sealed class GameplayManager : Node
                 matchPairs.Add(pair);
                 if (!pair.IsTexturesDownloaded)
                 {
-                    var download = ExternalWork.Track(pair.DownloadTextures());
+                    var download = ExternalWork.Track(pictures.DownloadPictures(pair));
                     while (!download.IsCompleted) yield return null;
                     if (!download.IsCompletedSuccessfully)
                     {
@@ -577,11 +533,8 @@ public sealed class GameplayManager : Node
 
     private IEnumerator StartRound(Round round, Sublevel? startSublevel, Action? completion)
     {
-        currentRound = round;
-        scoring.CurrentRound = round;
-        // The table first: a head start the bots' manager gives its new winner counts in this round.
-        RebuildScoreTable();
-        FakeOpponentsManager?.CheckWinner();
+        var running = match!;
+        running.BeginRound(round);
 
         HoldLoadingOverlay();
         while (!round.IsAllSublevelImagesPrepared && !round.IsImagePreparationFailed) yield return null;
@@ -598,14 +551,14 @@ public sealed class GameplayManager : Node
         if (!round.HasSublevels)
         {
             Log.Error("Round has no sublevels");
-            EndRound();
+            running.EndEmptyRound();
             yield break;
         }
-        Analytics.LogRoundStarted(round);
+        running.StartRound(round);
         StartSublevelSequence(startSublevel ?? round.FirstSublevel, () =>
         {
             OpponentCardsManager?.GenerateRoundSetup(round);
-            FakeOpponentsManager?.StartFakeMagic(round);
+            running.StartBots();
             completion?.Invoke();
         });
     }
@@ -623,7 +576,8 @@ public sealed class GameplayManager : Node
         HoldLoadingOverlay();
         SetPlaying(false);
         ClearZoneViews();
-        currentSublevel = sublevel;
+        HighlightZoneView?.RemoveHighlight();
+        match!.ClearHint();
 
         while (sublevel.ImagePair is not { IsTexturesDownloaded: true } && !IsPreparationFailed(sublevel)) yield return null;
         if (IsPreparationFailed(sublevel))
@@ -642,10 +596,10 @@ public sealed class GameplayManager : Node
         yield return WaitForEndOfFrame.Instance;
 
         zoneSetupSequence = StartRoutine(InitDifferenceZones(sublevel));
+        match.StartSublevel(sublevel);
         BottomPanel?.Init(sublevel);
         RefreshTopPanelText();
         ReleaseLoadingOverlay();
-        Analytics.LogSublevelStarted(sublevel);
         completion?.Invoke();
     }
 
@@ -697,7 +651,7 @@ public sealed class GameplayManager : Node
             firstView.Init(zone);
             secondView.Init(zone);
             var viewPair = new DifferenceZoneViewPair(zone, firstView, secondView);
-            viewPair.OnFound += HandleDifferenceZonePairOnFound;
+            viewPair.OnTapped += HandleDifferenceZonePairOnTapped;
             differenceZoneViewPairs.Add(viewPair);
         }
         SetPlaying(true);
@@ -707,7 +661,7 @@ public sealed class GameplayManager : Node
     {
         foreach (var pair in differenceZoneViewPairs)
         {
-            pair.OnFound -= HandleDifferenceZonePairOnFound;
+            pair.OnTapped -= HandleDifferenceZonePairOnTapped;
             pair.Clear();
         }
         differenceZoneViewPairs.Clear();
@@ -722,7 +676,8 @@ public sealed class GameplayManager : Node
 
     private void RefreshTopPanelText()
     {
-        if (TopPanelText is null || currentRound is null) return;
+        if (TopPanelText is null || CurrentRound is not { } currentRound) return;
+        var currentSublevel = CurrentSublevel;
         var text = new StringBuilder();
         foreach (var sublevel in currentRound.Sublevels)
         {
@@ -730,141 +685,6 @@ public sealed class GameplayManager : Node
             text.Append(sublevel == currentSublevel ? "<color=#ffffff>" + number + "</color>" : number).Append(' ');
         }
         TopPanelText.Text = text.ToString().Trim();
-    }
-
-    private void EndSublevel()
-    {
-        var sublevel = currentSublevel!;
-        Analytics.LogSublevelDone(sublevel);
-        OnSublevelEndedEvent.Raise(sublevel);
-        sublevel.playersCompleteCount = 0;
-        if (currentRound!.GetNextSublevel(sublevel) is { } next) StartSublevelSequence(next, null);
-        else EndRound();
-    }
-
-    private void EndRound()
-    {
-        var round = currentRound!;
-        Analytics.LogRoundDone(round);
-        OnRoundEndedEvent.Raise(round);
-        PopupController.CloseAll();
-        SetPlaying(false);
-        // What was under way for the player's sublevel belongs to the round that is over.
-        StopRoutine(sublevelStartSequence);
-        StopRoutine(zoneSetupSequence);
-        ReleaseLoadingOverlay();
-        var next = currentLevel!.GetNextRound(round);
-        if (PlayerParticipant is { Kicked: true }) return;
-
-        // Counted from 0 before the next round begins, so a head start given as it begins stays counted.
-        var table = new OrderedDictionary<Opponent, int>(scoreTable);
-        foreach (var opponent in opponents) opponent.ResetFoundFoundDifferencesInCurrentRound();
-        var popup = PopupController.Show<RoundScorePopup>();
-        popup?.Init(table, round.Index, next is not null ? DelayBetweenRounds : 0f, () =>
-        {
-            if (next is not null)
-            {
-                roundStartSequence = StartRoutine(StartRound(next, null, () =>
-                {
-                    if (ImagesContainer is not null)
-                    {
-                        ImagesContainer.SetActive(false);
-                        ImagesContainer.SetActive(true);
-                    }
-                    popup.Close();
-                }));
-            }
-            else
-            {
-                roundStartSequence = StartRoutine(EndLevelAfterLastRound(popup));
-            }
-        });
-    }
-
-    private IEnumerator EndLevelAfterLastRound(Popup popup)
-    {
-        yield return new WaitForSecondsRealtime(DelayBetweenRounds);
-        popup.Close();
-        EndLevel(true, false);
-    }
-
-    private void EndLevel(bool win, bool noScore)
-    {
-        var level = currentLevel;
-        if (level is null) return;
-        PopupController.CloseAll();
-        Analytics.LogPlayDone(win, currentSublevel, level);
-
-        if (noScore)
-        {
-            OnLevelEndedEvent.Raise(level);
-            OnLevelEnded(level, win, true);
-            Reset();
-            UIController.ShowMainScreen();
-        }
-        else
-        {
-            var episode = level.Episode?.Id ?? "";
-            var stars = scoring.PlayerStars;
-            if (win)
-            {
-                scoring.StoreLevelStars();
-                Analytics.LogWinLevel(episode, level.Index);
-            }
-            else
-            {
-                Analytics.LogLoseLevel(episode, level.Index);
-            }
-            var table = new OrderedDictionary<Opponent, int>(scoreTable);
-            LevelScorePopup? popup = win ? PopupController.Show<VictoryPopup>() : PopupController.Show<DefeatPopup>();
-            if (popup is VictoryPopup victory) victory.ShowStars(Math.Clamp(stars, 1, ProgressDataManager.MaxStars));
-            popup?.Init(table, () =>
-            {
-                UIController.ShowMainScreen();
-                OnLevelEndedEvent.Raise(level);
-                OnLevelEnded(level, win, false);
-                if (!win) return;
-                level.Complete(stars);
-                OnLevelWonHandler.Raise(level);
-            });
-            Reset();
-        }
-
-        if (TipButton is not null) TipButton.ArrowShown = false;
-        Player.Progress.GameplaySessionStarted = false;
-        MatchHooks.RefreshLeaderboard();
-    }
-
-    private void Abort()
-    {
-        if (!IsRunning) return;
-        Log.Warning("Aborted");
-        PopupController.CloseAll();
-        EndLevel(false, true);
-        PopupController.Show<GameplaySessionDisconnectedPopup>();
-    }
-
-    private void Reset()
-    {
-        timeFromStartLevel = 0f;
-        currentRound = null;
-        currentSublevel = null;
-        currentLevel = null;
-        FakeOpponentsManager?.StopFakeMagic();
-        UnwireOpponents();
-        foreach (var opponent in opponents)
-            if (opponent is IDisposable disposable)
-                disposable.Dispose();
-        opponents.Clear();
-        if (Player.PlayerOpponent is not null) Player.PlayerOpponent = null;
-        scoring.Reset();
-        SetPlaying(false);
-        StopRoutine(roundStartSequence);
-        StopRoutine(sublevelStartSequence);
-        StopRoutine(zoneSetupSequence);
-        StopRoutine(preloadSequence);
-        roundStartSequence = sublevelStartSequence = zoneSetupSequence = preloadSequence = null;
-        ReleaseLoadingOverlay();
     }
 
     private void HoldLoadingOverlay()
@@ -879,11 +699,16 @@ public sealed class GameplayManager : Node
         UIController.DestroyLoadingOverlay(this);
     }
 
-    private void ShowPointsThing(Opponent opponent, Node? origin, int points)
+    private void ShowPointsThing(int points, DifferenceZone? zone, PointsOrigin origin)
     {
         var layer = PointsThingLayer ?? Parent;
-        if (layer is null || OpponentCardsManager?.GetOpponentCard(opponent) is not { } card) return;
-        var originNode = origin is DifferenceZoneView view ? view.GetButtonRectTransform() : origin;
+        if (layer is null || match?.Player is not { } player || OpponentCardsManager?.GetOpponentCard(player) is not { } card) return;
+        Node? originNode = origin switch
+        {
+            PointsOrigin.Find => (_tappedView ?? differenceZoneViewPairs.Find(p => p.Zone == zone)?.First)?.GetButtonRectTransform(),
+            PointsOrigin.SublevelFirst => HighlightZoneView,
+            _ => null,
+        };
         var thing = PointsThing.Create(layer, originNode, points);
         thing.AnimateTo(card.PointsTextTransform, () => card.AddPoints(points));
     }

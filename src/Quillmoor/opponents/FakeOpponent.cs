@@ -27,8 +27,11 @@ public sealed class FakeOpponent : Opponent
     /// <summary>The chance table the bot draws against; set by the bots' manager when a round starts.</summary>
     public FakeOpponentChancesTable? FakeOpponentChancesTable { get; set; }
 
-    /// <summary>The local player's finds in the current round.</summary>
-    public int PlayerFoundDifferences => Player.PlayerOpponent?.FoundZonesInCurrentRound ?? 0;
+    /// <summary>The match the bot plays in; the match sets it when it starts.</summary>
+    public Match? Match { get; set; }
+
+    /// <summary>The local player's finds in the current round, as the match counts them (0 outside a match).</summary>
+    public int PlayerFoundDifferences => Match?.Player?.FoundZonesInCurrentRound ?? 0;
 
     /// <summary>True when the bot has exactly one difference of the round left to find.</summary>
     public bool IsLastDifferenceLeft => _roundZonesCount >= 0 && _roundZonesCount == FoundZonesInCurrentRound + 1;

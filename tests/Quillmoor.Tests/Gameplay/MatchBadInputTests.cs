@@ -39,8 +39,8 @@ public sealed class MatchBadInputTests(MatchBackend backend) : IClassFixture<Mat
         Assert.Equal(2, match.Events.Count(nameof(IAnalyticsLogger.LogDifferenceFound)));
         Assert.Equal(2, match.Screen.BottomPanel.Indicators.Count(i => i.Found));
         Assert.Equal(0, area.ClicksCount);
-        Assert.Equal(1, pairs[0].Zone.FoundTimes);
-        Assert.Equal(1, pairs[1].Zone.FoundTimes);
+        Assert.Equal(1, match.Manager.Match!.FoundTimes(pairs[0].Zone));
+        Assert.Equal(1, match.Manager.Match!.FoundTimes(pairs[1].Zone));
     }
 
     [Fact]
