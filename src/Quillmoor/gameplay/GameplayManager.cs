@@ -17,8 +17,7 @@ public sealed class GameplayManager : Node
     private static GameplayManager? instance;
 
     private readonly List<DifferenceZoneViewPair> differenceZoneViewPairs = [];
-    // Every pair fetched for the running (or last) match, so their pictures can be freed when it is over.
-    private readonly List<ImagePair> matchPairs = [];
+    private readonly MatchPictures pictures = new();
     private Match? match;
     // The view of the tap the match is deciding on, so the find's mark and label start where the player tapped.
     private DifferenceZoneView? _tappedView;
@@ -204,7 +203,7 @@ public sealed class GameplayManager : Node
             Log.Warning("A match is already running; the new one replaces it");
             Reset();
         }
-        ReleaseMatchPictures();
+        pictures.ReleaseAll();
         ImagesContainer?.SetActive(false);
         HighlightZoneView?.RemoveHighlight();
         match = new Match(level, participants, Services(), FakeOpponentsManager);
@@ -218,7 +217,7 @@ public sealed class GameplayManager : Node
         match.Start();
         if (!IsRunning) return;
 
-        preloadSequence = StartRoutine(PreloadAllLevelImages(level));
+        preloadSequence = StartRoutine(pictures.Preload(level, match.Services.Pictures, Abort));
         // A preparation that failed at once has ended the match already.
         if (!IsRunning) return;
         roundStartSequence = StartRoutine(StartRound(level.FirstRound, null, () =>
@@ -317,7 +316,7 @@ public sealed class GameplayManager : Node
         WarningArea.OnDefeat -= HandleOnWarningAreaDefeat;
         if (TipButton is not null) TipButton.OnClick -= HandleTipButtonOnClick;
         // The screen went off after its match: nobody looks at those pictures any more.
-        if (!IsRunning) ReleaseMatchPictures();
+        if (!IsRunning) pictures.ReleaseAll();
     }
 
     protected override void OnDestroyed()
@@ -331,7 +330,7 @@ public sealed class GameplayManager : Node
         // Leaving the scene in the middle of a match (a reload, the game closed) counts as giving up.
         if (Player.IsInitialized && Player.Progress.GameplaySessionStarted) Player.Progress.BanIncorrectExit();
         match?.Dispose();
-        ReleaseMatchPictures();
+        pictures.ReleaseAll();
         if (holdsLoadingOverlay) UIController.DestroyLoadingOverlay(this);
         if (instance == this) instance = null;
     }
@@ -346,13 +345,6 @@ public sealed class GameplayManager : Node
     }
 
     protected override void OnApplicationFocus(bool hasFocus) => match?.FocusChanged(hasFocus);
-
-    /// <summary>Frees the pictures of the last match; GPU textures are not reclaimed by the collector.</summary>
-    private void ReleaseMatchPictures()
-    {
-        foreach (var pair in matchPairs) pair.ReleaseTextures();
-        matchPairs.Clear();
-    }
 
     private void HandleZoneFound(Opponent finder, DifferenceZone zone)
     {
@@ -485,52 +477,6 @@ public sealed class GameplayManager : Node
         ReleaseLoadingOverlay();
     }
 
-    private IEnumerator PreloadAllLevelImages(Level level)
-    {
-        Log.Info("Started preloading all images");
-        var pictures = match!.Services.Pictures;
-        var started = Time.RealtimeSinceStartupAsDouble;
-        var items = MatchHooks.GetDailyTaskItems(level) ?? [];
-        var initialCount = items.Count;
-        foreach (var round in level.Rounds)
-        {
-            foreach (var sublevel in round.Sublevels)
-            {
-                var generation = ExternalWork.Track(pictures.GetImagePair(sublevel));
-                while (!generation.IsCompleted) yield return null;
-                if (!generation.IsCompletedSuccessfully)
-                {
-                    Log.Error("Failed to generate new " + string.Format(CultureInfo.InvariantCulture, "image pair for round {0} ", round.Index)
-                        + string.Format(CultureInfo.InvariantCulture, "sublevel {0}", sublevel.Index));
-                    Abort();
-                    yield break;
-                }
-                Log.Info("Loading textures");
-                var pair = generation.Result;
-                matchPairs.Add(pair);
-                if (!pair.IsTexturesDownloaded)
-                {
-                    var download = ExternalWork.Track(pictures.DownloadPictures(pair));
-                    while (!download.IsCompleted) yield return null;
-                    if (!download.IsCompletedSuccessfully)
-                    {
-                        Log.Error("Failed to download " + string.Format(CultureInfo.InvariantCulture, "image textures for round {0} ", round.Index)
-                            + string.Format(CultureInfo.InvariantCulture, "sublevel {0}", sublevel.Index));
-                        Abort();
-                        yield break;
-                    }
-                }
-                var share = level.TotalZonesCount > 0 ? (double)pair.DifferenceZones.Count / level.TotalZonesCount : 0.0;
-                var count = Math.Clamp((int)Math.Ceiling(share * initialCount), 0, items.Count);
-                var given = items.GetRange(0, count);
-                items.RemoveRange(0, count);
-                sublevel.DistributeDailyTasks(given);
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "Daily tasks count: {0} Left: {1}", count, items.Count));
-            }
-        }
-        Log.Info("Ended preloading all images. " + string.Format(CultureInfo.InvariantCulture, "Time: {0}", Time.RealtimeSinceStartupAsDouble - started));
-    }
-
     private IEnumerator StartRound(Round round, Sublevel? startSublevel, Action? completion)
     {
         var running = match!;
@@ -579,14 +525,14 @@ public sealed class GameplayManager : Node
         HighlightZoneView?.RemoveHighlight();
         match!.ClearHint();
 
-        while (sublevel.ImagePair is not { IsTexturesDownloaded: true } && !IsPreparationFailed(sublevel)) yield return null;
-        if (IsPreparationFailed(sublevel))
+        while (sublevel.ImagePair is not { IsTexturesDownloaded: true } && !MatchPictures.IsPreparationFailed(sublevel)) yield return null;
+        if (MatchPictures.IsPreparationFailed(sublevel))
         {
             Abort();
             yield break;
         }
         var pair = sublevel.ImagePair!;
-        var prepared = pair.PrepareSprites() && AreDecoded(pair);
+        var prepared = MatchPictures.Prepare(pair);
         yield return new WaitForSecondsRealtime(FakeDelayBetweenImagePairs);
         if (!prepared)
         {
@@ -603,18 +549,6 @@ public sealed class GameplayManager : Node
         completion?.Invoke();
     }
 
-    // A picture whose bytes were not a picture (an error page served in its place) decodes to the placeholder:
-    // its zones would lie over a checkerboard, so it counts as a failed preparation.
-    private static bool AreDecoded(ImagePair pair)
-    {
-        if (pair.Sprite1 is { Texture.IsPlaceholder: false } && pair.Sprite2 is { Texture.IsPlaceholder: false }) return true;
-        Log.Error(string.Format(CultureInfo.InvariantCulture, "The pictures of image pair {0} could not be decoded", pair.Id));
-        return false;
-    }
-
-    private static bool IsPreparationFailed(Sublevel sublevel) =>
-        sublevel.IsImagePairGenerationFailed || sublevel.ImagePair is { IsTexturesDownloadFailed: true };
-
     private IEnumerator InitDifferenceZones(Sublevel sublevel)
     {
         var pair = sublevel.ImagePair!;
@@ -630,9 +564,7 @@ public sealed class GameplayManager : Node
         {
             ImagesContainer?.SetSplitType(pair.SplitType);
             ImagesContainer?.SetSprites(first, second);
-            // The pictures this pair replaced are not shown again; only their downloaded bytes are worth keeping.
-            foreach (var other in matchPairs)
-                if (other != pair) other.FreeDecodedPictures();
+            pictures.Showing(pair);
         }
         if (animate || curtain is { IsClosed: true })
         {
