@@ -18,7 +18,7 @@ public sealed class FakeOpponentTests : IDisposable
     {
         UniformRandom.Source = new SeededRandom(11);
         Log.AddSink(_logs);
-        _bot.Match = new Match(_level, [_player, _bot], new TestMatchServices().Services);
+        _bot.Standing = new Match(_level, [_player, _bot], new TestMatchServices().Services);
         _bot.OnDifferenceFound += (_, z, view) => _heard.Add($"found {z.Sublevel.Index}:{z.Index}" + (view is null ? "" : " with a view"));
         _bot.OnEndSublevel += (_, s) => _heard.Add($"finished sublevel {s.Index}, now on {_bot.CurrentSublevel!.Index} with {_bot.RemainingZones.Count} left");
         _bot.OnRoundWon += (_, r) => _heard.Add($"won round {r.Index}");

@@ -8,7 +8,7 @@ namespace Quillmoor;
 /// decides on every find, win and elimination; whoever shows the match only sends commands and follows the events.
 /// The match runs on the clock it is given through <see cref="Tick"/>, so it plays without a window or a host.
 /// </summary>
-public sealed class Match
+public sealed class Match : IMatchStanding
 {
     /// <summary>Seconds without a find after which the hint button shows its arrow.</summary>
     public const float ArrowDelay = 10f;
@@ -127,6 +127,9 @@ public sealed class Match
     /// <summary>True when the player has found <paramref name="zone"/>.</summary>
     public bool IsFoundByPlayer(DifferenceZone zone) => _playerFound.Contains(zone);
 
+    /// <summary>The player's finds in the current round, which the bots' chances depend on.</summary>
+    public int PlayerFoundZonesInCurrentRound => Player?.FoundZonesInCurrentRound ?? 0;
+
     /// <summary>Participants not eliminated.</summary>
     public int InPlayCount => _participants.Count(static p => !p.Kicked);
 
@@ -151,7 +154,7 @@ public sealed class Match
         if (Bots is not null)
         {
             var bots = _participants.OfType<FakeOpponent>().ToList();
-            foreach (var bot in bots) bot.Match = this;
+            foreach (var bot in bots) bot.Standing = this;
             Bots.SetOpponents(bots);
         }
         RebuildScoreTable();
@@ -355,7 +358,7 @@ public sealed class Match
             participant.OnRoundWon -= HandleRoundWon;
             participant.OnLevelWon -= HandleLevelWon;
             participant.OnKicked -= HandleKicked;
-            if (participant is FakeOpponent bot && bot.Match == this) bot.Match = null;
+            if (participant is FakeOpponent bot && bot.Standing == this) bot.Standing = null;
         }
         if (Player is not null)
         {

@@ -27,11 +27,11 @@ public sealed class FakeOpponent : Opponent
     /// <summary>The chance table the bot draws against; set by the bots' manager when a round starts.</summary>
     public FakeOpponentChancesTable? FakeOpponentChancesTable { get; set; }
 
-    /// <summary>The match the bot plays in; the match sets it when it starts.</summary>
-    public Match? Match { get; set; }
+    /// <summary>The bot's match, as the bot reads it; the match sets itself here when it starts.</summary>
+    public IMatchStanding? Standing { get; set; }
 
     /// <summary>The local player's finds in the current round, as the match counts them (0 outside a match).</summary>
-    public int PlayerFoundDifferences => Match?.Player?.FoundZonesInCurrentRound ?? 0;
+    public int PlayerFoundDifferences => Standing?.PlayerFoundZonesInCurrentRound ?? 0;
 
     /// <summary>True when the bot has exactly one difference of the round left to find.</summary>
     public bool IsLastDifferenceLeft => _roundZonesCount >= 0 && _roundZonesCount == FoundZonesInCurrentRound + 1;
