@@ -213,6 +213,16 @@ public sealed class GameplayManager : Node
         match.OnRoundEnded += HandleRoundEnded;
         match.OnLevelEnded += HandleLevelEnded;
         match.OnPlayerStuck += HandlePlayerStuck;
+        match.OnWrongTapDefeat += HandleOnWarningAreaDefeat;
+        if (WarningArea is not null)
+        {
+            // The area's settings are the scene's; the match counts with them.
+            match.WrongTaps.ClicksBeforeWarning = WarningArea.ClicksBeforeWarning;
+            match.WrongTaps.WarningTime = WarningArea.WarningTime;
+            match.WrongTaps.TimeBeforeReset = WarningArea.TimeBeforeReset;
+            WarningArea.Counter = match.WrongTaps;
+            WarningArea.ResetWarningArea();
+        }
         OpponentCardsManager?.SetOpponents(match.Participants);
         match.Start();
         if (!IsRunning) return;
@@ -307,13 +317,11 @@ public sealed class GameplayManager : Node
 
     protected override void OnEnabled()
     {
-        WarningArea.OnDefeat += HandleOnWarningAreaDefeat;
         if (TipButton is not null) TipButton.OnClick += HandleTipButtonOnClick;
     }
 
     protected override void OnDisabled()
     {
-        WarningArea.OnDefeat -= HandleOnWarningAreaDefeat;
         if (TipButton is not null) TipButton.OnClick -= HandleTipButtonOnClick;
         // The screen went off after its match: nobody looks at those pictures any more.
         if (!IsRunning) pictures.ReleaseAll();
@@ -338,7 +346,7 @@ public sealed class GameplayManager : Node
     protected override void OnUpdate()
     {
         if (Match is not { } running) return;
-        running.Tick(Time.DeltaTime);
+        running.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
         if (TipButton is null || !running.IsRunning) return;
         var due = running.IsHintArrowDue;
         if (due != TipButton.ArrowShown) TipButton.ArrowShown = due;
@@ -355,7 +363,6 @@ public sealed class GameplayManager : Node
             var view = _tappedView ?? pair?.First;
             pair?.Find(_tappedView);
             BottomPanel?.MarkDifference(zone, true);
-            WarningArea?.ResetClicksCount();
             if (zone.DailyTaskEntry is { } item) MatchHooks.OnDailyTaskItemFound(item, view);
             if (match.Level.TotalZonesCount > 0) MatchHooks.AddDailyMatchProgress(1f / match.Level.TotalZonesCount);
         }
@@ -464,6 +471,7 @@ public sealed class GameplayManager : Node
             old.OnRoundEnded -= HandleRoundEnded;
             old.OnLevelEnded -= HandleLevelEnded;
             old.OnPlayerStuck -= HandlePlayerStuck;
+            old.OnWrongTapDefeat -= HandleOnWarningAreaDefeat;
             // A match replaced while running ends here without a result.
             old.EndWithoutResult();
             old.Dispose();

@@ -126,6 +126,64 @@ public sealed class MatchRulesTests
     }
 
     [Theory]
+    // Steps: w = a wrong tap, f = a find, r = 10 s of game time without a wrong tap, c = a warning's 5 s of real time.
+    [InlineData("ww", 2, 0, 0)]
+    [InlineData("www", 3, 1, 0)]
+    [InlineData("wwwww", 3, 1, 0)]
+    [InlineData("wwrw", 1, 0, 0)]
+    [InlineData("wwfww", 2, 0, 0)]
+    [InlineData("wwwcww", 2, 1, 0)]
+    [InlineData("wwwcwwwc", 0, 2, 0)]
+    [InlineData("wwwcwwwcwww", 3, 0, 1)]
+    // After the defeat the count keeps its value: the very next wrong tap is a warning again.
+    [InlineData("wwwcwwwcwwwwww", 4, 1, 1)]
+    public void Quick_wrong_taps_raise_warnings_and_the_third_is_the_defeat(string steps, int clicks, int warnings, int defeats)
+    {
+        using var m = new ModelMatch();
+        m.StartRound(0);
+        var defeated = 0;
+        m.Match.OnWrongTapDefeat += () => defeated++;
+        var zone = 0;
+        foreach (var step in steps)
+        {
+            switch (step)
+            {
+                case 'w': m.Match.WrongTap(); break;
+                case 'f': m.Match.Find(m.Zone(0, 0, zone++)); break;
+                case 'r': m.Run(10f); break;
+                case 'c': m.Match.Tick(0f, 5f); break;
+            }
+        }
+
+        Assert.Equal((clicks, warnings, defeats), (m.Match.WrongTaps.ClicksCount, m.Match.WrongTaps.WarningsCount, defeated));
+    }
+
+    [Fact]
+    public void A_warning_blocks_for_its_seconds_of_real_time_and_paying_to_go_on_starts_the_warnings_over()
+    {
+        using var m = new ModelMatch(coins: 10);
+        m.StartRound(0);
+        var left = new List<int>();
+        m.Match.WrongTaps.OnWarning += remaining => left.Add(remaining);
+        for (var i = 0; i < 3; i++) m.Match.WrongTap();
+
+        Assert.True(m.Match.WrongTaps.IsWarningShown);
+        Assert.Equal(5, m.Match.WrongTaps.WarningSecondsLeft);
+        // Game time paused: the warning still runs out on real time.
+        m.Match.Tick(0f, 4.5f);
+        Assert.Equal(1, m.Match.WrongTaps.WarningSecondsLeft);
+        m.Match.Tick(0f, 0.5f);
+        Assert.False(m.Match.WrongTaps.IsWarningShown);
+        for (var i = 0; i < 3; i++) m.Match.WrongTap();
+        Assert.Equal([2, 1], left);
+
+        Assert.True(m.Match.PayToContinue());
+
+        Assert.Equal((0, 0, false), (m.Match.WrongTaps.ClicksCount, m.Match.WrongTaps.WarningsCount, m.Match.WrongTaps.IsWarningShown));
+        Assert.Equal(0, m.Services.Coins);
+    }
+
+    [Theory]
     [InlineData(9.75f, "LeftInLessThan10Seconds")]
     [InlineData(10f, "LeftAfter10Seconds")]
     public void Leaving_ends_without_a_result_and_bans(float after, string event_)

@@ -41,6 +41,7 @@ public sealed class Match : IMatchStanding
         Bots = bots;
         Player = _participants.OfType<PlayerOpponent>().FirstOrDefault();
         _scoring = new MatchScoring(this);
+        WrongTaps.OnDefeat += HandleWrongTapDefeat;
     }
 
     /// <summary>A participant found a zone (after it was scored): the finder and the zone.</summary>
@@ -63,6 +64,9 @@ public sealed class Match : IMatchStanding
 
     /// <summary>The match is over.</summary>
     public event Action<MatchResult> OnLevelEnded = delegate { };
+
+    /// <summary>The third wrong-tap warning during the match: the player may pay to go on or give up.</summary>
+    public event Action OnWrongTapDefeat = delegate { };
 
     /// <summary>A bot is one find from the round while the player is far behind and idle: a moment to offer help.</summary>
     public event Action OnPlayerStuck = delegate { };
@@ -108,6 +112,9 @@ public sealed class Match : IMatchStanding
 
     /// <summary>True while the hint arrow is due: the player has found nothing for <see cref="ArrowDelay"/> seconds.</summary>
     public bool IsHintArrowDue => IsRunning && TimeFromLastDifWasFound >= ArrowDelay;
+
+    /// <summary>The player's wrong taps and warnings in this match.</summary>
+    public WrongTaps WrongTaps { get; } = new();
 
     /// <summary>The zone a bought hint points at, until the player finds it; null without one.</summary>
     public DifferenceZone? HintZone { get; private set; }
@@ -249,6 +256,12 @@ public sealed class Match : IMatchStanding
         return null;
     }
 
+    /// <summary>The player taps the pictures beside every zone: one more wrong tap, which may raise a warning or the defeat.</summary>
+    public void WrongTap()
+    {
+        if (IsRunning && Player is { Kicked: false }) WrongTaps.WrongTap();
+    }
+
     /// <summary>What a hint purchase did.</summary>
     public enum HintOutcome
     {
@@ -285,6 +298,8 @@ public sealed class Match : IMatchStanding
         var cost = ContinueGameCost();
         if (_services.Wallet.Coins < cost) return false;
         _services.Wallet.Spend(cost);
+        // The next defeat needs three new warnings.
+        WrongTaps.Reset();
         return true;
     }
 
@@ -334,12 +349,14 @@ public sealed class Match : IMatchStanding
     }
 
     /// <summary>
-    /// Advances the match by <paramref name="deltaTime"/> seconds of game time: its timers, and the bots' ticks while
-    /// the game has focus (time away is caught up through <see cref="FakeOpponentsManager.RunMissedTicks"/>).
+    /// Advances the match by <paramref name="deltaTime"/> seconds of game time: its timers, a running warning (by
+    /// <paramref name="unscaledDeltaTime"/> of real time, the same when not given), and the bots' ticks while the game
+    /// has focus (time away is caught up through <see cref="FakeOpponentsManager.RunMissedTicks"/>).
     /// </summary>
-    public void Tick(float deltaTime)
+    public void Tick(float deltaTime, float? unscaledDeltaTime = null)
     {
         if (!IsRunning) return;
+        WrongTaps.Advance(deltaTime, unscaledDeltaTime ?? deltaTime);
         TimeFromStartLevel += deltaTime;
         if (TimeFromStartLevel > _services.Progress.GameplaySessionTimeSpent + 1f)
             _services.Progress.GameplaySessionTimeSpent = TimeFromStartLevel;
@@ -351,6 +368,7 @@ public sealed class Match : IMatchStanding
     public void Dispose()
     {
         Bots?.StopFakeMagic();
+        WrongTaps.OnDefeat -= HandleWrongTapDefeat;
         foreach (var participant in _participants)
         {
             participant.OnDifferenceFound -= HandleFound;
@@ -375,7 +393,11 @@ public sealed class Match : IMatchStanding
         // Counted before the points, which depend on how many found the zone before.
         _zoneFinds[zone] = FoundTimes(zone) + 1;
         var isPlayer = finder == Player;
-        if (isPlayer) TimeFromLastDifWasFound = 0f;
+        if (isPlayer)
+        {
+            TimeFromLastDifWasFound = 0f;
+            WrongTaps.ResetClicksCount();
+        }
         if (_scoreTable.TryGetValue(finder, out var found)) _scoreTable[finder] = found + 1;
         _scoring.RewardFind(finder, zone);
         if (isPlayer)
@@ -390,6 +412,11 @@ public sealed class Match : IMatchStanding
         }
         OnZoneFound(finder, zone);
         CheckIfPlayerGotStuck();
+    }
+
+    private void HandleWrongTapDefeat()
+    {
+        if (IsRunning) OnWrongTapDefeat();
     }
 
     private void HandleEndSublevel(Opponent finisher, Sublevel sublevel)
