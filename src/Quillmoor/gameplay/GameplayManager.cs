@@ -223,8 +223,9 @@ public sealed class GameplayManager : Node
             WarningArea.Counter = match.WrongTaps;
             WarningArea.ResetWarningArea();
         }
-        OpponentCardsManager?.SetOpponents(match.Participants);
         match.Start();
+        // After the match's own handlers, so an elimination is judged before its card shows it.
+        OpponentCardsManager?.SetOpponents(match.Participants);
         if (!IsRunning) return;
 
         preloadSequence = StartRoutine(pictures.Preload(level, match.Services.Pictures, Abort));
@@ -472,8 +473,6 @@ public sealed class GameplayManager : Node
             old.OnLevelEnded -= HandleLevelEnded;
             old.OnPlayerStuck -= HandlePlayerStuck;
             old.OnWrongTapDefeat -= HandleOnWarningAreaDefeat;
-            // A match replaced while running ends here without a result.
-            old.EndWithoutResult();
             old.Dispose();
         }
         SetPlaying(false);
