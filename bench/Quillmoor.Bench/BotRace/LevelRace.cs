@@ -1,5 +1,3 @@
-using Quillmoor.Engine;
-
 namespace Quillmoor.Bench.BotRace;
 
 /// <summary>
@@ -58,7 +56,7 @@ internal sealed class LevelRace
                 }
                 participant.OnDifferenceFound -= Count;
                 results.Add(new RaceResult(round.Index, roundWinner == participant, roundWinner is not null, match.TimeFromStartLevel - start, found));
-                void Count(Opponent o, DifferenceZone z, Node? v) => found++;
+                void Count(Opponent o, DifferenceZone z) => found++;
             }
         }
         finally

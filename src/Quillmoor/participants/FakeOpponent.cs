@@ -114,7 +114,7 @@ public sealed class FakeOpponent : Opponent
         if (_differenceZones.Count > 0)
         {
             var zone = TakeRandomZone();
-            InvokeOnDifferenceFound(this, zone, null);
+            InvokeOnDifferenceFound(this, zone);
         }
         if (_differenceZones.Count == 0)
         {
@@ -140,7 +140,7 @@ public sealed class FakeOpponent : Opponent
             Log.Warning("Bot " + Name + " became the winner with no difference left to start with");
             return;
         }
-        InvokeOnDifferenceFound(this, TakeRandomZone(), null);
+        InvokeOnDifferenceFound(this, TakeRandomZone());
     }
 
     private DifferenceZone TakeRandomZone()

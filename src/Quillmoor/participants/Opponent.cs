@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quillmoor.Engine;
 
 namespace Quillmoor;
 
@@ -19,8 +18,8 @@ public class Opponent
         Avatar = avatar;
     }
 
-    /// <summary>The participant found a difference; the view is null for bots.</summary>
-    public event Action<Opponent, DifferenceZone, Node?> OnDifferenceFound = delegate { };
+    /// <summary>The participant found a difference.</summary>
+    public event Action<Opponent, DifferenceZone> OnDifferenceFound = delegate { };
 
     /// <summary>The participant completed every sublevel of the round.</summary>
     public event Action<Opponent, Round> OnRoundWon = delegate { };
@@ -96,11 +95,11 @@ public class Opponent
     public override string ToString() => string.Format(CultureInfo.InvariantCulture, "[{0}] {1}", Id, Name);
 
     /// <summary>Counts the find on this round's tally before anyone hears of it.</summary>
-    protected void InvokeOnDifferenceFound(Opponent opponent, DifferenceZone dz, Node? dzView)
+    protected void InvokeOnDifferenceFound(Opponent opponent, DifferenceZone dz)
     {
         ArgumentNullException.ThrowIfNull(dz);
         FoundZonesInCurrentRound++;
-        OnDifferenceFound(opponent, dz, dzView);
+        OnDifferenceFound(opponent, dz);
     }
 
     /// <summary>Tells the listeners the round is won; the match counts its winners.</summary>

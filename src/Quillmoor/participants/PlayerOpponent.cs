@@ -24,7 +24,7 @@ public sealed class PlayerOpponent : Opponent, IDisposable
     }
 
     /// <summary>The player found <paramref name="dz"/>.</summary>
-    public void FindDifference(DifferenceZone dz) => InvokeOnDifferenceFound(this, dz, null);
+    public void FindDifference(DifferenceZone dz) => InvokeOnDifferenceFound(this, dz);
 
     /// <summary>The player found every difference of a sublevel that is not the last of its round.</summary>
     public void DeclareEndSublevel(Sublevel sublevel) => InvokeOnEndSublevel(this, sublevel);

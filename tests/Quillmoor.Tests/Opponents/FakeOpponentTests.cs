@@ -19,7 +19,7 @@ public sealed class FakeOpponentTests : IDisposable
         UniformRandom.Source = new SeededRandom(11);
         Log.AddSink(_logs);
         _bot.Standing = new Match(_level, [_player, _bot], new TestMatchServices().Services);
-        _bot.OnDifferenceFound += (_, z, view) => _heard.Add($"found {z.Sublevel.Index}:{z.Index}" + (view is null ? "" : " with a view"));
+        _bot.OnDifferenceFound += (_, z) => _heard.Add($"found {z.Sublevel.Index}:{z.Index}");
         _bot.OnEndSublevel += (_, s) => _heard.Add($"finished sublevel {s.Index}, now on {_bot.CurrentSublevel!.Index} with {_bot.RemainingZones.Count} left");
         _bot.OnRoundWon += (_, r) => _heard.Add($"won round {r.Index}");
     }
@@ -193,7 +193,7 @@ public sealed class FakeOpponentTests : IDisposable
         _bot.ResetFoundFoundDifferencesInCurrentRound();
         var before = _bot.RemainingZones.ToList();
         DifferenceZone? taken = null;
-        _bot.OnDifferenceFound += (_, z, _) => taken = z;
+        _bot.OnDifferenceFound += (_, z) => taken = z;
 
         _bot.MakeNewWinner();
 

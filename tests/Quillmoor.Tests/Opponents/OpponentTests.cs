@@ -46,11 +46,10 @@ public class OpponentTests
         var ann = new TestParticipant(1, "Ann");
         var zone = Round1.Sublevels[0].ImagePair!.DifferenceZones[2];
         int? seen = null;
-        ann.OnDifferenceFound += (who, z, view) =>
+        ann.OnDifferenceFound += (who, z) =>
         {
             Assert.Same(ann, who);
             Assert.Same(zone, z);
-            Assert.Null(view);
             seen = who.FoundZonesInCurrentRound;
         };
 
@@ -97,8 +96,8 @@ public class OpponentTests
         var ann = new TestParticipant(1, "Ann");
         var zone = MatchContent.Level().Rounds[0].Sublevels[0].ImagePair!.DifferenceZones[0];
         var later = false;
-        ann.OnDifferenceFound += (_, _, _) => throw new InvalidOperationException("view gone");
-        ann.OnDifferenceFound += (_, _, _) => later = true;
+        ann.OnDifferenceFound += (_, _) => throw new InvalidOperationException("view gone");
+        ann.OnDifferenceFound += (_, _) => later = true;
 
         Assert.Throws<InvalidOperationException>(() => ann.Find(zone));
 

@@ -154,7 +154,7 @@ public sealed class PlayerOpponentTests : IDisposable
         using var player = new PlayerOpponent(0);
         var round = _level.Rounds[1];
         var heard = new List<string>();
-        player.OnDifferenceFound += (_, z, _) => heard.Add("found " + z.Index + " round count " + player.FoundZonesInCurrentRound);
+        player.OnDifferenceFound += (_, z) => heard.Add("found " + z.Index + " round count " + player.FoundZonesInCurrentRound);
         player.OnEndSublevel += (_, s) => heard.Add("sublevel " + s.Index);
         player.OnRoundWon += (_, r) => heard.Add("round " + r.Index);
         player.OnLevelWon += _ => heard.Add("level");

@@ -387,7 +387,7 @@ public sealed class Match : IMatchStanding
 
     internal void RaisePlayerPoints(int points, DifferenceZone? zone, PointsOrigin origin) => OnPlayerPointsEarned(points, zone, origin);
 
-    private void HandleFound(Opponent finder, DifferenceZone zone, Node? view)
+    private void HandleFound(Opponent finder, DifferenceZone zone)
     {
         if (!IsRunning) return;
         // Counted before the points, which depend on how many found the zone before.
