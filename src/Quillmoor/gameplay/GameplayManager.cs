@@ -16,7 +16,7 @@ public sealed class GameplayManager : Node
 {
     private static GameplayManager? instance;
 
-    private readonly List<DifferenceZoneViewPair> differenceZoneViewPairs = [];
+    private readonly ZoneViewPairs zoneViews;
     private readonly MatchPictures pictures = new();
     private Match? match;
     // The view of the tap the match is deciding on, so the find's mark and label start where the player tapped.
@@ -28,9 +28,7 @@ public sealed class GameplayManager : Node
     private bool holdsLoadingOverlay;
     private bool listeningToServices;
 
-    public GameplayManager() : base(nameof(GameplayManager))
-    {
-    }
+    public GameplayManager() : base(nameof(GameplayManager)) => zoneViews = new ZoneViewPairs(HandleDifferenceZonePairOnTapped);
 
     /// <summary>Raised once per finished match with the level, whether it was won and whether it ended without a result.</summary>
     public static event Action<Level, bool, bool> OnLevelEnded = delegate { };
@@ -138,7 +136,7 @@ public sealed class GameplayManager : Node
     public IReadOnlyDictionary<Opponent, int> ScoreTable => match?.ScoreTable ?? new Dictionary<Opponent, int>();
 
     /// <summary>The zone view pairs of the shown sublevel, in zone order.</summary>
-    public IReadOnlyList<DifferenceZoneViewPair> DifferenceZoneViewPairs => differenceZoneViewPairs;
+    public IReadOnlyList<DifferenceZoneViewPair> DifferenceZoneViewPairs => zoneViews.Pairs;
 
     /// <summary>The player's stars so far.</summary>
     public int PlayerStars => match?.PlayerStars ?? 0;
@@ -250,7 +248,7 @@ public sealed class GameplayManager : Node
     /// <summary>The player tapped a zone view: the match decides whether it is a find.</summary>
     public void HandleDifferenceZonePairOnTapped(DifferenceZoneViewPair pair, DifferenceZoneView view)
     {
-        if (!IsPlayingSublevel || !differenceZoneViewPairs.Contains(pair)) return;
+        if (!IsPlayingSublevel || !zoneViews.Contains(pair)) return;
         _tappedView = view;
         try
         {
@@ -272,7 +270,7 @@ public sealed class GameplayManager : Node
                 MatchHooks.ShowCoinShop(false);
                 break;
             case Match.HintOutcome.Shown:
-                if (differenceZoneViewPairs.Find(p => p.Zone == running.HintZone) is { } pair) HighlightZone(pair);
+                if (zoneViews.Of(running.HintZone) is { } pair) HighlightZone(pair);
                 break;
         }
     }
@@ -360,7 +358,7 @@ public sealed class GameplayManager : Node
         if (finder == match?.Player)
         {
             if (TipButton is not null) TipButton.ArrowShown = false;
-            var pair = differenceZoneViewPairs.Find(p => p.Zone == zone);
+            var pair = zoneViews.Of(zone);
             var view = _tappedView ?? pair?.First;
             pair?.Find(_tappedView);
             BottomPanel?.MarkDifference(zone, true);
@@ -528,7 +526,7 @@ public sealed class GameplayManager : Node
         Log.Info("STARTING SUBLEVEL");
         HoldLoadingOverlay();
         SetPlaying(false);
-        ClearZoneViews();
+        zoneViews.Clear();
         HighlightZoneView?.RemoveHighlight();
         match!.ClearHint();
 
@@ -581,29 +579,8 @@ public sealed class GameplayManager : Node
         }
         yield return WaitForEndOfFrame.Instance;
 
-        foreach (var zone in pair.DifferenceZones)
-        {
-            var firstView = DifferenceZoneTemplate();
-            var secondView = DifferenceZoneTemplate();
-            (DifferenceZonesContainerFirst ?? this).AddChild(firstView);
-            (DifferenceZonesContainerSecond ?? this).AddChild(secondView);
-            firstView.Init(zone);
-            secondView.Init(zone);
-            var viewPair = new DifferenceZoneViewPair(zone, firstView, secondView);
-            viewPair.OnTapped += HandleDifferenceZonePairOnTapped;
-            differenceZoneViewPairs.Add(viewPair);
-        }
+        zoneViews.Show(pair, DifferenceZonesContainerFirst ?? this, DifferenceZonesContainerSecond ?? this, DifferenceZoneTemplate);
         SetPlaying(true);
-    }
-
-    private void ClearZoneViews()
-    {
-        foreach (var pair in differenceZoneViewPairs)
-        {
-            pair.OnTapped -= HandleDifferenceZonePairOnTapped;
-            pair.Clear();
-        }
-        differenceZoneViewPairs.Clear();
     }
 
     // The pictures take taps only while their zones are up: a tap between two sublevels is neither a find nor a wrong tap.
@@ -644,7 +621,7 @@ public sealed class GameplayManager : Node
         if (layer is null || match?.Player is not { } player || OpponentCardsManager?.GetOpponentCard(player) is not { } card) return;
         Node? originNode = origin switch
         {
-            PointsOrigin.Find => (_tappedView ?? differenceZoneViewPairs.Find(p => p.Zone == zone)?.First)?.GetButtonRectTransform(),
+            PointsOrigin.Find => (_tappedView ?? zoneViews.Of(zone)?.First)?.GetButtonRectTransform(),
             PointsOrigin.SublevelFirst => HighlightZoneView,
             _ => null,
         };
