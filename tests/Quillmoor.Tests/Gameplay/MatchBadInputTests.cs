@@ -98,4 +98,22 @@ public sealed class MatchBadInputTests(MatchBackend backend) : IClassFixture<Mat
         Assert.True(popup.Closed);
         Assert.Equal(0, player.FoundZonesInCurrentRound);
     }
+
+    [Fact]
+    public void A_zone_tapped_after_the_match_has_decided_against_the_player_stays_unmarked()
+    {
+        using var match = new MatchGame(backend, MatchContent.Chances(1f));
+        match.StartMatch();
+        var pairs = match.Manager.DifferenceZoneViewPairs.ToList();
+        var player = match.Player0;
+
+        // Bots that find on every tick win the round while the player looks on, and the player goes out.
+        match.Host.RunUntil(() => match.CurrentPopup is DefeatPopup, 60);
+        pairs[0].First.Tap();
+        pairs[1].Second.Tap();
+
+        Assert.All(pairs, p => Assert.False(p.IsFound || p.First.IsFound || p.Second.IsFound));
+        Assert.Equal(0, player.FoundZonesInCurrentRound);
+        Assert.True(player.Kicked);
+    }
 }
