@@ -8,7 +8,7 @@ namespace Quillmoor;
 /// decides on every find, win and elimination; whoever shows the match only sends commands and follows the events.
 /// The match runs on the clock it is given through <see cref="Tick"/>, so it plays without a window or a host.
 /// </summary>
-public sealed class Match : IMatchStanding
+public sealed class Match : IMatchStanding, IDisposable
 {
     /// <summary>Seconds without a find after which the hint button shows its arrow.</summary>
     public const float ArrowDelay = 10f;
