@@ -31,7 +31,6 @@ public class BotCatchUpBenchmarks
             nameLabel = row.nameLabel,
             chances = [.. row.chances.Select(c => new FakeOpponentChance { playerScoreDifference = c.playerScoreDifference, chance = 0f })],
         })] };
-        Player.PlayerOpponent = new PlayerOpponent(0);
     }
 
     [GlobalCleanup]

@@ -56,13 +56,6 @@ public sealed class Player : Node
         private set => S.DailyTasks = value;
     }
 
-    /// <summary>The local player's participant in the running match; the match sets it, the bots read its round count.</summary>
-    public static PlayerOpponent? PlayerOpponent
-    {
-        get => S.PlayerOpponent;
-        set => S.PlayerOpponent = value;
-    }
-
     /// <summary>True once <see cref="Init"/> has run.</summary>
     public static bool IsInitialized => S.Hub is not null;
 

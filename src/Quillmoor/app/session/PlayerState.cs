@@ -23,7 +23,4 @@ public sealed class PlayerState
     public DailyRewardDataManager DailyReward { get; set; } = null!;
 
     public DailyTasksDataManager DailyTasks { get; set; } = null!;
-
-    /// <summary>The local player's participant in the running match.</summary>
-    public PlayerOpponent? PlayerOpponent { get; set; }
 }
