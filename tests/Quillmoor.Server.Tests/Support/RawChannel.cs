@@ -41,12 +41,13 @@ public sealed class RawChannel : IAsyncDisposable
         return new RawChannel(socket);
     }
 
-    /// <summary>The HTTP status the server answered a refused handshake with.</summary>
-    public static async Task<HttpStatusCode> RefusalOf(EmbeddedServer server, string authorization)
+    /// <summary>The HTTP status the server answered a refused handshake with (sent without a token when null).</summary>
+    public static async Task<HttpStatusCode> RefusalOf(EmbeddedServer server, string? authorization)
     {
         using var socket = new ClientWebSocket();
         socket.Options.CollectHttpResponseDetails = true;
-        socket.Options.SetRequestHeader("Authorization", authorization);
+        if (authorization is not null)
+            socket.Options.SetRequestHeader("Authorization", authorization);
         using var deadline = new CancellationTokenSource(Patience);
         await Assert.ThrowsAsync<WebSocketException>(() => socket.ConnectAsync(server.WebSocketAddress, deadline.Token));
         return socket.HttpStatusCode;
