@@ -112,7 +112,10 @@ public sealed class WebSocketBehaviour : WaitableBehaviour
     public static void Send<T>(SocketData.SocketMessage<T> message)
     {
         ArgumentNullException.ThrowIfNull(message);
-        _instance?._client.Send(message.ToString());
+        if (message is SocketData.Score.Send score)
+            _instance?._client.SendScore(score.Points);
+        else
+            _instance?._client.Send(message.ToString());
     }
 
     /// <summary>Drops the current connection and connects anew, so the new one carries the current token.</summary>
