@@ -91,6 +91,7 @@ public static class ServerApp
         services.AddSingleton<IStorage>(_ => StorageFactory.Create(options));
         services.AddSingleton<ITournamentScoreStore>(provider => provider.GetRequiredService<IStorage>());
         services.AddSingleton<ServerSecrets>();
+        services.AddSingleton<Operators.OperatorCredential>();
         services.AddSingleton<RemoteConfigValues>();
         services.AddSingleton<SessionService>();
         services.AddHostedService<ServerStartup>();
