@@ -400,6 +400,38 @@ public sealed class ChannelTests
     }
 
     [Fact]
+    public async Task A_ping_answer_is_preceded_by_the_count_of_stored_points_once_it_has_grown()
+    {
+        await using var backend = await StartAsync();
+        var (_, token) = await backend.CreateGuestAsync();
+        var writer = Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions
+            .GetRequiredService<TournamentScoreWriter>(backend.Server.Services);
+        await using var channel = await RawChannel.ConnectAsync(backend.Server, token);
+
+        var heard = new List<string>();
+        async Task PingAsync()
+        {
+            await channel.SendAsync(Ping);
+            string text;
+            do
+            {
+                text = await channel.ReceiveRawAsync();
+                heard.Add(text);
+            } while (text != Ping);
+        }
+        await PingAsync();
+        await channel.SendAsync(Score(4));
+        await PingAsync();
+        await writer.FlushAsync();
+        await PingAsync();
+        await PingAsync();
+
+        // The commit may or may not have landed before the second ping was read; either way one report, before the flush's ping.
+        string[][] possible = [[Ping, Stored(1), Ping, Ping, Ping], [Ping, Ping, Stored(1), Ping, Ping]];
+        Assert.Contains(possible, p => p.SequenceEqual(heard));
+    }
+
+    [Fact]
     public async Task With_storage_held_up_a_close_says_the_points_were_not_stored_and_a_resend_counts_them_once()
     {
         await using var backend = await StartAsync(new Dictionary<string, string?> { [ServerConfigKeys.ChannelCloseTimeoutSeconds] = "0.2" });

@@ -41,16 +41,18 @@ public sealed class ConnectionLimitTests
         return answer.ToString();
     }
 
-    // True when the server ends the connection without answering a request sent on it.
-    private static async Task<bool> EndedUnansweredAsync(Socket socket)
+    // True when the server ends a new connection from that address without answering a request sent on it
+    // (the reset may come while connecting, or at the first send or read).
+    private static async Task<bool> RefusedAsync(IPAddress source, int port)
     {
         using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(10));
         try
         {
+            using var socket = await ConnectFromAsync(source, port);
             await socket.SendAsync(Encoding.ASCII.GetBytes("GET /health HTTP/1.1\r\nHost: x\r\n\r\n"));
             return await socket.ReceiveAsync(new byte[256], SocketFlags.None, deadline.Token) == 0;
         }
-        catch (SocketException)
+        catch (SocketException e) when (e.SocketErrorCode is SocketError.ConnectionReset or SocketError.ConnectionAborted)
         {
             return true;
         }
@@ -71,10 +73,10 @@ public sealed class ConnectionLimitTests
                 Assert.StartsWith("HTTP/1.1 200", await GetHealthAsync(held[^1]));
             }
 
-            using var fourth = await ConnectFromAsync(Hostile, port);
+            var fourthRefused = await RefusedAsync(Hostile, port);
             using var neighbour = await ConnectFromAsync(Neighbour, port);
 
-            Assert.True(await EndedUnansweredAsync(fourth));
+            Assert.True(fourthRefused);
             Assert.StartsWith("HTTP/1.1 200", await GetHealthAsync(neighbour));
             // The held ones are still served.
             Assert.StartsWith("HTTP/1.1 200", await GetHealthAsync(held[0]));
@@ -96,10 +98,7 @@ public sealed class ConnectionLimitTests
         var refusals = backend.Server.Services.GetRequiredService<RefusalLog>();
 
         for (var i = 0; i < 25; i++)
-        {
-            using var extra = await ConnectFromAsync(Hostile, port);
-            Assert.True(await EndedUnansweredAsync(extra));
-        }
+            Assert.True(await RefusedAsync(Hostile, port));
         var beforeInterval = RefusalLines(backend).ToList();
         backend.Clock.Advance(TimeSpan.FromSeconds(10));
         refusals.Flush(force: false);

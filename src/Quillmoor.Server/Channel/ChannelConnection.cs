@@ -31,6 +31,7 @@ internal sealed partial class ChannelConnection
     private CancellationTokenSource? _sendTimeout;
     private CancellationTokenSource? _closeDeadline;
     private int _refused;
+    private int _reportedStored;
     private bool _anonymousScoresNoted;
     private readonly Lock _closeGate = new();
     private Task? _close;
@@ -105,7 +106,10 @@ internal sealed partial class ChannelConnection
         }
         finally
         {
-            // A lost line: whatever is still queued is stored if storage takes it; the client cannot be told either way.
+            // A lost or broken line: what is queued is stored as usual (the client's last report may be short of it).
+            // Waiting for it a while also gives the WebSocket layer's own close time to reach the client.
+            if (!Closing && _ledger.Queued > 0)
+                await FlushQuietlyAsync();
             _closeDeadline?.Dispose();
             _sendTimeout?.Dispose();
         }
@@ -253,6 +257,13 @@ internal sealed partial class ChannelConnection
         switch (message.Kind)
         {
             case ChannelMessageKind.Ping:
+                // With the ping's answer the client learns, about once a second, how many of its points are stored
+                // for good, so after a lost line it sends again only those it has not heard of.
+                if (_accountId is not null && _ledger.Stored is var stored && stored != _reportedStored)
+                {
+                    _reportedStored = stored;
+                    await SendAsync(ChannelReplies.Stored(stored));
+                }
                 if (_hub.AnswerPings)
                     await SendAsync(ChannelReplies.Ping);
                 break;
@@ -323,6 +334,19 @@ internal sealed partial class ChannelConnection
         finally
         {
             _sendGate.Release();
+        }
+    }
+
+    private async Task FlushQuietlyAsync()
+    {
+        using var patience = new CancellationTokenSource(_hub.Settings.CloseTimeout);
+        try
+        {
+            await _hub.Scores.FlushAsync(patience.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            // Storage is slow; the writer keeps the points and keeps trying.
         }
     }
 

@@ -157,8 +157,9 @@ internal sealed class SocketConnection
         }
     }
 
-    // The server says how many of this connection's score messages it stored before it closes; the rest go out again.
-    // Without that word (a lost line) nothing is known, so all of them are sent again.
+    // The server says how many of this connection's score messages it stored, with its ping answers and before it
+    // closes; the rest go out again. After a lost line the last word is all there is: what was stored after it is
+    // sent again too, which can count those points twice; losing them would be worse.
     private void KeepUnstoredScores()
     {
         if (_outbox is null)
@@ -186,7 +187,7 @@ internal sealed class SocketConnection
                 && message.TryGetProperty("stored", out var stored) && stored.TryGetInt32(out var count) && count >= 0)
             {
                 lock (_scores)
-                    _storedReport = count;
+                    _storedReport = Math.Max(_storedReport ?? 0, count);
             }
         }
         catch (System.Text.Json.JsonException)

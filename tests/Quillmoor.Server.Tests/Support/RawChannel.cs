@@ -61,13 +61,28 @@ public sealed class RawChannel : IAsyncDisposable
         await Socket.SendAsync(bytes, type, endOfMessage, deadline.Token);
     }
 
-    /// <summary>The next text message; fails when the server closes instead.</summary>
+    /// <summary>
+    /// The next text message, passing over the server's reports of stored points (their timing follows storage);
+    /// fails when the server closes instead.
+    /// </summary>
     public async Task<string> ReceiveAsync()
     {
         var (type, text) = await ReceiveMessageAsync();
+        while (type == WebSocketMessageType.Text && IsStoredReport(text))
+            (type, text) = await ReceiveMessageAsync();
         Assert.True(type == WebSocketMessageType.Text, $"expected a text message, the server sent {type} ({Socket.CloseStatus} {Socket.CloseStatusDescription})");
         return text;
     }
+
+    /// <summary>The next text message as it comes, reports included.</summary>
+    public async Task<string> ReceiveRawAsync()
+    {
+        var (type, text) = await ReceiveMessageAsync();
+        Assert.True(type == WebSocketMessageType.Text, $"expected a text message, the server sent {type}");
+        return text;
+    }
+
+    public static bool IsStoredReport(string text) => text.StartsWith("""{"type":"tournament","message":{"stored":""", StringComparison.Ordinal);
 
     /// <summary>Reads until the server's close (keeping what came before it) and answers it.</summary>
     public async Task<(WebSocketCloseStatus? Status, string? Description, List<string> Before)> ReceiveCloseAsync()

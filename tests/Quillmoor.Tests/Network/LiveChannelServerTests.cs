@@ -200,8 +200,9 @@ public sealed class LiveChannelServerTests
         offender.Send(new SocketData.Score.Send(250).ToString());
         await Dispatching.Until(offender, () => closes > 0);
         var received = offender.ReceiveQueue.ToArray();
-        // Before its close the server says how many of the connection's score messages it stored: the one before the offence.
-        var pings = received[..^1];
+        // Before its close the server says how many of the connection's score messages it stored: the one before the
+        // offence. It may have said so with a ping answer already.
+        var pings = received[..^1].Where(t => !t.Contains("\"stored\"", StringComparison.Ordinal)).ToArray();
 
         bystander.Send(Ping);
         var answer = await Dispatching.Receive(bystander, 1);
