@@ -21,6 +21,7 @@ public sealed class GameStateFixture : IDisposable
         Prefs.Store = new PreferenceStore(null);
         GamePaths.PersistentDataPath = Data.Path;
         SaveManager.ResetSaveTimeOnStartup();
+        SaveNotices.Clear();
         Log.AddSink(Logs);
     }
 
@@ -41,6 +42,7 @@ public sealed class GameStateFixture : IDisposable
         Prefs.Store = _previousPrefs;
         GamePaths.PersistentDataPath = _previousDataPath;
         SaveManager.ResetSaveTimeOnStartup();
+        SaveNotices.Clear();
         Data.Dispose();
     }
 }
