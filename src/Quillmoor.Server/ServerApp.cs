@@ -103,6 +103,7 @@ public static class ServerApp
         services.AddSingleton(limits);
         services.AddSingleton<RefusalLog>();
         services.AddSingleton<ConnectionGuard>();
+        services.AddSingleton<Metrics.ServerMetrics>();
         services.AddPicturePairs(builder.Configuration, options.DataDirectory);
         services.Configure<JsonOptions>(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJsonContext.Default));
         // Bad input throws, so the error middleware can say what was wrong; the answer is the same in every environment.
@@ -113,6 +114,7 @@ public static class ServerApp
         app.UseMiddleware<JsonErrorMiddleware>();
         app.UseWebSockets();
         app.UseRouting();
+        app.UseMiddleware<Metrics.RequestMetricsMiddleware>();
         app.UseMiddleware<SessionGate>();
 
         TimeEndpoints.Map(app);
@@ -121,6 +123,7 @@ public static class ServerApp
         AccountEndpoints.Map(app);
         ChannelEndpoint.Map(app);
         PairEndpoints.Map(app);
+        Metrics.MetricsEndpoint.Map(app);
         if (options.GuestAccounts)
             GuestEndpoints.Map(app);
         return app;

@@ -46,6 +46,9 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
         _logger = logger;
     }
 
+    /// <summary>Raised after each commit with the time the database took for it.</summary>
+    public event Action<TimeSpan>? Committed;
+
     /// <summary>Score messages committed so far.</summary>
     public long CommittedMessages => Interlocked.Read(ref _messages);
 
@@ -191,7 +194,9 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
                 // A withdrawal just before this attempt: interrupt it at once.
                 if (AnyWithdrawn(works))
                     interrupt.Cancel();
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
                 var added = await _storage.AddTournamentScoresAsync(batchId, batch, _time.GetUtcNow(), interrupt.Token);
+                Committed?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(started));
                 Interlocked.Add(ref _messages, works.Count);
                 Interlocked.Increment(ref _commits);
                 if (!added)
