@@ -142,9 +142,10 @@ public sealed class ConnectionLimitTests
     [InlineData(20000, null, null, 15795, ConnectionLimits.DefaultMaxConnectionsPerAddress)]
     [InlineData(1024, null, null, 614, 307)]
     [InlineData(1024, null, "100", 614, 100)]
-    [InlineData(20000, "1000", "0", 1000, 500)]
+    [InlineData(20000, "1000", "0", 1000, 1000)]
+    [InlineData(20000, "1000", "5000", 1000, 1000)]
     [InlineData(300, null, null, 35, 17)]
-    public void Caps_follow_the_open_file_limit_and_one_address_never_gets_more_than_half(
+    public void Caps_follow_the_open_file_limit_and_by_default_one_address_gets_at_most_half(
         long descriptors, string? total, string? perAddress, int expectedTotal, int expectedPerAddress)
     {
         var config = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>

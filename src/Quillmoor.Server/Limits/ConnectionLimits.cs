@@ -39,7 +39,7 @@ internal sealed class ConnectionLimits
 
     /// <summary>
     /// Reads the "Limits" settings. Without a configured total the cap is four fifths of the descriptors left after a
-    /// reserve; a per-address cap is held to half the total, so one address can never take every connection.
+    /// reserve; the default per-address caps are held to half the total, so one address never takes every connection.
     /// </summary>
     public static ConnectionLimits From(IConfiguration config, long descriptors)
     {
@@ -47,11 +47,15 @@ internal sealed class ConnectionLimits
         var max = Read(config, ServerConfigKeys.LimitsMaxConnections, 0, 0, int.MaxValue);
         if (max == 0)
             max = derived;
+        // The defaults leave one address at most half of everything; a configured cap is the operator's call, and 0
+        // means none beyond the total (for load tests from one machine).
         var half = Math.Max(1, max / 2);
         int PerAddress(string key, int fallback)
         {
+            if (string.IsNullOrWhiteSpace(config[key]))
+                return Math.Min(fallback, half);
             var value = Read(config, key, fallback, 0, int.MaxValue);
-            return value == 0 ? half : Math.Min(value, half);
+            return value == 0 ? max : Math.Min(value, max);
         }
         return new ConnectionLimits
         {
