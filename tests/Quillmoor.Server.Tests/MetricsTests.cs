@@ -66,8 +66,8 @@ public sealed class MetricsTests
         Assert.Equal(1, Value(scrape, """quillmoor_http_requests_total{route="unmatched",status="404"}"""));
         Assert.Equal(3, Value(scrape, """quillmoor_http_request_duration_seconds_count{route="/health"}"""));
         Assert.Equal(1, Value(scrape, "quillmoor_channel_sockets_open"));
-        Assert.Equal(1, Value(scrape, """quillmoor_connections_refused{reason="AddressAnonymousSockets"}"""));
-        Assert.Equal(2, Value(scrape, "quillmoor_score_messages_stored"));
+        Assert.Equal(1, Value(scrape, """quillmoor_connections_refused_total{reason="AddressAnonymousSockets"}"""));
+        Assert.Equal(2, Value(scrape, "quillmoor_score_messages_stored_total"));
         Assert.True(Value(scrape, "quillmoor_score_commit_duration_seconds_count") >= 1);
         Assert.True(Value(scrape, "quillmoor_connections_open") >= 1);
         Assert.Matches(new Regex("^# TYPE quillmoor_http_request_duration_seconds histogram$", RegexOptions.Multiline), scrape);

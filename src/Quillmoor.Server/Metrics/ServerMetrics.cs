@@ -32,21 +32,22 @@ internal sealed class ServerMetrics
 
         var connections = factory.CreateGauge("quillmoor_connections_open", "TCP connections open now.");
         var sockets = factory.CreateGauge("quillmoor_channel_sockets_open", "Channel WebSockets open now.");
-        var refused = factory.CreateGauge("quillmoor_connections_refused", "Connections and sockets refused since start, by reason (a counter read from the server).",
-            new GaugeConfiguration { LabelNames = ["reason"] });
-        var stored = factory.CreateGauge("quillmoor_score_messages_stored", "Tournament score messages stored since start (a counter read from the writer).");
-        var commits = factory.CreateGauge("quillmoor_score_commits", "Batches of tournament points committed since start (a counter read from the writer).");
-        var seeded = factory.CreateGauge("quillmoor_pairs_seeded", "Picture pairs made by the seeding since start.");
+        // Counts the server keeps anyway, brought up to date when scraped.
+        var refused = factory.CreateCounter("quillmoor_connections_refused_total", "Connections and sockets refused, by reason.",
+            new CounterConfiguration { LabelNames = ["reason"] });
+        var stored = factory.CreateCounter("quillmoor_score_messages_stored_total", "Tournament score messages stored.");
+        var commits = factory.CreateCounter("quillmoor_score_commits_total", "Batches of tournament points committed.");
+        var seeded = factory.CreateCounter("quillmoor_pairs_seeded_total", "Picture pairs made by the seeding.");
         var planned = factory.CreateGauge("quillmoor_pairs_seeding_planned", "Picture pairs the seeding set out to make at start.");
         Registry.AddBeforeCollectCallback(() =>
         {
             connections.Set(guard.OpenConnections);
             sockets.Set(hub.OpenConnections);
             foreach (var reason in Enum.GetValues<RefusalReason>())
-                refused.WithLabels(reason.ToString()).Set(refusals.Total(reason));
-            stored.Set(scores.CommittedMessages);
-            commits.Set(scores.Commits);
-            seeded.Set(seeder.Seeded);
+                refused.WithLabels(reason.ToString()).IncTo(refusals.Total(reason));
+            stored.IncTo(scores.CommittedMessages);
+            commits.IncTo(scores.Commits);
+            seeded.IncTo(seeder.Seeded);
             planned.Set(seeder.Planned);
         });
         scores.Committed += time => _commitSeconds.Observe(time.TotalSeconds);
