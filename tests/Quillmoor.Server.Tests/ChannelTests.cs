@@ -183,7 +183,9 @@ public sealed class ChannelTests
         Assert.Equal($$$"""{"type":"error","message":{"error":"{{{reason}}}"}}""", error);
         Assert.Equal(Ping, ping);
         Assert.Equal(7, await backend.Storage.GetTournamentScoreAsync(TournamentWeek.CurrentKey(backend.Clock), id));
-        Assert.Contains(ChannelLines(backend, LogLevel.Warning), l => l.EndsWith("refused a message of " + Encoding.UTF8.GetByteCount(text) + " bytes: " + reason));
+        Assert.Contains(ChannelLines(backend, LogLevel.Debug), l => l.EndsWith("refused a message of " + Encoding.UTF8.GetByteCount(text) + " bytes: " + reason));
+        // No warning per refused message: they are summed into one line per interval.
+        Assert.DoesNotContain(backend.Logs.Lines, l => l.Level >= LogLevel.Warning);
     }
 
     [Fact]
@@ -270,7 +272,7 @@ public sealed class ChannelTests
         Assert.Equal(expected, status);
         Assert.Equal(13, await backend.Storage.GetTournamentScoreAsync(TournamentWeek.CurrentKey(backend.Clock), id));
         // Text that is not UTF-8 is caught by the WebSocket layer itself, which closes without a description.
-        Assert.Contains(ChannelLines(backend, LogLevel.Warning), l => violation == "not utf-8"
+        Assert.Contains(ChannelLines(backend, LogLevel.Debug), l => violation == "not utf-8"
             ? l.Contains("sent a broken frame")
             : !string.IsNullOrEmpty(description) && l.Contains($"closed with {(int)expected}: {description}"));
         Assert.DoesNotContain(backend.Logs.Lines, l => l.Level >= LogLevel.Error);
@@ -302,7 +304,11 @@ public sealed class ChannelTests
         Assert.Equal(WebSocketCloseStatus.PolicyViolation, status);
         Assert.Equal("more than 2 messages per second", description);
         Assert.Empty(answered);
-        Assert.Contains(ChannelLines(backend, LogLevel.Warning), l => l.EndsWith("closed with 1008: more than 2 messages per second"));
+        Assert.Contains(ChannelLines(backend, LogLevel.Debug), l => l.EndsWith("closed with 1008: more than 2 messages per second"));
+        Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions
+            .GetRequiredService<Limits.RefusalLog>(backend.Server.Services).Flush(force: true);
+        Assert.Contains(backend.Logs.Lines, l => l.Category == Limits.RefusalLog.LogCategory && l.Level == LogLevel.Warning
+                                                 && l.Text.EndsWith(": 1 channel sockets closed for bad input", StringComparison.Ordinal));
     }
 
     [Fact]

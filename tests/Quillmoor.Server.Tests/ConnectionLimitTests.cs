@@ -107,7 +107,7 @@ public sealed class ConnectionLimitTests
         Assert.Empty(beforeInterval);
         Assert.Equal(25, refusals.Total(RefusalReason.AddressConnections));
         var line = Assert.Single(RefusalLines(backend));
-        Assert.Equal("Refused 25 connections in the last 10 s: 25 over the connection cap of their address", line);
+        Assert.Equal("Refused in the last 10 s: 25 connections over the connection cap of their address", line);
     }
 
     [Fact]

@@ -52,10 +52,11 @@ public sealed partial class GracefulStopTests : IDisposable
             socket.Options.SetRequestHeader("Authorization", "Bearer " + body.RootElement.GetProperty("auth_token").GetString());
             await socket.ConnectAsync(new Uri($"ws://{address.Authority}/ws"), deadline.Token);
 
-            // A stream of points, and the stop in the middle of it.
+            // A stream of points, and the stop in the middle of it; within the burst the rate limit allows (200).
             var score = Encoding.UTF8.GetBytes("""{"type":"tournament","message":{"score":2}}""");
             var sent = 0;
             var stored = -1;
+            var pong = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             var receiving = Task.Run(async () =>
             {
                 var buffer = new byte[512];
@@ -67,15 +68,20 @@ public sealed partial class GracefulStopTests : IDisposable
                     using var report = JsonDocument.Parse(buffer.AsMemory(0, result.Count));
                     if (report.RootElement.TryGetProperty("message", out var m) && m.TryGetProperty("stored", out var s))
                         stored = s.GetInt32();
+                    else if (report.RootElement.GetProperty("type").GetString() == "ping")
+                        pong.TrySetResult();
                 }
             });
-            for (; sent < 150; sent++)
+            for (; sent < 90; sent++)
                 await socket.SendAsync(score, WebSocketMessageType.Text, true, deadline.Token);
+            // Answered in order: once the ping is, the server has taken every point before it.
+            await socket.SendAsync("""{"type":"ping"}"""u8.ToArray(), WebSocketMessageType.Text, true, deadline.Token);
+            await pong.Task.WaitAsync(deadline.Token);
             using (var term = Process.Start("kill", ["-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
                 await term.WaitForExitAsync(deadline.Token);
             try
             {
-                for (; sent < 300 && socket.State == WebSocketState.Open; sent++)
+                for (; sent < 170 && socket.State == WebSocketState.Open; sent++)
                     await socket.SendAsync(score, WebSocketMessageType.Text, true, deadline.Token);
             }
             catch (WebSocketException)
@@ -90,7 +96,7 @@ public sealed partial class GracefulStopTests : IDisposable
             Assert.Equal(WebSocketCloseStatus.EndpointUnavailable, socket.CloseStatus);
             Assert.Equal("server stopping", socket.CloseStatusDescription);
             Assert.Equal(0, server.ExitCode);
-            Assert.InRange(stored, 150, sent);
+            Assert.InRange(stored, 90, sent);
             // What the server acknowledged is stored, and nothing past it.
             await using var db = new SqliteConnection($"Data Source={Path.Combine(_dataDir, "quillmoor.db")};Pooling=False");
             await db.OpenAsync(deadline.Token);

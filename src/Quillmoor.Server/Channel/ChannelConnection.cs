@@ -92,6 +92,7 @@ internal sealed partial class ChannelConnection
         {
             // The WebSocket layer found a broken frame (text that is not UTF-8, a bad header) and closed with its code.
             ending = "closed by the WebSocket layer";
+            _hub.Refusals.Note(Limits.RefusalReason.ChannelBadInput);
             LogBrokenFrame(_hub.Logger, _id, e.Message);
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException
@@ -287,6 +288,7 @@ internal sealed partial class ChannelConnection
 
             case ChannelMessageKind.Refused:
                 _refused++;
+                _hub.Refusals.Note(Limits.RefusalReason.ChannelMessage);
                 LogRefused(_hub.Logger, _id, text.Length, ChannelReplies.Describe(message.Refusal, _hub.Settings.MaxScorePerMessage));
                 if (_refused > _hub.Settings.MaxRefusedMessages)
                     await RejectAsync(WebSocketCloseStatus.PolicyViolation, "too many refused messages");
@@ -308,6 +310,7 @@ internal sealed partial class ChannelConnection
 
     private Task RejectAsync(WebSocketCloseStatus status, string reason)
     {
+        _hub.Refusals.Note(Limits.RefusalReason.ChannelBadInput);
         LogRejected(_hub.Logger, _id, (int)status, reason);
         return CloseAsync(status, reason, discard: true);
     }
@@ -377,17 +380,17 @@ internal sealed partial class ChannelConnection
     [LoggerMessage(EventId = 102, Level = LogLevel.Debug, Message = "Channel connection {Id} {Ending}")]
     private static partial void LogEnded(ILogger logger, long id, string ending);
 
-    [LoggerMessage(EventId = 103, Level = LogLevel.Warning, Message = "Channel connection {Id} closed with {CloseCode}: {Reason}")]
+    [LoggerMessage(EventId = 103, Level = LogLevel.Debug, Message = "Channel connection {Id} closed with {CloseCode}: {Reason}")]
     private static partial void LogRejected(ILogger logger, long id, int closeCode, string reason);
 
-    [LoggerMessage(EventId = 104, Level = LogLevel.Warning, Message = "Channel connection {Id} refused a message of {Bytes} bytes: {Reason}")]
+    [LoggerMessage(EventId = 104, Level = LogLevel.Debug, Message = "Channel connection {Id} refused a message of {Bytes} bytes: {Reason}")]
     private static partial void LogRefused(ILogger logger, long id, int bytes, string reason);
 
     [LoggerMessage(EventId = 105, Level = LogLevel.Information,
         Message = "Channel connection {Id} has no session; its tournament scores are ignored")]
     private static partial void LogAnonymousScores(ILogger logger, long id);
 
-    [LoggerMessage(EventId = 107, Level = LogLevel.Warning, Message = "Channel connection {Id} sent a broken frame: {Reason}")]
+    [LoggerMessage(EventId = 107, Level = LogLevel.Debug, Message = "Channel connection {Id} sent a broken frame: {Reason}")]
     private static partial void LogBrokenFrame(ILogger logger, long id, string reason);
 
     [LoggerMessage(EventId = 108, Level = LogLevel.Warning,

@@ -47,6 +47,9 @@ internal sealed partial class ChannelHub
     public ILogger Logger { get; }
     public ChannelReplies Replies { get; }
 
+    /// <summary>Where refused messages and sockets closed for bad input are counted.</summary>
+    public RefusalLog Refusals => _refusals;
+
     /// <summary>Connections open right now.</summary>
     public int OpenConnections => _open.Count;
 

@@ -4,8 +4,8 @@ using System.Text;
 namespace Quillmoor.Server.Limits;
 
 /// <summary>
-/// Counts refusals and writes one line per interval at most: a flood of refused connections must not become a
-/// flood of log lines, which would cost more than the refusals themselves.
+/// Counts refusals and writes one line per interval at most: a flood of refused connections or bad messages must not
+/// become a flood of log lines, which would cost more than the refusals themselves. The details of each are debug lines.
 /// </summary>
 internal sealed partial class RefusalLog
 {
@@ -64,7 +64,7 @@ internal sealed partial class RefusalLog
                 details.Append(CultureInfo.InvariantCulture, $"{n} {Describe(reason)}");
             }
             if (count > 0)
-                LogRefused(_logger, count, TimeSpan.FromTicks(now - start).TotalSeconds, details.ToString());
+                LogRefused(_logger, TimeSpan.FromTicks(now - start).TotalSeconds, details.ToString());
         }
         finally
         {
@@ -74,13 +74,15 @@ internal sealed partial class RefusalLog
 
     private static string Describe(RefusalReason reason) => reason switch
     {
-        RefusalReason.ServerFull => "with the server at its connection cap",
-        RefusalReason.AddressConnections => "over the connection cap of their address",
+        RefusalReason.ServerFull => "connections with the server at its connection cap",
+        RefusalReason.AddressConnections => "connections over the connection cap of their address",
         RefusalReason.AddressSockets => "channel sockets over the cap of their address",
         RefusalReason.AddressAnonymousSockets => "channel sockets without a session over the cap of their address",
+        RefusalReason.ChannelMessage => "channel messages answered with an error",
+        RefusalReason.ChannelBadInput => "channel sockets closed for bad input",
         _ => reason.ToString(),
     };
 
-    [LoggerMessage(EventId = 300, Level = LogLevel.Warning, Message = "Refused {Count} connections in the last {Seconds:0} s: {Details}")]
-    private static partial void LogRefused(ILogger logger, long count, double seconds, string details);
+    [LoggerMessage(EventId = 300, Level = LogLevel.Warning, Message = "Refused in the last {Seconds:0} s: {Details}")]
+    private static partial void LogRefused(ILogger logger, double seconds, string details);
 }
