@@ -16,7 +16,7 @@ public static class SaveNotices
     public static event Action Reported
     {
         add => Game.Value.Reported += value;
-        remove => Game.Value.Reported -= value;
+        remove => Game.Value.Reported = (Game.Value.Reported - value) ?? delegate { };
     }
 
     public static void Report(SaveProblem problem)

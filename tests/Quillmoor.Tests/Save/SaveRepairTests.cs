@@ -5,7 +5,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Save;
 
-[Collection(GameStateCollection.Name)]
 public sealed class SaveRepairTests : IDisposable
 {
     private static readonly HashSet<string> Levels = ["Level_1_1", "Level_1_2", "Level_1_3"];
