@@ -1,6 +1,7 @@
 using Quillmoor.Server;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Pairs;
+using Quillmoor.Server.Progress;
 
 if (args is ["--help"] or ["-h"] or ["-?"])
 {
@@ -19,6 +20,7 @@ if (args is ["--help"] or ["-h"] or ["-?"])
         Flags win over environment variables, which win over appsettings.json.
 
         Quillmoor.Server {PairImportCommand.Name} --from DIR adds photo pairs; see {PairImportCommand.Name} --help.
+        Quillmoor.Server {ProgressCommand.Name} list|restore ... lists and brings back players' earlier cloud saves; see {ProgressCommand.Name} --help.
         """);
     return 0;
 }
@@ -27,6 +29,8 @@ try
 {
     if (args is [PairImportCommand.Name, ..])
         return await PairImportCommand.RunAsync(args[1..], Console.Out, Console.Error);
+    if (args is [ProgressCommand.Name, ..])
+        return await ProgressCommand.RunAsync(args[1..], Console.Out, Console.Error);
 
     var app = ServerApp.Build(args);
     await app.RunAsync();
