@@ -163,6 +163,9 @@ internal abstract partial class SqlStorage
         return rows.AsList();
     }
 
+    /// <summary>How many matching names a search reads per group it may answer.</summary>
+    private const int SearchScanFactor = 8;
+
     public async Task<IReadOnlyList<GroupRecord>> SearchGroupsAsync(string? fragmentKey, bool includeFull, int limit, CancellationToken ct = default)
     {
         var room = includeFull ? "" : " AND members_count < capacity";
@@ -175,11 +178,12 @@ internal abstract partial class SqlStorage
         }
         else
         {
-            // A fragment is a prefix of some suffix of the name: one range over the suffix index.
+            // A fragment is a prefix of some suffix of the name: one range over the suffix index. A short fragment
+            // matches a large part of all groups, so the range is read only so far; the player narrows it by typing.
             sql = "SELECT " + GroupColumns + " FROM player_groups WHERE id IN " +
-                  "(SELECT group_id FROM group_name_suffixes WHERE suffix >= @From AND suffix < @To)" + room +
+                  "(SELECT group_id FROM group_name_suffixes WHERE suffix >= @From AND suffix < @To LIMIT @Scan)" + room +
                   " ORDER BY members_count DESC, id LIMIT @Limit";
-            parameters = new { From = fragmentKey, To = PrefixUpperBound(fragmentKey), Limit = limit };
+            parameters = new { From = fragmentKey, To = PrefixUpperBound(fragmentKey), Scan = limit * SearchScanFactor, Limit = limit };
         }
         await using var connection = await OpenAsync(ct);
         var rows = await connection.QueryAsync<GroupRow>(new CommandDefinition(sql, parameters, cancellationToken: ct));
