@@ -20,6 +20,7 @@ var root = new RootCommand("HTTP load against a Quillmoor server: requests/s, la
     url, connections, duration, warmup, token, guest, maxRequests, allowRemote, pictures, method, body,
 };
 root.Subcommands.Add(WsCommand.Create());
+root.Subcommands.Add(GroupsCommand.Create());
 
 root.SetAction(async (parsed, ct) =>
 {

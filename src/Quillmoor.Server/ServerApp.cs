@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Routing;
 using Quillmoor.Server.Channel;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Endpoints;
+using Quillmoor.Server.Groups;
 using Quillmoor.Server.Http;
 using Quillmoor.Server.Pairs;
 using Quillmoor.Server.Progress;
@@ -96,6 +97,7 @@ public static class ServerApp
         services.AddSingleton<ChannelHub>();
         services.AddPicturePairs(builder.Configuration, options.DataDirectory);
         services.AddSingleton(ProgressSettings.From(builder.Configuration));
+        services.AddSingleton(GroupSettings.From(builder.Configuration));
         services.Configure<JsonOptions>(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJsonContext.Default));
         // Bad input throws, so the error middleware can say what was wrong; the answer is the same in every environment.
         services.Configure<RouteHandlerOptions>(routes => routes.ThrowOnBadRequest = true);
@@ -114,6 +116,7 @@ public static class ServerApp
         ChannelEndpoint.Map(app);
         PairEndpoints.Map(app);
         ProgressEndpoints.Map(app);
+        GroupEndpoints.Map(app);
         if (options.GuestAccounts)
             GuestEndpoints.Map(app);
         return app;
