@@ -8,6 +8,7 @@ using Quillmoor.Server.Http;
 using Quillmoor.Server.Pairs;
 using Quillmoor.Server.Sessions;
 using Quillmoor.Server.Storage;
+using Quillmoor.Server.Store;
 using Quillmoor.Server.Tournament;
 
 namespace Quillmoor.Server;
@@ -94,6 +95,7 @@ public static class ServerApp
         services.AddHostedService(provider => provider.GetRequiredService<TournamentScoreWriter>());
         services.AddSingleton<ChannelHub>();
         services.AddPicturePairs(builder.Configuration, options.DataDirectory);
+        services.AddSingleton(StoreSettings.From(builder.Configuration));
         services.Configure<JsonOptions>(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJsonContext.Default));
         // Bad input throws, so the error middleware can say what was wrong; the answer is the same in every environment.
         services.Configure<RouteHandlerOptions>(routes => routes.ThrowOnBadRequest = true);
@@ -111,6 +113,7 @@ public static class ServerApp
         AccountEndpoints.Map(app);
         ChannelEndpoint.Map(app);
         PairEndpoints.Map(app);
+        StoreEndpoints.Map(app);
         if (options.GuestAccounts)
             GuestEndpoints.Map(app);
         return app;
