@@ -10,6 +10,7 @@ using Quillmoor.Server.Pairs;
 using Quillmoor.Server.Progress;
 using Quillmoor.Server.Sessions;
 using Quillmoor.Server.Storage;
+using Quillmoor.Server.Store;
 using Quillmoor.Server.Tournament;
 
 namespace Quillmoor.Server;
@@ -98,6 +99,7 @@ public static class ServerApp
         services.AddPicturePairs(builder.Configuration, options.DataDirectory);
         services.AddSingleton(ProgressSettings.From(builder.Configuration));
         services.AddSingleton(GroupSettings.From(builder.Configuration));
+        services.AddSingleton(StoreSettings.From(builder.Configuration));
         services.Configure<JsonOptions>(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJsonContext.Default));
         // Bad input throws, so the error middleware can say what was wrong; the answer is the same in every environment.
         services.Configure<RouteHandlerOptions>(routes => routes.ThrowOnBadRequest = true);
@@ -117,6 +119,7 @@ public static class ServerApp
         PairEndpoints.Map(app);
         ProgressEndpoints.Map(app);
         GroupEndpoints.Map(app);
+        StoreEndpoints.Map(app);
         if (options.GuestAccounts)
             GuestEndpoints.Map(app);
         return app;

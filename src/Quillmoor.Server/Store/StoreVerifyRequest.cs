@@ -1,0 +1,10 @@
+using System.Text.Json.Serialization;
+
+namespace Quillmoor.Server.Store;
+
+/// <summary>POST "/api/store/verify": a receipt the game holds.</summary>
+internal sealed class StoreVerifyRequest
+{
+    [JsonPropertyName("receipt")]
+    public string? Receipt { get; set; }
+}
