@@ -65,7 +65,7 @@ public sealed class StoreTests
     public static TheoryData<string, string> Forgeries()
     {
         // A well-formed receipt for a product that exists, signed with a key that is not the server's.
-        var payload = JsonSerializer.SerializeToUtf8Bytes(new { transaction_id = "sandbox-forged", product_id = Small, user_id = "someone", issued_at = 1, sandbox = true });
+        var payload = JsonSerializer.SerializeToUtf8Bytes(new { transaction_id = "sandbox-forged", product_id = Small, owner = "someone", issued_at = 1, sandbox = true });
         var foreign = Base64Url.EncodeToString(payload) + "." + Base64Url.EncodeToString(HMACSHA256.HashData(new byte[32], payload));
         return new TheoryData<string, string>
         {
@@ -136,15 +136,40 @@ public sealed class StoreTests
     }
 
     [Fact]
-    public async Task Buying_and_verifying_need_a_session()
+    public async Task A_player_who_has_not_signed_in_buys_on_their_device_and_only_that_device_verifies_it()
+    {
+        await using var backend = await TestBackend.StartAsync(StorageProvider.Sqlite);
+        var (_, token) = await backend.CreateGuestAsync();
+        const string device = "0f9c2d4e-device-one";
+
+        var (bought, body) = await PostAsync(backend, "api/store/sandbox/purchase", null, new { product_id = Small, device_id = device });
+        var receipt = body.GetProperty("receipt").GetString()!;
+        var (other, _) = await PostAsync(backend, "api/store/verify", null, new { receipt, device_id = "another-device-77" });
+        var (signedIn, _) = await PostAsync(backend, "api/store/verify", token, new { receipt, device_id = device });
+        var (own, verified) = await PostAsync(backend, "api/store/verify", null, new { receipt, device_id = device });
+
+        Assert.Equal(HttpStatusCode.OK, bought);
+        Assert.Equal(HttpStatusCode.Forbidden, other);
+        Assert.Equal(HttpStatusCode.Forbidden, signedIn);
+        Assert.Equal(HttpStatusCode.OK, own);
+        Assert.True(verified.GetProperty("first_verification").GetBoolean());
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("short")]
+    [InlineData("has spaces in it")]
+    [InlineData("../../etc/passwd")]
+    public async Task Without_a_session_a_proper_device_id_is_required(string? device)
     {
         await using var backend = await TestBackend.StartAsync(StorageProvider.Sqlite);
 
-        var (buy, _) = await PostAsync(backend, "api/store/sandbox/purchase", null, new { product_id = Small });
-        var (verify, _) = await PostAsync(backend, "api/store/verify", null, new { receipt = "a.b" });
+        var (buy, body) = await PostAsync(backend, "api/store/sandbox/purchase", null, new { product_id = Small, device_id = device });
+        var (verify, _) = await PostAsync(backend, "api/store/verify", null, new { receipt = "a.b", device_id = device });
 
-        Assert.Equal(HttpStatusCode.Unauthorized, buy);
-        Assert.Equal(HttpStatusCode.Unauthorized, verify);
+        Assert.Equal(HttpStatusCode.BadRequest, buy);
+        Assert.Contains("device_id", body.GetProperty("error").GetString());
+        Assert.Equal(HttpStatusCode.BadRequest, verify);
     }
 
     [Fact]

@@ -7,4 +7,8 @@ internal sealed class StorePurchaseRequest
 {
     [JsonPropertyName("product_id")]
     public string? ProductId { get; set; }
+
+    /// <summary>The game's own device id; binds the receipt when the player has not signed in.</summary>
+    [JsonPropertyName("device_id")]
+    public string? DeviceId { get; set; }
 }

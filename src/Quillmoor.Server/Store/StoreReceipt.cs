@@ -6,13 +6,14 @@ using System.Text.Json.Serialization;
 namespace Quillmoor.Server.Store;
 
 /// <summary>
-/// What a sandbox purchase hands the game: the transaction, product and account, signed by the server. Its text
+/// What a sandbox purchase hands the game: the transaction, product and owner (the account, or "device:" and the
+/// game's device id for a player who has not signed in), signed by the server. Its text
 /// form is base64url of the JSON, a dot, and base64url of its HMAC-SHA256, so only this server can make one.
 /// </summary>
 internal sealed record StoreReceipt(
     [property: JsonPropertyName("transaction_id")] string TransactionId,
     [property: JsonPropertyName("product_id")] string ProductId,
-    [property: JsonPropertyName("user_id")] string AccountId,
+    [property: JsonPropertyName("owner")] string Owner,
     [property: JsonPropertyName("issued_at")] long IssuedAt,
     [property: JsonPropertyName("sandbox")] bool Sandbox)
 {

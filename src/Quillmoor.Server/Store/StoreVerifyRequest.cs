@@ -7,4 +7,8 @@ internal sealed class StoreVerifyRequest
 {
     [JsonPropertyName("receipt")]
     public string? Receipt { get; set; }
+
+    /// <summary>The game's own device id, for a receipt bought without signing in.</summary>
+    [JsonPropertyName("device_id")]
+    public string? DeviceId { get; set; }
 }
