@@ -4,11 +4,14 @@ using Microsoft.AspNetCore.Routing;
 using Quillmoor.Server.Channel;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Endpoints;
+using Quillmoor.Server.Groups;
 using Quillmoor.Server.Http;
 using Quillmoor.Server.Limits;
 using Quillmoor.Server.Pairs;
+using Quillmoor.Server.Progress;
 using Quillmoor.Server.Sessions;
 using Quillmoor.Server.Storage;
+using Quillmoor.Server.Store;
 using Quillmoor.Server.Tournament;
 
 namespace Quillmoor.Server;
@@ -105,6 +108,9 @@ public static class ServerApp
         services.AddSingleton<ConnectionGuard>();
         services.AddSingleton<Metrics.ServerMetrics>();
         services.AddPicturePairs(builder.Configuration, options.DataDirectory);
+        services.AddSingleton(ProgressSettings.From(builder.Configuration));
+        services.AddSingleton(GroupSettings.From(builder.Configuration));
+        services.AddSingleton(StoreSettings.From(builder.Configuration));
         services.Configure<JsonOptions>(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJsonContext.Default));
         // Bad input throws, so the error middleware can say what was wrong; the answer is the same in every environment.
         services.Configure<RouteHandlerOptions>(routes => routes.ThrowOnBadRequest = true);
@@ -124,6 +130,9 @@ public static class ServerApp
         ChannelEndpoint.Map(app);
         PairEndpoints.Map(app);
         Metrics.MetricsEndpoint.Map(app);
+        ProgressEndpoints.Map(app);
+        GroupEndpoints.Map(app);
+        StoreEndpoints.Map(app);
         if (options.GuestAccounts)
             GuestEndpoints.Map(app);
         return app;
