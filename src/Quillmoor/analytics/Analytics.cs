@@ -120,6 +120,14 @@ public static class Analytics
     public static void LogCreditsSpend(SpentCreditsSource source) =>
         Send("Credits " + source + " spend", l => l.LogCreditsSpend(source));
 
+    /// <summary>An episode chest was opened.</summary>
+    public static void LogChestOpened(string episodeId, string id) =>
+        Send(Format("Chest opened ({0}, {1})", episodeId, id), l => l.LogChestOpened(episodeId, id));
+
+    /// <summary>The daily reward was taken.</summary>
+    public static void LogDailyBonusRewardReceived() =>
+        Send("Daily bonus reward received", static l => l.LogDailyBonusReceived());
+
     private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
     private static void Send(string debugText, Action<IAnalyticsLogger> call)

@@ -44,4 +44,14 @@ public interface IAnalyticsLogger
 
     /// <summary>A match ended.</summary>
     void LogPlayDone(bool win, string levelId, int roundId, int sublevelId);
+
+    /// <summary>An episode chest was opened.</summary>
+    void LogChestOpened(string episodeId, string id)
+    {
+    }
+
+    /// <summary>The daily reward was taken.</summary>
+    void LogDailyBonusReceived()
+    {
+    }
 }

@@ -28,6 +28,12 @@ public sealed class JsonLinesAnalyticsLogger : IAnalyticsLogger
     public void LogCreditsSpend(SpentCreditsSource source) => Write("spend_credits", ("content_type", source.ToString()));
 
     /// <inheritdoc />
+    public void LogChestOpened(string episodeId, string id) => Write("chest_opened", ("episode", episodeId), ("chest", id));
+
+    /// <inheritdoc />
+    public void LogDailyBonusReceived() => Write("daily_bonus_reward_received");
+
+    /// <inheritdoc />
     public void LogLevelWon(string episode, int levelNum) => Write("win_level", ("episode_key", episode), ("level_num", levelNum));
 
     /// <inheritdoc />

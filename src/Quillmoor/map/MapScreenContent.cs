@@ -18,6 +18,11 @@ public static class MapScreenContent
 
         screen.AddChild(new MapTopBar(map));
 
+        var chests = screen.AddChild(new EpisodeChestsView(map));
+        // Down the left edge, under the coin balance; sized for the most chests an episode has.
+        var most = Math.Max(1, EpisodesTable.Episodes.Select(e => e.Chests.Count).DefaultIfEmpty(0).Max());
+        chests.Place(new Vector2(0f, 0f), new Vector2(28, MapTopBar.Height + 16), EpisodeChestsView.SizeFor(most));
+
         var play = screen.AddChild(new PlayButton());
         // In the corner, clear of the current level, which the map keeps in the middle.
         play.Place(new Vector2(1f, 1f), new Vector2(-48, -40), new Vector2(420, 150));

@@ -9,6 +9,7 @@ public static class GamePopups
     /// <summary>Every popup of the game with how it is built.</summary>
     public static IReadOnlyList<(string Name, Func<Popup> Build)> All { get; } =
     [
+        (nameof(ChestRewardPopup), static () => new ChestRewardPopup()),
         (nameof(ConfirmationPopup), static () => new ConfirmationPopup()),
         (nameof(ContinueGamePaidPopup), static () => new ContinueGamePaidPopup()),
         (nameof(DefeatPopup), static () => new DefeatPopup()),
