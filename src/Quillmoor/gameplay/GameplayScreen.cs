@@ -69,6 +69,10 @@ public sealed class GameplayScreen : Screen, IGameplayScreen
         ExitButton.Place(Vector2.Zero, new Vector2(28, 12), new Vector2(80, 80));
         ExitButton.OnClick += ShowExitPopup;
 
+        // Under the opponents' cards, where the found items fly to.
+        DailyTasksButton = stage.AddChild(new DailyTasksButtonGameplayView(hideWholeButton: true, forced: true));
+        DailyTasksButton.Place(Vector2.Zero, new Vector2(98, 800), DailyTasksButton.SizeDelta);
+
         FakeOpponentsManager = AddChild(new FakeOpponentsManager());
 
         PointsLayer = stage.AddChild(new Node("PointsLayer") { BlocksRaycasts = false });
@@ -109,6 +113,9 @@ public sealed class GameplayScreen : Screen, IGameplayScreen
 
     /// <summary>The match.</summary>
     public GameplayManager GameplayManager { get; }
+
+    /// <summary>The daily-tasks button of the match.</summary>
+    public DailyTasksButtonGameplayView DailyTasksButton { get; }
 
     /// <summary>The two pictures.</summary>
     public GameplayImagesContainer ImagesContainer { get; }

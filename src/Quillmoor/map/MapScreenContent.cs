@@ -23,6 +23,9 @@ public static class MapScreenContent
         var most = Math.Max(1, EpisodesTable.Episodes.Select(e => e.Chests.Count).DefaultIfEmpty(0).Max());
         chests.Place(new Vector2(0f, 0f), new Vector2(28, MapTopBar.Height + 16), EpisodeChestsView.SizeFor(most));
 
+        var tasks = screen.AddChild(new DailyTasksButtonGameplayView());
+        tasks.Place(new Vector2(1f, 0f), new Vector2(-60, MapTopBar.Height + 20), tasks.SizeDelta);
+
         var play = screen.AddChild(new PlayButton());
         // In the corner, clear of the current level, which the map keeps in the middle.
         play.Place(new Vector2(1f, 1f), new Vector2(-48, -40), new Vector2(420, 150));

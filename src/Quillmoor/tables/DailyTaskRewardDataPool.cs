@@ -62,7 +62,7 @@ public sealed class DailyTaskRewardDataPool : GoogleCSVAsset
     /// <summary>
     /// Rebuilds the days through the typed row reader. A header that lacks a column or names one the schedule does
     /// not know (a misspelling would leave that number 0 on every day) is rejected, as is a cell that is not a whole
-    /// number or a MatchesCount below 2; each message names the sheet, row and column. Blank lines add nothing.
+    /// number, a MatchesCount below 2 or a negative reward or count; each message names the sheet, row and column. Blank lines add nothing.
     /// </summary>
     public override void OnTableParsed(int sheetId, GoogleCSVTable googleCsvTable)
     {
@@ -82,6 +82,13 @@ public sealed class DailyTaskRewardDataPool : GoogleCSVAsset
             var day = googleCsvTable.GetRow<RewardData>(r);
             if (day.MatchesCount < 2)
                 throw new TableFormatException(googleCsvTable.Name, r, "MatchesCount", "a day is spread over 2 matches or more");
+            if (day.Reward < 0)
+                throw new TableFormatException(googleCsvTable.Name, r, "Reward", "a reward cannot be negative");
+            for (var task = 0; task < 3; task++)
+            {
+                if (day.GetTaskItemsCount(task) < 0)
+                    throw new TableFormatException(googleCsvTable.Name, r, "Task" + (task + 1) + "Items", "a count of items cannot be negative");
+            }
             _dailyTaskRewardData.Add(day);
         }
     }

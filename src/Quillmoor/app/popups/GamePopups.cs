@@ -12,6 +12,8 @@ public static class GamePopups
         (nameof(ChestRewardPopup), static () => new ChestRewardPopup()),
         (nameof(ConfirmationPopup), static () => new ConfirmationPopup()),
         (nameof(ContinueGamePaidPopup), static () => new ContinueGamePaidPopup()),
+        (nameof(DailyRewardPopup), static () => new DailyRewardPopup()),
+        (nameof(DailyTasksPopup), static () => new DailyTasksPopup()),
         (nameof(DefeatPopup), static () => new DefeatPopup()),
         (nameof(ExitGameplaySessionPopup), static () => new ExitGameplaySessionPopup()),
         (nameof(GameplaySessionDisconnectedPopup), static () => new GameplaySessionDisconnectedPopup()),

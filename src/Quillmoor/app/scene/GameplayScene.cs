@@ -10,6 +10,7 @@ public static class GameplayScene
     {
         scene.AddChild(UIController.CreateDefault());
         scene.AddChild(new GameplaySceneController());
+        scene.AddChild(new DailyRewardController());
     }
 
     /// <summary>Installs the scene's builder and loads the first scene now.</summary>

@@ -77,6 +77,7 @@ public sealed class Kernel : Node
     {
         ApplicationConfig.Apply();
         TimeController.Init();
+        DailyTasksController.Start();
         BackgroundController.Init();
         InitializationController.Init();
     }

@@ -1,0 +1,54 @@
+using System.Collections;
+using Quillmoor.Engine;
+
+namespace Quillmoor;
+
+/// <summary>
+/// At the start of a session, once the start-up is done and no tutorial is on screen, offers a waiting daily present.
+/// Lives with the scene; it goes once it has offered the present or found none waiting.
+/// </summary>
+public sealed class DailyRewardController : Node
+{
+    private static readonly SessionLocal<Action> ShowRewardOfferOfGame = new(() => DefaultOffer);
+
+    public DailyRewardController() : base(nameof(DailyRewardController))
+    {
+    }
+
+    /// <summary>
+    /// How the present is offered: the coin shop, which holds the daily-reward panel, when the game has one; until then
+    /// the daily-reward popup. Forced over whatever popup is up.
+    /// </summary>
+    public static Action ShowRewardOffer
+    {
+        get => ShowRewardOfferOfGame.Value;
+        set => ShowRewardOfferOfGame.Value = value;
+    }
+
+    /// <inheritdoc />
+    protected override void OnStart() => StartRoutine(Run());
+
+    private IEnumerator Run()
+    {
+        Log.Info("DailyReward");
+        // The session starts when the start-up screen has gone.
+        while (!InitializationController.Initialized || InitializationController.IsInitializationScreenShown) yield return null;
+        if (!Player.IsInitialized || !Player.DailyReward.IsRewardAllow)
+        {
+            Destroy();
+            yield break;
+        }
+        // The tutorial comes first; the present waits for it to finish (or be skipped).
+        while (UIController.IsTutorialRunning()) yield return null;
+        ShowRewardOffer();
+        Destroy();
+    }
+
+    private static void DefaultOffer()
+    {
+        var shopName = PopupTypes.CoinsShopPopup.ToString();
+        if (GameHost.Current?.Templates.Contains(UIController.PopupsResPath + shopName) == true
+            && UIController.GetPopup(shopName) is { } shop) PopupController.Show(shop, null, forced: true);
+        else PopupController.Show<DailyRewardPopup>(null, forced: true);
+    }
+}
