@@ -69,9 +69,9 @@ public sealed class GameplayScreen : Screen, IGameplayScreen
         ExitButton.Place(Vector2.Zero, new Vector2(28, 12), new Vector2(80, 80));
         ExitButton.OnClick += ShowExitPopup;
 
-        // Under the opponents' cards, where the found items fly to.
+        // Beside the hint button, where the found items fly to.
         DailyTasksButton = stage.AddChild(new DailyTasksButtonGameplayView(hideWholeButton: true, forced: true));
-        DailyTasksButton.Place(Vector2.Zero, new Vector2(98, 800), DailyTasksButton.SizeDelta);
+        DailyTasksButton.Place(Vector2.Zero, new Vector2(1540, 872), DailyTasksButton.SizeDelta);
 
         FakeOpponentsManager = AddChild(new FakeOpponentsManager());
 

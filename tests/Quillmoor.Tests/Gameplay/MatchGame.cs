@@ -24,6 +24,8 @@ public sealed class MatchGame : IDisposable
         ApplicationConfig.OverrideAddresses(pairsAddress ?? backend.HttpAddress, backend.WebSocketAddress);
         Analytics.Loggers.Clear();
         Analytics.Loggers.Add(Events);
+        // These matches are played by someone who has opened today's present already: nothing waits on the map.
+        DailyRewardController.ShowRewardOffer = static () => { };
         beforeStart?.Invoke(Game);
         Game.Start();
         Host.RunUntil(() => InitializationController.Initialized && !InitializationController.IsInitializationScreenShown

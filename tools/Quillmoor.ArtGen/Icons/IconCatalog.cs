@@ -41,6 +41,14 @@ internal static class IconCatalog
         yield return Square("Icons/Spinner", 128, 128, (c, _) => SymbolIcons.Spinner(c));
         yield return Square("Icons/Arrow", 128, 128, (c, _) => SymbolIcons.Arrow(c));
         yield return Square("Icons/Gift", 128, 128, (c, _) => SymbolIcons.Gift(c));
+        yield return Square("Icons/Present", 256, 128, (c, _) => TaskItemIcons.Present(c));
+        yield return Square("Icons/PresentOpen", 256, 128, (c, _) => TaskItemIcons.PresentOpen(c));
+        yield return Square("Icons/DailyTasks", 128, 128, (c, _) => TaskItemIcons.TaskScroll(c));
+        foreach (var kind in TaskItemIcons.Kinds)
+        {
+            yield return Square("DailyTasks/" + kind, 192, 128, (c, _) => TaskItemIcons.Item(c, kind));
+            yield return Square("DailyTasks/" + kind + "_shadow", 192, 128, (c, _) => TaskItemIcons.Shadow(c, kind));
+        }
         yield return Square("Icons/Video", 128, 128, (c, _) => SymbolIcons.Video(c));
         yield return Square("Icons/Sound", 128, 128, (c, _) => SymbolIcons.Sound(c));
         yield return Square("Icons/Music", 128, 128, (c, _) => SymbolIcons.Music(c));

@@ -14,10 +14,13 @@ public sealed class DailyTasksDataManager : DataManager<SaveData.PlayerData.Dail
     /// <summary>Seconds in a task day.</summary>
     public const int SecondsInDay = 86400;
 
-    /// <summary>Keeps the stored record; a missing or empty cycle is generated afresh.</summary>
+    /// <summary>
+    /// Keeps the stored record; a missing or empty cycle is generated afresh. That happens while the save is read, so
+    /// it is not written for it: the cycle goes to the file with the player's next change.
+    /// </summary>
     public DailyTasksDataManager(SaveData.PlayerData.DailyTasksData data) : base(data)
     {
-        if (data.Days is null || data.Days.Count == 0) ResetTasks(false);
+        if (data.Days is null || data.Days.Count == 0) Reset(false, save: false);
     }
 
     /// <summary>Raised when the tasks or the current day changed.</summary>
@@ -45,7 +48,9 @@ public sealed class DailyTasksDataManager : DataManager<SaveData.PlayerData.Dail
     /// Pays the completed days of the old cycle, then draws a new one; unless <paramref name="saveCurrentDay"/>, the
     /// cycle starts over at day 0 from now.
     /// </summary>
-    public void ResetTasks(bool saveCurrentDay)
+    public void ResetTasks(bool saveCurrentDay) => Reset(saveCurrentDay, save: true);
+
+    private void Reset(bool saveCurrentDay, bool save)
     {
         Log.Info("Resetting tasks..");
         ClaimAllCompletedDays();
@@ -56,7 +61,7 @@ public sealed class DailyTasksDataManager : DataManager<SaveData.PlayerData.Dail
         }
         GenerateDailyTasks();
         OnTasksReset();
-        Player.Save();
+        if (save) Player.Save();
     }
 
     /// <summary>One day per row of the reward week, each with three kinds taken in turn from the shuffled kinds.</summary>
