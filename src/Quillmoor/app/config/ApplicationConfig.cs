@@ -137,6 +137,9 @@ public sealed class ApplicationConfig
         (releaseBuild || forceProd ? production : development) ?? "";
 
     /// <summary>Forgets the loaded settings and any address override, so the next read loads the resource again.</summary>
+    /// <summary>Replaces the daily present's amounts of this game (a test's own week).</summary>
+    internal static void OverrideDailyBonusRewards(IEnumerable<int> amounts) => Instance.dailyBonusRewards = [.. amounts];
+
     internal static void Reset()
     {
         S.Settings = null;

@@ -15,14 +15,9 @@ public sealed class DailyRewardDataManager : DataManager<SaveData.PlayerData.Dai
     /// <summary>Keeps the stored streak; a broken one starts over, claimable at once as the first amount.</summary>
     public DailyRewardDataManager(SaveData.PlayerData.DailyRewardData data) : base(data)
     {
+        // A claim that lies ahead of now (the clock was put back) gives a negative count of days: nothing is
+        // claimable until the clock has passed it again, so putting the clock back never pays twice.
         var now = TimeController.GetCurrentTimestamp();
-        // A claim stamped more than a day ahead of now was made on a clock set forward (or one put right since).
-        // Read as claimed now: the next present comes a day-window later in real time, never earlier.
-        if ((long)data.LastTimeRewardReceived - now > SecondsInDay)
-        {
-            Log.Warning("Daily reward: the last claim lies ahead of now; counted as claimed now");
-            data.LastTimeRewardReceived = now;
-        }
         if (DaysFromLastReward >= 2)
         {
             data.LastTimeRewardReceived = now - SecondsInDay;
