@@ -212,4 +212,24 @@ public sealed class DailyWeekTests : IDisposable
         Assert.Equal([10, 20, 30, 10], paid);
         Assert.Equal(coins + 70, Player.Wallet.Coins);
     }
+
+    [Fact]
+    public void A_clock_put_back_neither_stretches_the_day_for_days_nor_loses_what_was_found_today()
+    {
+        TakePresent();
+        Find(0, 2);
+        Later(TimeSpan.FromHours(5));
+
+        // Three days back: the day would last four days; it starts again now instead, with its finds.
+        Later(TimeSpan.FromDays(-3));
+        Assert.Equal(0, Tasks.Data.CurrentDay);
+        Assert.Equal(2, Tasks.CurrentDayData!.Tasks[0].TaskProgress);
+        Assert.InRange(DailyTasksController.TimeLeft, DailyTasksController.SecondsInDay - 5, DailyTasksController.SecondsInDay);
+        Assert.Contains(_game.Logs.Entries, e => e.Message.StartsWith("Daily tasks: the day started", StringComparison.Ordinal));
+
+        // A day on the new clock with a task done moves on as usual.
+        Find(0, 1);
+        Later(TimeSpan.FromHours(24));
+        Assert.Equal(1, Tasks.Data.CurrentDay);
+    }
 }
