@@ -73,8 +73,43 @@ public static class SaveDataRepair
             repairs.Add($"match time {progress.GameplaySessionTimeSpent} set to 0");
             progress.GameplaySessionTimeSpent = 0;
         }
+        if (DailyTasksProblem(player.DailyTasks) is { } tasksProblem)
+        {
+            // Half a cycle cannot be played on: the player gets a fresh day (drawn when the tasks are read).
+            repairs.Add($"daily tasks with {tasksProblem} reset to a fresh day");
+            player.DailyTasks.Days = [];
+            player.DailyTasks.CurrentDay = 0;
+            player.DailyTasks.DayStartedTime = 0;
+        }
+        var reward = player.RewardData;
+        if (reward.RewardsReceived < 0 || reward.LastTimeRewardReceived < 0)
+        {
+            repairs.Add($"daily reward streak {reward.RewardsReceived} from {reward.LastTimeRewardReceived} reset to a fresh day");
+            reward.RewardsReceived = 0;
+            reward.LastTimeRewardReceived = 0;
+        }
         foreach (var repair in repairs)
             Log.Warning("Save repaired: " + repair);
         return repairs;
+    }
+
+    // What makes a stored task cycle unplayable, or null for a sound one (an empty cycle is simply drawn afresh).
+    private static string? DailyTasksProblem(SaveData.PlayerData.DailyTasksData tasks)
+    {
+        if (tasks.Days.Count == 0) return null;
+        if (tasks.CurrentDay < 0 || tasks.CurrentDay >= tasks.Days.Count) return $"current day {tasks.CurrentDay} of {tasks.Days.Count}";
+        for (var d = 0; d < tasks.Days.Count; d++)
+        {
+            var day = tasks.Days[d];
+            if (day.Tasks.Count == 0) return $"no tasks on day {d}";
+            if (day.Reward < 0) return $"reward {day.Reward} on day {d}";
+            if (!float.IsFinite(day.MatchesPlayed) || day.MatchesPlayed < 0) return $"matches played {day.MatchesPlayed} on day {d}";
+            foreach (var task in day.Tasks)
+            {
+                if (string.IsNullOrEmpty(task.DailyTaskDescriptionKey)) return $"a task without a kind on day {d}";
+                if (task.TaskTarget < 0 || task.TaskProgress < 0) return $"progress {task.TaskProgress} of {task.TaskTarget} on day {d}";
+            }
+        }
+        return null;
     }
 }
