@@ -34,19 +34,19 @@ public sealed class DailyRewardPopup : Popup
         message.Overflow = LabelOverflow.Shrink;
 
         var glow = body.AddChild(new Image(null, "Glow") { Color = new Color(255, 214, 110, 120), CornerRadius = 130f, RaycastTarget = false });
-        glow.Place(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(260, 260));
+        glow.Place(new Vector2(0.5f, 0f), new Vector2(0, 66), new Vector2(240, 240));
         glow.Pivot = new Vector2(0.5f, 0f);
         _rewardBox = body.AddChild(new Image(Resources.LoadTexture("Sprites/Icons/Present"), "RewardBox") { PreserveAspect = true, RaycastTarget = false });
-        _rewardBox.Place(new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(250, 250));
+        _rewardBox.Place(new Vector2(0.5f, 0f), new Vector2(0, 76), new Vector2(220, 220));
         _rewardBoxOpen = body.AddChild(new Image(Resources.LoadTexture("Sprites/Icons/PresentOpen"), "RewardBoxOpen") { PreserveAspect = true, RaycastTarget = false });
-        _rewardBoxOpen.Place(new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(250, 250));
+        _rewardBoxOpen.Place(new Vector2(0.5f, 0f), new Vector2(0, 76), new Vector2(220, 220));
         _rewardBoxOpen.SetActive(false);
         _coins = body.AddChild(new ParticleBurst("Coins")
         {
             Texture = Resources.LoadTexture("Sprites/Icons/CoinSmall"), StartSize = 56f, EndSize = 26f, Gravity = 1100f,
             SpeedMin = 420f, SpeedMax = 820f, AngleMin = 210f, AngleMax = 330f, UseUnscaledTime = true, Lifetime = 1.1f,
         });
-        _coins.Place(new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(10, 10));
+        _coins.Place(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(10, 10));
 
         _cardsPanel = body.AddChild(new HorizontalLayout("Cards") { Spacing = 14, ChildAlignment = Alignment.Center });
         _cardsPanel.AnchorMin = new Vector2(0f, 1f);

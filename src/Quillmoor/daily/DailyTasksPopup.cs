@@ -26,26 +26,24 @@ public sealed class DailyTasksPopup : Popup
 
     public DailyTasksPopup() : base(nameof(DailyTasksPopup))
     {
-        var chrome = BuildChrome("daily_tasks_title".Localize(), new Vector2(1400, 900), withCloseButton: true);
+        var chrome = BuildChrome("daily_tasks_title".Localize(), new Vector2(1400, 880), withCloseButton: true);
         var body = chrome.Body;
 
         var rewardsPlate = body.AddChild(new Image(null, "RewardsPlate") { Color = new Color(232, 214, 184), CornerRadius = 30f, RaycastTarget = false });
-        rewardsPlate.Place(Vector2.Zero, Vector2.Zero, new Vector2(420, 600));
+        rewardsPlate.Place(Vector2.Zero, Vector2.Zero, new Vector2(420, 700));
         _rewardsScroll = rewardsPlate.AddChild(new ScrollView("Rewards") { Horizontal = false, Vertical = true, Movement = ScrollMovement.Clamped });
         _rewardsScroll.Stretch(20, 20, 20, 20);
-        _rewardsList = _rewardsScroll.Content.AddChild(new VerticalLayout("List") { Spacing = 8, ChildAlignment = Alignment.Top });
-        _rewardsList.AnchorMin = Vector2.Zero;
-        _rewardsList.AnchorMax = new Vector2(1f, 0f);
-        _rewardsList.Pivot = Vector2.Zero;
+        _rewardsList = _rewardsScroll.Content.AddChild(new VerticalLayout("List") { Spacing = 8, ChildAlignment = Alignment.Top, StretchChildren = true });
+        _rewardsList.AnchorMin = _rewardsList.AnchorMax = _rewardsList.Pivot = Vector2.Zero;
 
         var message = body.AddChild(Widgets.Label("daily_tasks_message".Localize(), 36, FontFace.Rounded, UiStyle.MutedText, Alignment.Left, "Message"));
         message.Place(Vector2.Zero, new Vector2(460, 0), new Vector2(800, 70));
         message.Overflow = LabelOverflow.Shrink;
-        _tasksScroll = body.AddChild(new VerticalLayout("Tasks") { Spacing = 16, ChildAlignment = Alignment.Top });
+        _tasksScroll = body.AddChild(new VerticalLayout("Tasks") { Spacing = 16, ChildAlignment = Alignment.Top, StretchChildren = true });
         _tasksScroll.Place(Vector2.Zero, new Vector2(460, 80), new Vector2(800, 3 * DailyTaskEntry.RowHeight + 32));
 
         var timer = body.AddChild(new Image(null, "Timer") { Color = new Color(92, 58, 34, 40), CornerRadius = 30f, RaycastTarget = false });
-        timer.Place(Vector2.Zero, new Vector2(460, 620 - 90), new Vector2(420, 70));
+        timer.Place(Vector2.Zero, new Vector2(460, 700 - 88), new Vector2(420, 76));
         var clock = timer.AddChild(new Image(Resources.LoadTexture("Sprites/Icons/Timer"), "Icon") { PreserveAspect = true, RaycastTarget = false });
         clock.Place(new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(56, 56));
         clock.Pivot = new Vector2(0f, 0.5f);
@@ -58,7 +56,7 @@ public sealed class DailyTasksPopup : Popup
         _timerText.WordWrap = false;
 
         _collectButtonContainer = body.AddChild(new Node("Collect"));
-        _collectButtonContainer.Place(Vector2.Zero, new Vector2(920, 620 - 116), new Vector2(340, 116));
+        _collectButtonContainer.Place(Vector2.Zero, new Vector2(920, 700 - 104), new Vector2(340, 110));
         _collectButton = _collectButtonContainer.AddChild(new GameButton(ButtonColor.Green, "collect".Localize(), "CollectButton"));
         _collectButton.Stretch();
         _collectButton.OnClick += CollectReward;
@@ -113,8 +111,10 @@ public sealed class DailyTasksPopup : Popup
             row.Init(i, days[i].Reward, i == tasks.Data.CurrentDay, days[i].RewardClaimed);
             _rewardEntries.Add(row);
         }
-        _rewardsList.SizeDelta = new Vector2(0, days.Count * (DailyTaskRewardEntry.RowHeight + 8));
-        _rewardsScroll.Content.SizeDelta = new Vector2(_rewardsScroll.Content.SizeDelta.X, _rewardsList.SizeDelta.Y);
+        // The list is as wide as the window onto it and as tall as its rows.
+        var listSize = new Vector2(380, days.Count * (DailyTaskRewardEntry.RowHeight + 8));
+        _rewardsList.SizeDelta = listSize;
+        _rewardsScroll.Content.SizeDelta = listSize;
         if (tasks.CurrentDayData is { } today)
         {
             foreach (var task in today.Tasks)

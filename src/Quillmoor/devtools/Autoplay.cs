@@ -32,6 +32,7 @@ public sealed class Autoplay : Node
     private bool _popupHandled;
     private Sublevel? _sublevel;
     private float _nextTapIn;
+    private bool _tasksLookedAt;
 
     private Autoplay(AutoplaySettings settings, GameMilestones milestones) : base(nameof(Autoplay))
     {
@@ -75,7 +76,12 @@ public sealed class Autoplay : Node
 
         if (GameMilestones.IsSublevelPlayable) PlayStep(host);
         // Play waits a frame after the map is told ready, so the map is seen (and shot) as it first came up.
-        else if (_milestones.IsMapReadyTold && GameMilestones.IsMapUsable && _playCooldown <= 0f) PressPlay(host);
+        else if (_milestones.IsMapReadyTold && GameMilestones.IsMapUsable && _playCooldown <= 0f)
+        {
+            // Like a player: a look at today's tasks first, any chest that can be opened, then play.
+            if (!_tasksLookedAt) LookAtTasks(host);
+            else if (!OpenChest(host)) PressPlay(host);
+        }
     }
 
     protected override void OnDestroyed() => _milestones.OnReached -= HandleMilestone;
@@ -92,6 +98,10 @@ public sealed class Autoplay : Node
             GameMilestone.RoundScoreShown => "round score shown",
             GameMilestone.VictoryShown => "victory shown",
             GameMilestone.DefeatShown => "defeat shown",
+            GameMilestone.DailyRewardShown => "daily present shown",
+            GameMilestone.DailyTasksShown => "daily tasks shown",
+            GameMilestone.TaskItemFlying => "a daily-task item found",
+            GameMilestone.ChestOpened => "chest opened",
             _ => milestone.ToString(),
         };
         if (milestone == GameMilestone.MapReady) _mapSeen = true;
@@ -104,6 +114,28 @@ public sealed class Autoplay : Node
         if (play is null || !TryClick(host, play, play.ScreenRect.Center)) return;
         Log.Info("Autoplay: pressed Play");
         _playCooldown = PlayRetrySeconds;
+    }
+
+    private void LookAtTasks(GameHost host)
+    {
+        _tasksLookedAt = true;
+        var map = UIController.Instance?.Screens.OfType<MapScreen>().FirstOrDefault();
+        if (!ApplicationConfig.DailyTasksActive || map?.FindDescendant<DailyTasksButtonGameplayView>() is not { } tasks) return;
+        if (TryClick(host, tasks.Button, tasks.Button.ScreenRect.Center))
+        {
+            Log.Info("Autoplay: opened the daily tasks");
+            _playCooldown = PopupPatienceSeconds;
+        }
+    }
+
+    private bool OpenChest(GameHost host)
+    {
+        var chests = UIController.Instance?.Screens.OfType<MapScreen>().FirstOrDefault()?.FindDescendant<EpisodeChestsView>();
+        var chest = chests?.ShownViews.FirstOrDefault(v => v.Chest is { IsAvailable: true, IsOpened: false });
+        if (chest is null || !TryClick(host, chest.Button, chest.Button.ScreenRect.Center)) return false;
+        Log.Info("Autoplay: opened " + chest.Name);
+        _playCooldown = PopupPatienceSeconds;
+        return true;
     }
 
     private void HandlePopup(GameHost host, Popup popup)
@@ -121,6 +153,26 @@ public sealed class Autoplay : Node
             // These go on their own.
             case MatchmakingPopup:
             case RoundScorePopup:
+                return;
+            case DailyRewardPopup present:
+                if (_popupAge < PopupPatienceSeconds + 0.4f) return;
+                var take = present.CollectButton.Interactable ? present.CollectButton : present.CloseButton!;
+                if (TryClick(host, take, take.ScreenRect.Center))
+                {
+                    _popupHandled = true;
+                    Log.Info("Autoplay: took the daily present");
+                }
+                return;
+            case ChestRewardPopup chest:
+                if (_popupAge < PopupPatienceSeconds + 0.4f) return;
+                if (TryClick(host, chest.CollectButton, chest.CollectButton.ScreenRect.Center))
+                {
+                    _popupHandled = true;
+                    Log.Info("Autoplay: took the chest's reward");
+                }
+                return;
+            case DailyTasksPopup when _popupAge < PopupPatienceSeconds + 0.8f:
+                // Left up a moment longer: it is read (and shot) before it goes.
                 return;
             case LevelScorePopup result:
                 if (!_settings.ContinueAfterResult || _popupAge < ResultPatienceSeconds) return;

@@ -23,4 +23,16 @@ public enum GameMilestone
 
     /// <summary>The defeat popup has come up.</summary>
     DefeatShown,
+
+    /// <summary>The daily present popup has grown in.</summary>
+    DailyRewardShown,
+
+    /// <summary>The daily tasks popup has grown in with its rows.</summary>
+    DailyTasksShown,
+
+    /// <summary>A found daily-task item is on its way from its zone to the button.</summary>
+    TaskItemFlying,
+
+    /// <summary>An opened chest shows its reward.</summary>
+    ChestOpened,
 }

@@ -18,8 +18,13 @@ public sealed class GameMilestones : Node
     private const float RoundScoreSettleSeconds = 1.6f;
     private const float RoundScoreLatestSeconds = GameplayScreen.RoundBreakSeconds - 0.5f;
     private const float LevelResultSettleSeconds = 2.2f;
+    private const float PopupSettleSeconds = 0.8f;
+    private const float MapSettleSeconds = UiStyle.PopupCloseDuration + 0.1f;
+    // A found item is shot once it has popped out and before it flies off.
+    private const float TaskItemShownSeconds = 0.4f;
 
     private bool _mapReady;
+    private float _mapUsableFor;
     private Popup? _popup;
     private float _popupAge;
     private float _popupReadyFor;
@@ -28,6 +33,8 @@ public sealed class GameMilestones : Node
     private bool _matchStartTold;
     private bool _underwayTold;
     private float _played;
+    private DailyTaskGameplayThing? _taskItem;
+    private float _taskItemAge;
 
     public GameMilestones() : base(nameof(GameMilestones))
     {
@@ -70,11 +77,32 @@ public sealed class GameMilestones : Node
         WatchMap();
         WatchPopup();
         WatchMatch();
+        WatchTaskItem();
+    }
+
+    private void WatchTaskItem()
+    {
+        var thing = GameplayManager.Instance is { IsRunning: true }
+            ? UIController.Instance?.Screens.OfType<GameplayScreen>().FirstOrDefault()?.PointsLayer.FindDescendant<DailyTaskGameplayThing>()
+            : null;
+        if (thing != _taskItem)
+        {
+            _taskItem = thing;
+            _taskItemAge = 0f;
+        }
+        if (thing is null || _taskItemAge < 0f) return;
+        _taskItemAge += Time.UnscaledDeltaTime;
+        if (_taskItemAge < TaskItemShownSeconds) return;
+        // Told once per item.
+        _taskItemAge = float.NegativeInfinity;
+        Tell(GameMilestone.TaskItemFlying);
     }
 
     private void WatchMap()
     {
-        var usable = IsMapUsable;
+        // Usable for a moment first: a popup that just closed has faded away by then.
+        _mapUsableFor = IsMapUsable ? _mapUsableFor + Time.UnscaledDeltaTime : 0f;
+        var usable = _mapUsableFor >= MapSettleSeconds;
         if (usable && !_mapReady) Tell(GameMilestone.MapReady);
         _mapReady = usable;
     }
@@ -98,6 +126,9 @@ public sealed class GameMilestones : Node
             RoundScorePopup round when (!round.ResultsList.IsAnimating && _popupAge >= RoundScoreSettleSeconds)
                                        || _popupAge >= RoundScoreLatestSeconds => GameMilestone.RoundScoreShown,
             VictoryPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.VictoryShown,
+            DailyRewardPopup when _popupAge >= PopupSettleSeconds => GameMilestone.DailyRewardShown,
+            DailyTasksPopup when _popupAge >= PopupSettleSeconds => GameMilestone.DailyTasksShown,
+            ChestRewardPopup when _popupAge >= PopupSettleSeconds => GameMilestone.ChestOpened,
             DefeatPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.DefeatShown,
             _ => null,
         };

@@ -6,13 +6,13 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor;
 
 /// <summary>
-/// One chest beside the map: its picture (wood, silver or gold by its place in the episode), a bar of the episode's
+/// One chest over the map: its picture (wood, silver or gold by its place in the episode), a bar of the episode's
 /// stars towards its threshold, and a glow while it can be opened. Pressing an available chest offers its reward.
 /// </summary>
 public sealed class EpisodeChestView : Node
 {
     /// <summary>The view's size in canvas units.</summary>
-    public static readonly Vector2 ViewSize = new(210, 230);
+    public static readonly Vector2 ViewSize = new(190, 200);
 
     private static readonly string[] Tiers = ["Wood", "Silver", "Gold"];
 
@@ -34,13 +34,13 @@ public sealed class EpisodeChestView : Node
         {
             Color = new Color(255, 226, 120, 150), CornerRadius = 90f, RaycastTarget = false,
         });
-        _glow.Place(new Vector2(0.5f, 0f), new Vector2(0, 4), new Vector2(180, 168));
+        _glow.Place(new Vector2(0.5f, 0f), new Vector2(0, 4), new Vector2(160, 146));
         _button = AddChild(new Button(null, "Button") { ClickPunch = 0.12f, Color = Color.Transparent });
-        _button.Place(new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(190, 176));
+        _button.Place(new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(170, 154));
         _iconImage = _button.AddChild(new Image(null, "Icon") { PreserveAspect = true, RaycastTarget = false });
         _iconImage.Stretch(6, 6, 6, 6);
         _progressBar = AddChild(new ProgressBar("Progress"));
-        _progressBar.Place(new Vector2(0.5f, 1f), new Vector2(0, -4), new Vector2(196, 50));
+        _progressBar.Place(new Vector2(0.5f, 1f), new Vector2(0, -2), new Vector2(176, 46));
         _progressBar.Pivot = new Vector2(0.5f, 1f);
         _progressBar.Background.Texture = MapArt.Texture("Ui/ProgressBarFrame");
         _progressBar.Background.Type = ImageType.Sliced;

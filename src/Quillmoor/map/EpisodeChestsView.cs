@@ -7,18 +7,18 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor;
 
 /// <summary>
-/// The column of chests beside the map: one view per chest of every episode, of which only the chests of the episode
+/// The row of chests over the map's sky: one view per chest of every episode, of which only the chests of the episode
 /// under the centre of the screen are shown, following the map as it scrolls.
 /// </summary>
 public sealed class EpisodeChestsView : Node
 {
     private readonly Map _map;
-    private readonly VerticalLayout _chestsContainer;
+    private readonly HorizontalLayout _chestsContainer;
     private readonly Func<EpisodeChestView> _chestViewTemplate;
     private readonly List<EpisodeChestView> _chestViews = [];
     private bool _listening;
 
-    /// <summary>Creates the column for <paramref name="map"/>; chest views are made by <paramref name="chestViewTemplate"/>.</summary>
+    /// <summary>Creates the row for <paramref name="map"/>; chest views are made by <paramref name="chestViewTemplate"/>.</summary>
     public EpisodeChestsView(Map map, Func<EpisodeChestView>? chestViewTemplate = null) : base(nameof(EpisodeChestsView))
     {
         _map = map ?? throw new ArgumentNullException(nameof(map));
@@ -29,8 +29,8 @@ public sealed class EpisodeChestsView : Node
             OutlineWidth = 3f, RaycastTarget = false,
         });
         plate.Stretch();
-        _chestsContainer = AddChild(new VerticalLayout("Chests") { Spacing = 14, ChildAlignment = Alignment.Top });
-        _chestsContainer.Stretch(10, 18, 10, 18);
+        _chestsContainer = AddChild(new HorizontalLayout("Chests") { Spacing = 14, ChildAlignment = Alignment.Left });
+        _chestsContainer.Stretch(18, 14, 18, 14);
         Rebuild();
     }
 
@@ -62,8 +62,10 @@ public sealed class EpisodeChestsView : Node
     public void CheckEpisode(Episode? episode)
     {
         foreach (var view in _chestViews) view.Check(episode);
-        // The plate goes with its chests: an episode without any shows nothing here.
-        SetVisibleContent(_chestViews.Any(v => v.ActiveSelf));
+        // The plate goes with its chests and fits them: an episode without any shows nothing here.
+        var shown = _chestViews.Count(v => v.ActiveSelf);
+        SetVisibleContent(shown > 0);
+        if (shown > 0) SizeDelta = SizeFor(shown);
     }
 
     /// <inheritdoc />
@@ -92,7 +94,7 @@ public sealed class EpisodeChestsView : Node
         foreach (var child in Children) if (child.Name == "Plate") child.SetActive(visible);
     }
 
-    /// <summary>The size of the column for <paramref name="chests"/> chests.</summary>
+    /// <summary>The size of the row for <paramref name="chests"/> chests.</summary>
     public static Vector2 SizeFor(int chests) =>
-        new(EpisodeChestView.ViewSize.X + 20, chests * EpisodeChestView.ViewSize.Y + Math.Max(0, chests - 1) * 14 + 36);
+        new(chests * EpisodeChestView.ViewSize.X + Math.Max(0, chests - 1) * 14 + 36, EpisodeChestView.ViewSize.Y + 28);
 }

@@ -19,9 +19,9 @@ public static class MapScreenContent
         screen.AddChild(new MapTopBar(map));
 
         var chests = screen.AddChild(new EpisodeChestsView(map));
-        // Down the left edge, under the coin balance; sized for the most chests an episode has.
+        // Across the sky under the coin balance, clear of the road; sized for the most chests an episode has.
         var most = Math.Max(1, EpisodesTable.Episodes.Select(e => e.Chests.Count).DefaultIfEmpty(0).Max());
-        chests.Place(new Vector2(0f, 0f), new Vector2(28, MapTopBar.Height + 16), EpisodeChestsView.SizeFor(most));
+        chests.Place(new Vector2(0f, 0f), new Vector2(28, MapTopBar.Height + 10), EpisodeChestsView.SizeFor(most));
 
         var tasks = screen.AddChild(new DailyTasksButtonGameplayView());
         tasks.Place(new Vector2(1f, 0f), new Vector2(-60, MapTopBar.Height + 20), tasks.SizeDelta);
