@@ -25,16 +25,23 @@ public sealed class AutoplayTests(MatchBackend backend) : IClassFixture<MatchBac
             foreach (var pair in match.Manager.DifferenceZoneViewPairs)
                 if (watched.Add(pair))
                     pair.OnFound += (p, view) => finds.Add((match.Manager.TimeFromStartLevel, view == p.First));
-            return milestones.Count(m => m == GameMilestone.MapReady) == 2;
+            return milestones.Count(m => m == GameMilestone.MapReady) == 3;
         }, 180);
 
+        // A look at the day's tasks before playing; the items hidden in the level fly out as their zones are found,
+        // in whatever order the zones were tapped.
+        Assert.Contains(GameMilestone.TaskItemFlying, milestones);
         Assert.Equal([
-            GameMilestone.MapReady, GameMilestone.MatchmakingShown, GameMilestone.MatchStarted, GameMilestone.MatchUnderway,
+            GameMilestone.MapReady, GameMilestone.DailyTasksShown, GameMilestone.MapReady, GameMilestone.MatchmakingShown,
+            GameMilestone.MatchStarted, GameMilestone.MatchUnderway,
             GameMilestone.RoundScoreShown, GameMilestone.RoundScoreShown, GameMilestone.VictoryShown, GameMilestone.MapReady,
-        ], milestones);
-        var lines = match.Game.Logs.Entries.Select(e => e.Message).Where(m => m.StartsWith("Autoplay: ", StringComparison.Ordinal)).ToList();
+        ], milestones.Where(m => m != GameMilestone.TaskItemFlying));
+        var lines = match.Game.Logs.Entries.Select(e => e.Message)
+            .Where(m => m.StartsWith("Autoplay: ", StringComparison.Ordinal) && m != "Autoplay: a daily-task item found").ToList();
         Assert.Equal([
-            "Autoplay: on, a find every 1 s", "Autoplay: map ready after 1.25 s", "Autoplay: pressed Play", "Autoplay: matchmaking shown",
+            "Autoplay: on, a find every 1 s", "Autoplay: map ready after 1.25 s", "Autoplay: opened the daily tasks",
+            "Autoplay: daily tasks shown", "Autoplay: closed DailyTasksPopup", "Autoplay: map ready",
+            "Autoplay: pressed Play", "Autoplay: matchmaking shown",
             "Autoplay: match started", "Autoplay: match underway", "Autoplay: round score shown", "Autoplay: round score shown",
             "Autoplay: victory shown", "Autoplay: continued from VictoryPopup", "Autoplay: map ready",
         ], lines);
@@ -67,9 +74,9 @@ public sealed class AutoplayTests(MatchBackend backend) : IClassFixture<MatchBac
         match.Host.RunUntil(() => match.Game.Logs.Contains("Autoplay: play is banned for"), 240);
 
         Assert.Equal([
-            GameMilestone.MapReady, GameMilestone.MatchmakingShown, GameMilestone.MatchStarted, GameMilestone.MatchUnderway,
-            GameMilestone.DefeatShown, GameMilestone.MapReady,
-        ], milestones.Where(m => m != GameMilestone.RoundScoreShown));
+            GameMilestone.MapReady, GameMilestone.DailyTasksShown, GameMilestone.MapReady, GameMilestone.MatchmakingShown,
+            GameMilestone.MatchStarted, GameMilestone.MatchUnderway, GameMilestone.DefeatShown, GameMilestone.MapReady,
+        ], milestones.Where(m => m is not GameMilestone.RoundScoreShown and not GameMilestone.TaskItemFlying));
         Assert.True(match.Game.Logs.Contains("Autoplay: continued from DefeatPopup"));
         Assert.True(Player.Progress.HavePenalty);
         // It does not hammer the button while the ban runs.
