@@ -24,9 +24,9 @@ internal static class LoadRunner
         if (settings.Token is not null)
             client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", settings.Token);
 
-        var state = new RunState(settings.MaxRequests);
+        var state = new RunState(settings.MaxRequests) { Workers = settings.Connections };
         var workers = Enumerable.Range(0, settings.Connections)
-            .Select(i => Task.Run(() => WorkAsync(client, settings.Targets, i, state, ct), ct))
+            .Select(i => Task.Run(() => WorkAsync(client, settings.Targets, settings.Bodies, settings.Rate, i, state, ct), ct))
             .ToArray();
 
         await Task.Delay(settings.Warmup, ct);
@@ -50,22 +50,47 @@ internal static class LoadRunner
     }
 
     // Several targets are taken in turn, each worker starting at its own place in the list.
-    private static async Task<WorkerResult> WorkAsync(HttpClient client, IReadOnlyList<Uri> targets, int worker, RunState state, CancellationToken ct)
+    private static async Task<WorkerResult> WorkAsync(
+        HttpClient client, IReadOnlyList<Uri> targets, IReadOnlyList<byte[]>? bodies, double rate, int worker, RunState state, CancellationToken ct)
     {
         var result = new WorkerResult();
         var buffer = new byte[64 * 1024];
         var next = worker % targets.Count;
+        var nextBody = bodies is null ? 0 : worker * (bodies.Count / Math.Max(1, state.Workers)) % bodies.Count;
+        // With a rate, each worker sends on a fixed schedule and a request's time counts from when it was due, so a
+        // stalled server shows in the figures instead of merely slowing the senders down.
+        var interval = rate > 0 ? (long)(Stopwatch.Frequency * state.Workers / rate) : 0;
+        var due = Stopwatch.GetTimestamp() + (interval > 0 ? interval * worker / state.Workers : 0);
         while (!state.Stop && !ct.IsCancellationRequested)
         {
             var target = targets[next];
             next = (next + 1) % targets.Count;
-            var started = Stopwatch.GetTimestamp();
+            long started;
+            if (interval > 0)
+            {
+                var early = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), due);
+                if (early > TimeSpan.Zero)
+                    await Task.Delay(early, ct);
+                started = due;
+                due += interval;
+            }
+            else
+            {
+                started = Stopwatch.GetTimestamp();
+            }
             var ok = false;
             var failed = false;
             long bytes = 0;
             try
             {
-                using var response = await client.GetAsync(target, HttpCompletionOption.ResponseHeadersRead, ct);
+                using var request = new HttpRequestMessage(bodies is null ? HttpMethod.Get : HttpMethod.Post, target);
+                if (bodies is not null)
+                {
+                    request.Content = new ByteArrayContent(bodies[nextBody]);
+                    request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+                    nextBody = (nextBody + 1) % bodies.Count;
+                }
+                using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, ct);
                 await using var body = await response.Content.ReadAsStreamAsync(ct);
                 int read;
                 while ((read = await body.ReadAsync(buffer, ct)) > 0)

@@ -328,6 +328,38 @@ public sealed class SignInTests
         Assert.Equal(3, clock.Waits.Count);
     }
 
+    [Theory, BothProviders]
+    public async Task Sign_ins_arriving_together_each_get_their_own_account_and_session(StorageProvider provider)
+    {
+        await using var backend = await TestBackend.StartAsync(provider);
+        var people = await Task.WhenAll(Enumerable.Range(0, 12).Select(i => SandboxIdentity.CreateAsync(backend.Client, $"P{i}")));
+        // Every identity twice, all at once, plus tokens that fail among them.
+        var attempts = people.Concat(people).Select(p => (p, p.AccessToken))
+            .Concat(people.Take(4).Select(p => (p, "bad.token")))
+            .ToArray();
+
+        var answers = await Task.WhenAll(attempts.Select(async a =>
+        {
+            using var response = await SandboxIdentity.SignInAsync(backend.Client, a.p.UserId, a.Item2);
+            return (a.p, response.StatusCode, Body: await response.Content.ReadAsStringAsync());
+        }));
+
+        Assert.Equal(24, answers.Count(a => a.StatusCode == HttpStatusCode.OK));
+        foreach (var group in answers.Where(a => a.StatusCode == HttpStatusCode.OK).GroupBy(a => a.p.UserId))
+        {
+            var bodies = group.Select(a => JsonDocument.Parse(a.Body).RootElement).ToList();
+            Assert.Single(bodies.Select(b => b.GetProperty("uuid").GetString()).Distinct());
+            Assert.Equal(group.First().p.DisplayName, bodies[0].GetProperty("first_name").GetString());
+            foreach (var body in bodies)
+            {
+                using var me = await backend.GetMeAsync("Bearer " + body.GetProperty("auth_token").GetString());
+                Assert.Contains(body.GetProperty("uuid").GetString()!, await me.Content.ReadAsStringAsync());
+            }
+        }
+        Assert.Equal(12, await CountAsync(backend, "accounts"));
+        Assert.Equal(24, await CountAsync(backend, "sessions"));
+    }
+
     private static async Task<long> CountAsync(TestBackend backend, string table)
     {
         await using var connection = await backend.Database.OpenSideConnectionAsync();
