@@ -58,7 +58,7 @@ public sealed class WebSocketBehaviour : WaitableBehaviour
     public static bool CheckingConnection { get; private set; }
 
     /// <summary>The backend token of a signed-in player, or null; the sign-in service installs its answer.</summary>
-    public static Func<string?> SignedInToken { get; set; } = static () => null;
+    public static Func<string?> SignedInToken { get; set; } = static () => RemoteController.AuthToken;
 
     /// <summary>Registers a holder of the application-wide loading overlay; the screens controller installs its own.</summary>
     public static Action<object> ShowLoadingOverlay { get; set; } = static _ => { };

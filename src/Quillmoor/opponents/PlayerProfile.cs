@@ -11,11 +11,14 @@ public static class PlayerProfile
 {
     private static IPlayerProfile? _current;
 
-    /// <summary>The installed profile, or the guest profile when none is (setting null goes back to the guest).</summary>
+    /// <summary>
+    /// The installed profile, else the player's own (<see cref="Player.Info"/>), else a guest (setting null goes back
+    /// to the player's own).
+    /// </summary>
     [AllowNull]
     public static IPlayerProfile Current
     {
-        get => _current ?? Guest.Instance;
+        get => _current ?? (IPlayerProfile?)Player.InfoOrNull ?? Guest.Instance;
         set => _current = value;
     }
 

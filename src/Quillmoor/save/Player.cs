@@ -16,6 +16,9 @@ public sealed class Player : Node
 
     private SaveManager _saveManager = null!;
     private SaveData _data = null!;
+    private ISocialLogin? _socialLogin;
+    private PlayerRemoteUserInfo? _info;
+    private bool _authStarted;
 
     public Player() : base(nameof(Player))
     {
@@ -29,6 +32,12 @@ public sealed class Player : Node
 
     /// <summary>The sign-in flags.</summary>
     public static AuthDataManager Auth { get; private set; } = null!;
+
+    /// <summary>The local player's profile: names and picture from the backend, "Guest" while signed out.</summary>
+    public static PlayerRemoteUserInfo Info => (_instance ?? throw new InvalidOperationException("Player is not initialized."))._info!;
+
+    /// <summary>The local player's profile, or null before <see cref="Init"/>.</summary>
+    public static PlayerRemoteUserInfo? InfoOrNull => _instance?._info;
 
     /// <summary>The daily reward state.</summary>
     public static DailyRewardDataManager DailyReward { get; private set; } = null!;
@@ -55,13 +64,28 @@ public sealed class Player : Node
     public static SaveManager SaveManager => (_instance ?? throw new InvalidOperationException("Player is not initialized."))._saveManager;
 
     /// <summary>Reads the save file and builds the data managers; called once before the first scene.</summary>
-    public void Init(SaveManager? saveManager = null)
+    public void Init(SaveManager? saveManager = null, ISocialLogin? socialLogin = null)
     {
         _instance?.DisposeManagers();
+        _instance?._info?.Dispose();
         _instance = this;
         _needSave = false;
         _saveManager = saveManager ?? new SaveManager();
+        _socialLogin = socialLogin;
+        _info = new PlayerRemoteUserInfo();
+        _authStarted = false;
         SetSaveData(_saveManager.Read());
+    }
+
+    /// <summary>
+    /// Once the start-up services are ready: announces the sign-in state and signs in to the backend with a session
+    /// kept from before. Runs once per game; a later wait (after a lost connection) does not sign in again.
+    /// </summary>
+    public static void StartSignIn()
+    {
+        if (_instance is not { _authStarted: false } player) return;
+        player._authStarted = true;
+        Auth.Init();
     }
 
     /// <summary>Requests a write of the save file: at once when forced, else at the end of this frame.</summary>
@@ -105,7 +129,9 @@ public sealed class Player : Node
         Progress = new ProgressDataManager(player.Progress);
         DailyReward = new DailyRewardDataManager(player.RewardData);
         DailyTasks = new DailyTasksDataManager(player.DailyTasks);
-        Auth = new AuthDataManager(player.Auth);
+        Auth = new AuthDataManager(player.Auth, _socialLogin);
+        Auth.OnPlayerInfoRetrieved += HandlePlayerInfoRetrieved;
+        _info?.Attach(Auth);
     }
 
     private void DisposeManagers()
@@ -115,7 +141,20 @@ public sealed class Player : Node
         Progress?.Dispose();
         DailyReward?.Dispose();
         DailyTasks?.Dispose();
+        if (Auth is not null) Auth.OnPlayerInfoRetrieved -= HandlePlayerInfoRetrieved;
         Auth?.Dispose();
+    }
+
+    private async void HandlePlayerInfoRetrieved(Network.RemoteControllerData.User.Info.Response response)
+    {
+        try
+        {
+            await (_info?.ApplyData(response) ?? Task.CompletedTask);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "The player's profile could not be applied");
+        }
     }
 
     private static void WriteNow()

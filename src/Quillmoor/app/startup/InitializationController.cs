@@ -47,7 +47,7 @@ public sealed class InitializationController : Node
     public static bool IsInitializationScreenShown => _current?.initializationScreen is { IsDestroyed: false };
 
     /// <summary>Tells whether the social-login SDK has started; the sign-in service installs its answer.</summary>
-    public static Func<bool> IsSocialLoginReady { get; set; } = static () => true;
+    public static Func<bool> IsSocialLoginReady { get; set; } = static () => !Player.IsInitialized || Player.Auth.IsSocialLoginInitialized;
 
     /// <summary>The template the initialization screen is built from.</summary>
     public string InitializationScreenTemplate { get; set; } = InitializationScreen.TemplateName;
@@ -145,6 +145,7 @@ public sealed class InitializationController : Node
 
         foreach (var behaviour in processedWaitableBehaviours.ToArray())
             behaviour.AfterWaiting();
+        Player.StartSignIn();
 
         Initialized = true;
         DestroyInitializationScreen();

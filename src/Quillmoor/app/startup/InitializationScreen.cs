@@ -67,7 +67,8 @@ public class InitializationScreen : Node
     }
 
     /// <summary>Tells whether the player is signed in to the backend; the sign-in service installs its answer.</summary>
-    public static Func<bool> IsPlayerSignedIn { get; set; } = static () => false;
+    public static Func<bool> IsPlayerSignedIn { get; set; } = static () =>
+        Network.RemoteController.Authenticated || (Player.IsInitialized && Player.Auth.IsAuthenticated);
 
     /// <summary>True once the sign-in offer was made in this run; it is made at most once.</summary>
     public static bool PostConnectProcessesSessionDone
