@@ -3,8 +3,8 @@ using Quillmoor.Engine;
 namespace Quillmoor.Desktop;
 
 /// <summary>
-/// The --shots folder: one PNG per kind of milestone, the first time the run reaches it (map.png, matchmaking.png,
-/// match.png, round-score.png, victory.png, defeat.png).
+/// The --shots folder: one PNG per kind of milestone, the first time the run reaches it (signin.png, map.png,
+/// profile-guest.png, account.png, profile.png, matchmaking.png, match.png, round-score.png, victory.png, defeat.png).
 /// </summary>
 public sealed class MilestoneShots
 {
@@ -28,6 +28,10 @@ public sealed class MilestoneShots
         GameMilestone.RoundScoreShown => "round-score.png",
         GameMilestone.VictoryShown => "victory.png",
         GameMilestone.DefeatShown => "defeat.png",
+        GameMilestone.SignInOffered => "signin.png",
+        GameMilestone.GuestProfileShown => "profile-guest.png",
+        GameMilestone.AccountDialogShown => "account.png",
+        GameMilestone.SignedInProfileShown => "profile.png",
         _ => null,
     };
 

@@ -55,10 +55,11 @@ internal sealed class SandboxPictures
         var info = new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         var canvas = surface.Canvas;
-        canvas.Clear(deep);
+        // Round, with clear corners: it is shown in round frames over whatever lies behind.
+        canvas.Clear(SKColors.Transparent);
         using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(size, size), [light, deep], SKShaderTileMode.Clamp))
         using (var paint = new SKPaint { Shader = shader, IsAntialias = true })
-            canvas.DrawRect(0, 0, size, size, paint);
+            canvas.DrawCircle(size / 2f, size / 2f, size / 2f, paint);
 
         // A soft ring gives the flat colour some depth, as a lit badge would have.
         using (var ring = new SKPaint { Color = SKColors.White.WithAlpha(46), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = size * 0.06f })

@@ -18,8 +18,12 @@ public sealed class GameMilestones : Node
     private const float RoundScoreSettleSeconds = 1.6f;
     private const float RoundScoreLatestSeconds = GameplayScreen.RoundBreakSeconds - 0.5f;
     private const float LevelResultSettleSeconds = 2.2f;
+    private const float PanelSettleSeconds = 0.8f;
 
     private bool _mapReady;
+    private float _signInOfferAge;
+    private bool _signInOfferTold;
+    private bool? _profileSignedIn;
     private Popup? _popup;
     private float _popupAge;
     private float _popupReadyFor;
@@ -68,6 +72,7 @@ public sealed class GameMilestones : Node
     protected override void OnLateUpdate()
     {
         WatchMap();
+        WatchSignInOffer();
         WatchPopup();
         WatchMatch();
     }
@@ -79,11 +84,30 @@ public sealed class GameMilestones : Node
         _mapReady = usable;
     }
 
+    private void WatchSignInOffer()
+    {
+        var panel = InitializationController.IsInitializationScreenShown
+            ? Kernel.InitializationController.Screen?.SignInPanel
+            : null;
+        if (panel is not { ActiveInHierarchy: true } || panel.FindDescendant<SandboxSignInDialog>() is not null)
+        {
+            _signInOfferAge = 0f;
+            return;
+        }
+        _signInOfferAge += Time.UnscaledDeltaTime;
+        if (_signInOfferTold || _signInOfferAge < PanelSettleSeconds) return;
+        _signInOfferTold = true;
+        Tell(GameMilestone.SignInOffered);
+    }
+
     private void WatchPopup()
     {
         var popup = PopupController.CurrentPopup;
-        if (popup != _popup)
+        // The profile is told again when the player signs in or out while it is up.
+        bool? signedIn = popup is ProfilePopup profile ? profile.SignOutButton.ActiveSelf && Player.Info.InfoRetrieved : null;
+        if (popup != _popup || signedIn != _profileSignedIn)
         {
+            _profileSignedIn = signedIn;
             _popup = popup;
             _popupAge = _popupReadyFor = 0f;
             _popupTold = false;
@@ -99,6 +123,9 @@ public sealed class GameMilestones : Node
                                        || _popupAge >= RoundScoreLatestSeconds => GameMilestone.RoundScoreShown,
             VictoryPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.VictoryShown,
             DefeatPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.DefeatShown,
+            ProfilePopup when _popupAge >= PanelSettleSeconds && Player.Info.AvatarRetrieved == (signedIn == true) || _popupAge >= 4f =>
+                signedIn == true ? GameMilestone.SignedInProfileShown : GameMilestone.GuestProfileShown,
+            SandboxSignInDialog when _popupAge >= PanelSettleSeconds => GameMilestone.AccountDialogShown,
             _ => null,
         };
         if (shown is not { } milestone) return;

@@ -32,7 +32,7 @@ public sealed class MapTopBar : Node
 
         ProfileButton = AddChild(new Button(null, "ProfileButton") { Color = Color.Transparent, PressedScale = 0.92f });
         ProfileButton.Place(new Vector2(0f, 0f), new Vector2(28, 12), new Vector2(116, 116));
-        ProfileButton.AddChild(new PlayerAvatarView(new Color(44, 32, 84))).Stretch();
+        ProfileButton.AddChild(new PlayerAvatarView()).Stretch();
         ProfileButton.OnClick += static () => PopupController.ShowInstance(new ProfilePopup());
 
         var coins = AddChild(Pill("Coins"));

@@ -168,7 +168,7 @@ public static class RemoteController
     public static Sprite? PlaceholderOrNull()
     {
         var texture = Resources.LoadTexture(AvatarPlaceholderPath);
-        return texture.IsPlaceholder ? null : Sprite.Whole(texture);
+        return texture.IsPlaceholder ? null : Round(texture);
     }
 
     /// <summary>A sprite over the whole decoded picture, or null when the bytes are not a picture.</summary>
@@ -180,13 +180,17 @@ public static class RemoteController
         try
         {
             var texture = factory.FromEncoded(bytes, name);
-            return texture is null || texture.IsPlaceholder ? null : Sprite.Whole(texture);
+            return texture is null || texture.IsPlaceholder ? null : Round(texture);
         }
         catch (Exception)
         {
             return null;
         }
     }
+
+    // Profile pictures (the sign-in service's and the placeholder) come round with clear corners.
+    private static Sprite Round(Texture texture) =>
+        new(texture, new Rect(0, 0, texture.Width, texture.Height), new System.Numerics.Vector2(0.5f, 0.5f)) { IsRound = true };
 
     private static Sprite Placeholder() => PlaceholderOrNull() ?? Sprite.Whole(Resources.LoadTexture(AvatarPlaceholderPath));
 }

@@ -14,6 +14,7 @@ public sealed class AppleSignInButton : GameButton
 
     protected override void OnCreated()
     {
+        base.OnCreated();
         _provider = AppleAuthProvider.Current;
         if (!AppleAuthProvider.IsAvailable || _provider is null || _provider.IsAuthenticated)
         {
@@ -23,10 +24,15 @@ public sealed class AppleSignInButton : GameButton
         _provider.OnAuthStatusChanged += HandleStatus;
     }
 
-    protected override void OnEnabled() => SetActive(_provider is { IsAuthenticated: false });
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (_provider is { IsAuthenticated: true }) SetActive(false);
+    }
 
     protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         if (_provider is not null) _provider.OnAuthStatusChanged -= HandleStatus;
     }
 

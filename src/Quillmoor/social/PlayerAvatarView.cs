@@ -8,10 +8,10 @@ public sealed class PlayerAvatarView : Node
     private readonly AvatarView _avatar;
     private PlayerRemoteUserInfo? _info;
 
-    /// <summary>Creates the view on a background of <paramref name="background"/>.</summary>
-    public PlayerAvatarView(Color background) : base(nameof(PlayerAvatarView))
+    /// <summary>Creates the view. The player's pictures come round already, so nothing covers their corners.</summary>
+    public PlayerAvatarView() : base(nameof(PlayerAvatarView))
     {
-        _avatar = AddChild(new AvatarView(background));
+        _avatar = AddChild(new AvatarView(Color.Transparent));
         _avatar.Stretch();
     }
 

@@ -26,7 +26,7 @@ public sealed class ProfilePopup : Popup
         _closeButton = chrome.CloseButton;
         var body = chrome.Body;
 
-        AvatarView = body.AddChild(new PlayerAvatarView(UiStyle.PanelFill));
+        AvatarView = body.AddChild(new PlayerAvatarView());
         AvatarView.Place(new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(200, 200));
         _name = body.AddChild(Widgets.Label("", UiStyle.TitleFontSize, UiStyle.TitleFace, UiStyle.BodyText, Alignment.Center, "Name"));
         _name.Place(new Vector2(0.5f, 0f), new Vector2(0, 210), new Vector2(760, 70));
@@ -40,9 +40,10 @@ public sealed class ProfilePopup : Popup
         _status.Place(new Vector2(0.5f, 0f), new Vector2(0, 396), new Vector2(800, 96));
         _status.Overflow = LabelOverflow.Shrink;
         _inviteReward = body.AddChild(Widgets.Label("", UiStyle.CaptionFontSize, UiStyle.BodyFace, UiStyle.BodyText, Alignment.Center, "InviteReward"));
-        _inviteReward.Place(new Vector2(0.5f, 0f), new Vector2(0, 396), new Vector2(800, 60));
+        _inviteReward.Place(new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(800, 60));
+        _inviteReward.Sprites = [new InlineSprite("coin", Resources.LoadTexture(GameplaySprites.CoinSmall))];
 
-        SignInButton = chrome.AddButton(ButtonColor.Green, "sign_in_account".Localize(), "SignInButton");
+        SignInButton = chrome.AddButton(ButtonColor.Green, "btn_sign_in".Localize(), "SignInButton");
         SignInButton.OnClick += () => Player.Auth.LogIn();
         InviteButton = chrome.AddButton(ButtonColor.Blue, "btn_invite_friends".Localize(), "InviteButton");
         InviteButton.OnClick += ShowInvitesComingSoon;
@@ -82,7 +83,7 @@ public sealed class ProfilePopup : Popup
     {
         var signedIn = _auth?.IsAuthenticated ?? false;
         _name.Text = _info?.FullName ?? PlayerRemoteUserInfo.DefaultName;
-        _inviteReward.Text = "+" + ApplicationConfig.RewardForInvite;
+        _inviteReward.Text = string.Format("profile_invite_reward".Localize(), "+" + ApplicationConfig.RewardForInvite);
         _inviteReward.SetActive(signedIn);
         _status.Text = signedIn ? "" : "profile_signed_out".Localize();
         _status.SetActive(!signedIn);
@@ -93,6 +94,7 @@ public sealed class ProfilePopup : Popup
 
     protected override void OnCreated()
     {
+        base.OnCreated();
         if (!Player.IsInitialized) return;
         _auth = Player.Auth;
         _info = Player.Info;
@@ -103,6 +105,7 @@ public sealed class ProfilePopup : Popup
 
     protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         if (_auth is not null) _auth.OnAuthStatusChanged -= HandleStatus;
         if (_info is not null) _info.OnInfoRetrieved -= Refresh;
     }

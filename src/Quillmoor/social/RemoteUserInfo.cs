@@ -85,6 +85,8 @@ public class RemoteUserInfo
     public static string? Clean(string? name)
     {
         if (name is null) return null;
+        // Whole tags go first, so "<color=#F00>Eve</color>" reads "Eve"; stray brackets after them.
+        name = System.Text.RegularExpressions.Regex.Replace(name, "<[^<>]*>", "");
         var text = new System.Text.StringBuilder(name.Length);
         foreach (var rune in name.EnumerateRunes())
         {
@@ -95,6 +97,6 @@ public class RemoteUserInfo
                 continue;
             text.Append(rune.ToString());
         }
-        return text.ToString();
+        return text.ToString().Trim();
     }
 }

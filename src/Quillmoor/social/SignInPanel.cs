@@ -18,7 +18,7 @@ public sealed class SignInPanel : Node, ISignInPanel
 
     public SignInPanel() : base(nameof(SignInPanel))
     {
-        Place(new Vector2(0.5f, 0.62f), Vector2.Zero, WindowSize);
+        Place(new Vector2(0.5f, 0.66f), Vector2.Zero, WindowSize);
         var panel = AddChild(Widgets.Panel());
         panel.RaycastTarget = true;
         var title = AddChild(Widgets.Label("sign_in_title".Localize(), UiStyle.TitleFontSize, UiStyle.TitleFace, UiStyle.BodyText, Alignment.Center, "Title"));
