@@ -74,7 +74,7 @@ public static class DesktopGame
             milestones.OnReached += shots.Take;
         }
         if (!options.Autoplay) return;
-        var autoplay = Autoplay.Attach(new AutoplaySettings { Pace = options.AutoplayPace ?? AutoplaySettings.DefaultPace });
+        var autoplay = Autoplay.Attach(new AutoplaySettings { Pace = options.AutoplayPace ?? AutoplaySettings.DefaultPace, SignIn = true });
         // Without a frame count the run is one level long: once the result was shown and continued from, it ends on
         // the map (a moment later, once the popup has gone), with the level completed and saved as a player's would be.
         if (options.Frames is not null) return;

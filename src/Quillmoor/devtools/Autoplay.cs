@@ -85,7 +85,7 @@ public sealed class Autoplay : Node
         else if (_milestones.IsMapReadyTold && GameMilestones.IsMapUsable && _playCooldown <= 0f)
         {
             // A guest looks at the profile and signs in there before the first match, as a curious player would.
-            if (!_profileVisited && !Player.Auth.IsAuthenticated) OpenProfile(host);
+            if (_settings.SignIn && !_profileVisited && !Player.Auth.IsAuthenticated) OpenProfile(host);
             else PressPlay(host);
         }
     }

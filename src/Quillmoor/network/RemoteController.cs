@@ -66,7 +66,7 @@ public static class RemoteController
         var body = JsonSerializer.Serialize(request);
         while (true)
         {
-            var answer = await state.Client.SendPostAsync(url, body);
+            var answer = await ExternalWork.Track(state.Client.SendPostAsync(url, body));
             if (answer.IsSuccess)
             {
                 var response = JsonSerializer.Deserialize<RemoteControllerData.Auth.Response>(answer.Body)
@@ -98,7 +98,7 @@ public static class RemoteController
     {
         var url = ApplicationConfig.ServerHost + UserInfoPath + id;
         return Client.RunGuardedAsync<RemoteControllerData.User.Info.Response?>(url, async () =>
-            (await State.Client.SendGetAsync<RemoteControllerData.User.Info.Response>(url)).Result, null);
+            (await ExternalWork.Track(State.Client.SendGetAsync<RemoteControllerData.User.Info.Response>(url))).Result, null);
     }
 
     /// <summary>A user's picture from the social login ("small" or "large"); the placeholder when none comes. Never null.</summary>
@@ -115,7 +115,7 @@ public static class RemoteController
         {
             request = string.IsNullOrEmpty(id)
                 ? Task.FromResult<byte[]?>(null)
-                : state.SocialLogin.RequestPictureAsync(id + "/picture?type=" + size + "&redirect=true&breaking_change=profile_picture");
+                : ExternalWork.Track(state.SocialLogin.RequestPictureAsync(id + "/picture?type=" + size + "&redirect=true&breaking_change=profile_picture"));
         }
         catch (Exception)
         {
@@ -145,7 +145,7 @@ public static class RemoteController
         var url = ApplicationConfig.ServerHost + TimePath;
         try
         {
-            var answer = await State.TimeClient.SendGetAsync(url);
+            var answer = await ExternalWork.Track(State.TimeClient.SendGetAsync(url));
             using var json = JsonDocument.Parse(answer.Body);
             var seconds = json.RootElement.TryGetProperty("unixtime", out var unixtime) ? unixtime.GetInt32() : 0;
             return DateTime.UnixEpoch.AddSeconds(seconds);
@@ -167,6 +167,8 @@ public static class RemoteController
     /// <summary>The placeholder picture, or null when the game has none.</summary>
     public static Sprite? PlaceholderOrNull()
     {
+        // Nothing can be drawn before a host has installed its pictures (tools, bare tests).
+        if (Resources.Store.TextureFactory is null) return null;
         var texture = Resources.LoadTexture(AvatarPlaceholderPath);
         return texture.IsPlaceholder ? null : Round(texture);
     }

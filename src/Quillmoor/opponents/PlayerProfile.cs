@@ -29,7 +29,7 @@ public static class PlayerProfile
 
         public string FullName => "Guest".Localize();
 
-        public Sprite? Avatar => null;
+        public Sprite? Avatar => RemoteUserInfo.DefaultAvatar;
 
         public bool IsAuthenticated => false;
 

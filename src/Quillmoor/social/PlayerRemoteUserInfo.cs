@@ -57,7 +57,7 @@ public sealed class PlayerRemoteUserInfo : RemoteUserInfo, IPlayerProfile, IDisp
         {
             // Written beside and moved over, so a crash never leaves half a picture behind.
             var temp = AvatarPath + ".tmp";
-            await File.WriteAllBytesAsync(temp, bytes);
+            File.WriteAllBytes(temp, bytes);
             File.Move(temp, AvatarPath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

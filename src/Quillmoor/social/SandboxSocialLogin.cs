@@ -178,7 +178,7 @@ public sealed class SandboxSocialLogin : ISocialLogin, IDisposable
         ResponsePair pair;
         try
         {
-            pair = await _client.SendPostAsync(ApplicationConfig.ServerHost + path, JsonSerializer.Serialize(body));
+            pair = await ExternalWork.Track(_client.SendPostAsync(ApplicationConfig.ServerHost + path, JsonSerializer.Serialize(body)));
         }
         catch (Exception e) when (e is HttpRequestException or TimeoutException)
         {

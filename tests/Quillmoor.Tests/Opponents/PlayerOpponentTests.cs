@@ -58,7 +58,8 @@ public sealed class PlayerOpponentTests : IDisposable
         player.AddPoints(Entry(PointsEntry.EntryType.FoundDifference, _level.Rounds[0]));
 
         Assert.False(PlayerProfile.Current.IsAuthenticated);
-        Assert.Null(player.Avatar);
+        // A guest shows the placeholder picture.
+        Assert.Equal(RemoteUserInfo.DefaultAvatar?.Texture, player.Avatar?.Texture);
         Assert.Empty(_channel.Sent);
     }
 
