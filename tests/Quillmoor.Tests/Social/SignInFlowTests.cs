@@ -38,14 +38,19 @@ public sealed class SignInFlowTests
         Assert.True(dialog.Closed);
         Assert.Equal(PngSignature, File.ReadAllBytes(PlayerRemoteUserInfo.AvatarPath)[..4]);
 
-        using var player = new PlayerOpponent(0);
-        var round = Opponents.MatchContent.Level().Rounds[0];
-        player.AddPoints(new PointsEntry(round, PointsEntry.EntryType.FoundDifference));
-        player.AddPoints(new PointsEntry(round, PointsEntry.EntryType.FoundDifferenceNotLastBonus));
-        player.AddPoints(new PointsEntry(round, PointsEntry.EntryType.WonRoundFirst));
+        // A match with the game's own services: the profile decides, the live channel carries the points.
+        var level = Opponents.MatchContent.Level();
+        var player = new PlayerOpponent(0);
+        var match = new Match(level, [player], MatchServices.Game() with { Pictures = new Gameplay.TestMatchServices().Services.Pictures });
+        match.Start();
+        player.AddPoints(new PointsEntry(level.Rounds[0], PointsEntry.EntryType.FoundDifference));
+        player.AddPoints(new PointsEntry(level.Rounds[0], PointsEntry.EntryType.FoundDifferenceNotLastBonus));
+        player.AddPoints(new PointsEntry(level.Rounds[0], PointsEntry.EntryType.WonRoundFirst));
         await game.Channel.Channel.Client.CloseAsync();
 
+        Assert.Equal("Ann Lee", player.Name);
         Assert.Equal(32, await game.Backend.TotalOfAsync(Player.Info.UserId!));
+        match.Dispose();
     }
 
     [Fact]
