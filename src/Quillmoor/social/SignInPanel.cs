@@ -11,20 +11,20 @@ namespace Quillmoor;
 /// </summary>
 public sealed class SignInPanel : Node, ISignInPanel
 {
-    public static readonly Vector2 WindowSize = new(900, 560);
+    public static readonly Vector2 WindowSize = new(900, 520);
 
     private AuthDataManager? _auth;
     private AppleAuthProvider? _apple;
 
     public SignInPanel() : base(nameof(SignInPanel))
     {
-        Place(new Vector2(0.5f, 0.66f), Vector2.Zero, WindowSize);
+        Place(new Vector2(0.5f, 0.7f), Vector2.Zero, WindowSize);
         var panel = AddChild(Widgets.Panel());
         panel.RaycastTarget = true;
         var title = AddChild(Widgets.Label("sign_in_title".Localize(), UiStyle.TitleFontSize, UiStyle.TitleFace, UiStyle.BodyText, Alignment.Center, "Title"));
         title.Stretch(60, 40, 60, WindowSize.Y - 120);
         var message = AddChild(Widgets.BodyText("sign_in_message".Localize()));
-        message.Stretch(70, 124, 70, 300);
+        message.Stretch(70, 116, 70, 280);
 
         SignInButton = AddChild(new GameButton(ButtonColor.Green, "sign_in_account".Localize(), "SignInButton"));
         SignInButton.Place(new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(640, 110));
