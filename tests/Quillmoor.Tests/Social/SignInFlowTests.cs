@@ -72,6 +72,35 @@ public sealed class SignInFlowTests
     }
 
     [Fact]
+    public async Task A_kept_session_that_ran_out_is_renewed_with_the_accounts_key()
+    {
+        await using var game = await SignInGame.CreateAsync();
+        var kept = await game.MakeAccountAsync("Eli", "eli@tests");
+        kept.AccessToken = "expired.token";
+        kept.ExpiresAt = 1;
+        game.KeepSession(kept);
+
+        game.Channel.Game.Start();
+        game.RunUntilSignedIn();
+
+        Assert.Equal("Eli", Player.Info.FullName);
+        Assert.NotEqual("expired.token", Player.Auth.SocialLogin!.CurrentAccessToken!.TokenString);
+    }
+
+    [Fact]
+    public async Task A_damaged_sign_in_file_starts_the_game_signed_out()
+    {
+        await using var game = await SignInGame.CreateAsync();
+        File.WriteAllText(Path.Combine(game.Host.DataDirectory, SandboxSocialLogin.FileName), "{ not json");
+
+        game.Channel.StartConnected();
+
+        Assert.False(Player.Auth.IsAuthenticated);
+        Assert.False(RemoteController.Authenticated);
+        Assert.True(game.Logs.Contains("The sign-in file could not be read; starting signed out"));
+    }
+
+    [Fact]
     public async Task Signing_out_after_the_question_forgets_the_profile_and_the_picture()
     {
         await using var game = await SignInGame.CreateAsync();
