@@ -18,6 +18,9 @@ if (args is ["--help"] or ["-h"] or ["-?"])
         {ServerConfigKeys.EnvironmentPrefix}Section__Key (e.g. {ServerConfigKeys.EnvironmentPrefix}RemoteConfig__tip_cost=12).
         Flags win over environment variables, which win over appsettings.json.
 
+        /metrics and /image_pairs/moderate need "Authorization: Bearer TOKEN" with the OperatorToken secret
+        (Secrets:OperatorToken, or the one generated into DIR/secrets.json at first start).
+
         Quillmoor.Server {PairImportCommand.Name} --from DIR adds photo pairs; see {PairImportCommand.Name} --help.
         """);
     return 0;

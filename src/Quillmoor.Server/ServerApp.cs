@@ -6,6 +6,7 @@ using Quillmoor.Server.Channel;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Endpoints;
 using Quillmoor.Server.Http;
+using Quillmoor.Server.Limits;
 using Quillmoor.Server.Pairs;
 using Quillmoor.Server.Sessions;
 using Quillmoor.Server.Storage;
@@ -63,7 +64,7 @@ public static class ServerApp
         else
             builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
 
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0, listen => listen.UseConnectionGuard()));
         return Compose(builder, options.DataDirectory, options.TimeProvider ?? TimeProvider.System);
     }
 
@@ -71,6 +72,7 @@ public static class ServerApp
     {
         var options = ServerOptions.From(builder.Configuration, defaultDataDirectory);
         var channel = ChannelSettings.From(builder.Configuration);
+        var limits = ConnectionLimits.From(builder.Configuration, DescriptorLimit.Read());
 
         // The framework's own request lines carry full URLs, query strings included; ours log the path only.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
@@ -79,6 +81,9 @@ public static class ServerApp
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = options.MaxRequestBodyBytes;
+            kestrel.Limits.KeepAliveTimeout = limits.HttpKeepAlive;
+            // Endpoints from --urls; the embedded server guards its own loopback endpoint.
+            kestrel.ConfigureEndpointDefaults(listen => listen.UseConnectionGuard());
         });
 
         var services = builder.Services;
@@ -87,6 +92,7 @@ public static class ServerApp
         services.AddSingleton<IStorage>(_ => StorageFactory.Create(options));
         services.AddSingleton<ITournamentScoreStore>(provider => provider.GetRequiredService<IStorage>());
         services.AddSingleton<ServerSecrets>();
+        services.AddSingleton<Operators.OperatorCredential>();
         services.AddSingleton<RemoteConfigValues>();
         services.AddSingleton<SessionService>();
         services.AddHostedService<ServerStartup>();
@@ -94,6 +100,11 @@ public static class ServerApp
         services.AddSingleton<TournamentScoreWriter>();
         services.AddHostedService(provider => provider.GetRequiredService<TournamentScoreWriter>());
         services.AddSingleton<ChannelHub>();
+        services.AddHostedService<ChannelSweeper>();
+        services.AddSingleton(limits);
+        services.AddSingleton<RefusalLog>();
+        services.AddSingleton<ConnectionGuard>();
+        services.AddSingleton<Metrics.ServerMetrics>();
         services.AddPicturePairs(builder.Configuration, options.DataDirectory);
         services.AddSignIn(builder.Configuration);
         services.Configure<JsonOptions>(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJsonContext.Default));
@@ -105,6 +116,7 @@ public static class ServerApp
         app.UseMiddleware<JsonErrorMiddleware>();
         app.UseWebSockets();
         app.UseRouting();
+        app.UseMiddleware<Metrics.RequestMetricsMiddleware>();
         app.UseMiddleware<SessionGate>();
 
         TimeEndpoints.Map(app);
@@ -114,6 +126,7 @@ public static class ServerApp
         ChannelEndpoint.Map(app);
         PairEndpoints.Map(app);
         app.MapSignIn();
+        Metrics.MetricsEndpoint.Map(app);
         if (options.GuestAccounts)
             GuestEndpoints.Map(app);
         return app;

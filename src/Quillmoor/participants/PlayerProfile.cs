@@ -9,7 +9,7 @@ namespace Quillmoor;
 /// </summary>
 public static class PlayerProfile
 {
-    private static IPlayerProfile? _current;
+    private static readonly SessionLocal<IPlayerProfile?> CurrentOfGame = new(() => default);
 
     /// <summary>
     /// The installed profile, else the player's own (<see cref="Player.Info"/>), else a guest (setting null goes back
@@ -18,8 +18,8 @@ public static class PlayerProfile
     [AllowNull]
     public static IPlayerProfile Current
     {
-        get => _current ?? (IPlayerProfile?)Player.InfoOrNull ?? Guest.Instance;
-        set => _current = value;
+        get => CurrentOfGame.Value ?? (IPlayerProfile?)Player.InfoOrNull ?? Guest.Instance;
+        set => CurrentOfGame.Value = value;
     }
 
     /// <summary>A signed-out player with the localized guest name and no avatar.</summary>

@@ -5,7 +5,6 @@ using Quillmoor.Tests.App;
 namespace Quillmoor.Tests.Social;
 
 /// <summary>Sign-in with the game's own account against the real backend on loopback.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class SignInFlowTests
 {
     private static readonly byte[] PngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G'];
@@ -13,7 +12,7 @@ public sealed class SignInFlowTests
     [Fact]
     public async Task Signing_in_opens_a_backend_session_reconnects_the_channel_and_the_tournament_counts_the_points()
     {
-        await using var game = await SignInGame.CreateAsync();
+        await using var game = SignInGame.Create();
         game.Channel.StartConnected();
         Assert.False(PlayerProfile.Current.IsAuthenticated);
 
@@ -56,7 +55,7 @@ public sealed class SignInFlowTests
     [Fact]
     public async Task A_kept_session_signs_in_again_at_the_next_start_and_a_kept_avatar_that_is_not_a_picture_is_replaced()
     {
-        await using var game = await SignInGame.CreateAsync();
+        await using var game = SignInGame.Create();
         game.KeepSession(await game.MakeAccountAsync("Bea Stone", "bea@tests"));
         File.WriteAllText(PlayerRemoteUserInfo.AvatarPath, "this is not a picture");
         var statuses = new List<bool>();
@@ -74,7 +73,7 @@ public sealed class SignInFlowTests
     [Fact]
     public async Task A_kept_session_that_ran_out_is_renewed_with_the_accounts_key()
     {
-        await using var game = await SignInGame.CreateAsync();
+        await using var game = SignInGame.Create();
         var kept = await game.MakeAccountAsync("Eli", "eli@tests");
         kept.AccessToken = "expired.token";
         kept.ExpiresAt = 1;
@@ -90,7 +89,7 @@ public sealed class SignInFlowTests
     [Fact]
     public async Task A_damaged_sign_in_file_starts_the_game_signed_out()
     {
-        await using var game = await SignInGame.CreateAsync();
+        await using var game = SignInGame.Create();
         File.WriteAllText(Path.Combine(game.Host.DataDirectory, SandboxSocialLogin.FileName), "{ not json");
 
         game.Channel.StartConnected();
@@ -103,7 +102,7 @@ public sealed class SignInFlowTests
     [Fact]
     public async Task Signing_out_after_the_question_forgets_the_profile_and_the_picture()
     {
-        await using var game = await SignInGame.CreateAsync();
+        await using var game = SignInGame.Create();
         game.KeepSession(await game.MakeAccountAsync("Cal", "cal@tests"));
         game.Channel.StartConnected();
         game.RunUntilSignedIn();
@@ -132,7 +131,7 @@ public sealed class SignInFlowTests
     [Fact]
     public async Task A_refused_sign_in_is_tried_three_more_times_and_a_later_one_gives_up_after_one()
     {
-        await using var game = await SignInGame.CreateAsync();
+        await using var game = SignInGame.Create();
         game.Channel.StartConnected();
 
         Assert.Null(await RemoteController.RetrieveAuthToken("1234567890123456", "forged.token"));
@@ -152,7 +151,7 @@ public sealed class SignInFlowTests
     [Fact]
     public async Task The_first_start_offers_sign_in_and_playing_as_a_guest_goes_on_without_the_backend()
     {
-        await using var game = await SignInGame.CreateAsync();
+        await using var game = SignInGame.Create();
         game.OfferSignIn();
         game.Channel.Game.Start();
         game.Host.RunUntil(() => game.Channel.Screen?.SignInPanel is { ActiveInHierarchy: true }, 60);
@@ -169,7 +168,7 @@ public sealed class SignInFlowTests
     [Fact]
     public async Task A_player_signed_in_before_never_sees_the_sign_in_offer()
     {
-        await using var game = await SignInGame.CreateAsync();
+        await using var game = SignInGame.Create();
         game.OfferSignIn();
         game.KeepSession(await game.MakeAccountAsync("Dee", "dee@tests"));
         var offered = false;

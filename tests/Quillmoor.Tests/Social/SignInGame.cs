@@ -22,7 +22,8 @@ internal sealed class SignInGame : IAsyncDisposable
     public ChannelBackend Backend => _channel.Backend!;
     public MemoryLogSink Logs => _channel.Game.Logs;
 
-    public static async Task<SignInGame> CreateAsync() => new(await ChannelGame.CreateAsync());
+    /// <summary>Made on the test's own flow (not in an async method), so the game is the running one for that test.</summary>
+    public static SignInGame Create() => new(ChannelGame.Create());
 
     /// <summary>Shows the sign-in offer on the start-up screen, as the game ships.</summary>
     public void OfferSignIn() => Host.Templates.Register(InitializationScreen.TemplateName, static () =>
