@@ -26,7 +26,7 @@ internal static class LoadRunner
 
         var state = new RunState(settings.MaxRequests) { Workers = settings.Connections };
         var workers = Enumerable.Range(0, settings.Connections)
-            .Select(i => Task.Run(() => WorkAsync(client, settings.Targets, settings.Bodies, settings.Rate, i, state, ct), ct))
+            .Select(i => Task.Run(() => WorkAsync(client, settings.Targets, settings.Bodies, settings.Method, settings.Rate, i, state, ct), ct))
             .ToArray();
 
         await Task.Delay(settings.Warmup, ct);
@@ -51,7 +51,8 @@ internal static class LoadRunner
 
     // Several targets are taken in turn, each worker starting at its own place in the list.
     private static async Task<WorkerResult> WorkAsync(
-        HttpClient client, IReadOnlyList<Uri> targets, IReadOnlyList<byte[]>? bodies, double rate, int worker, RunState state, CancellationToken ct)
+        HttpClient client, IReadOnlyList<Uri> targets, IReadOnlyList<byte[]>? bodies, HttpMethod? method, double rate, int worker,
+        RunState state, CancellationToken ct)
     {
         var result = new WorkerResult();
         var buffer = new byte[64 * 1024];
@@ -83,7 +84,7 @@ internal static class LoadRunner
             long bytes = 0;
             try
             {
-                using var request = new HttpRequestMessage(bodies is null ? HttpMethod.Get : HttpMethod.Post, target);
+                using var request = new HttpRequestMessage(method ?? (bodies is null ? HttpMethod.Get : HttpMethod.Post), target);
                 if (bodies is not null)
                 {
                     request.Content = new ByteArrayContent(bodies[nextBody]);

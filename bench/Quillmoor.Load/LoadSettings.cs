@@ -9,7 +9,8 @@ internal sealed record LoadSettings(
     string? Token,
     long MaxRequests,
     IReadOnlyList<byte[]>? Bodies = null,
-    double Rate = 0)
+    double Rate = 0,
+    HttpMethod? Method = null)
 {
     /// <summary>The address shown in the report: the one target, or the first of several.</summary>
     public string Describe() => Targets.Count == 1 ? Targets[0].ToString() : $"{Targets[0]} and {Targets.Count - 1} more, in turn";
