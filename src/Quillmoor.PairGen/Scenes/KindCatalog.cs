@@ -83,8 +83,8 @@ internal static class KindCatalog
             K(ObjectKind.Fish, SeaPainters.Fish, 1.58f, floating: true, mirror: true, pattern: true, s: Light),
             K(ObjectKind.Seaweed, SeaPainters.Seaweed, 0.46f, p: Greens),
             K(ObjectKind.Coral, SeaPainters.Coral, 0.98f, p: [Hex(0xFF7043), Hex(0xF06292), Hex(0xBA68C8), Hex(0xFFB74D), Hex(0xEF5350)]),
-            K(ObjectKind.Bubble, SeaPainters.Bubble, 1.0f, floating: true),
-            K(ObjectKind.Jellyfish, SeaPainters.Jellyfish, 0.78f, floating: true, pattern: true, p: [Hex(0xF48FB1), Hex(0xCE93D8), Hex(0xB39DDB), Hex(0xFFAB91)], s: Light),
+            K(ObjectKind.Bubble, SeaPainters.Bubble, 1.0f, floating: true, clear: true),
+            K(ObjectKind.Jellyfish, SeaPainters.Jellyfish, 0.78f, floating: true, pattern: true, clear: true, p: [Hex(0xF48FB1), Hex(0xCE93D8), Hex(0xB39DDB), Hex(0xFFAB91)], s: Light),
             K(ObjectKind.Chest, SeaPainters.Chest, 1.26f, p: Woods, s: Golds),
             K(ObjectKind.Turtle, SeaPainters.Turtle, 1.54f, floating: true, mirror: true, p: [Hex(0x8D6E63), Hex(0x689F38), Hex(0x00897B)], s: [Hex(0xFFE082), Hex(0xC5E1A5)]),
             K(ObjectKind.Star, SkyPainters.Star, 1.0f, floating: true, p: Stars),
@@ -129,6 +129,7 @@ internal static class KindCatalog
         bool mirror = false,
         bool pattern = false,
         IReadOnlyList<SKColor>? p = null,
-        IReadOnlyList<SKColor>? s = null) =>
-        new(kind, paint, aspect, floating, mirror, pattern, p ?? Cheerful, s ?? Cheerful);
+        IReadOnlyList<SKColor>? s = null,
+        bool clear = false) =>
+        new(kind, paint, aspect, floating, mirror, pattern, p ?? Cheerful, s ?? Cheerful, clear);
 }

@@ -8,6 +8,7 @@ namespace Quillmoor.PairGen.Scenes;
 /// <param name="Floating">True for things in the air or water: no ground shadow.</param>
 /// <param name="Mirrorable">True when a mirrored copy reads as a different picture.</param>
 /// <param name="Patternable">True when the painter shows the pattern.</param>
+/// <param name="Transparent">True for see-through things (bubbles, jellyfish, glass): changes to them are hard to see.</param>
 internal sealed record KindInfo(
     ObjectKind Kind,
     ObjectPainter Paint,
@@ -16,4 +17,5 @@ internal sealed record KindInfo(
     bool Mirrorable,
     bool Patternable,
     IReadOnlyList<SKColor> Primaries,
-    IReadOnlyList<SKColor> Secondaries);
+    IReadOnlyList<SKColor> Secondaries,
+    bool Transparent = false);

@@ -7,7 +7,7 @@ namespace Quillmoor.PairGen.Scenes;
 internal sealed class SceneBuilder
 {
     /// <summary>Objects whose shorter side is larger than this share of the width frame the scene and stay unedited.</summary>
-    public const float EditableLimit = 0.11f;
+    public const float EditableLimit = 0.17f;
 
     private readonly List<SceneObject> _objects = [];
     private readonly List<PlacementRegion> _regions = [];
@@ -109,20 +109,38 @@ internal sealed class SceneBuilder
         return new SKRect(r.Left + dx, r.Top + dy, r.Right - dx, r.Bottom - dy);
     }
 
-    /// <summary>Log-uniform nominal size; hard scenes get an extra share of small things to hide changes among.</summary>
+    /// <summary>
+    /// Log-uniform nominal size; easy scenes hold fewer, bigger things, hard ones get an extra share
+    /// of small things to hide changes among.
+    /// </summary>
     public float SampleNominal(PlacementRegion region)
     {
         var max = Difficulty == PairDifficulty.Hard && Random.Chance(0.4f) ? MathF.Min(region.MaxSize, region.MinSize * 1.6f) : region.MaxSize;
-        return MathF.Exp(Random.Range(MathF.Log(region.MinSize), MathF.Log(max)));
+        var nominal = MathF.Exp(Random.Range(MathF.Log(region.MinSize), MathF.Log(max)));
+        return nominal * Difficulty switch
+        {
+            PairDifficulty.Easy => 1.3f,
+            PairDifficulty.Normal => 1.12f,
+            _ => 1f,
+        };
     }
+
+    /// <summary>
+    /// On a ground that recedes, things further up the picture are further away and smaller: the
+    /// size grows from 0.72 at the back edge of the region to 1.22 at its front.
+    /// </summary>
+    public static float DepthScale(PlacementRegion region, float y) => region.IsLine
+        ? 1f
+        : 0.72f + 0.5f * Math.Clamp((y - region.BaseArea.Top) / MathF.Max(1f, region.BaseArea.Height), 0f, 1f);
 
     public SceneObject Sample(int regionIndex, ObjectKind? kind = null)
     {
         var region = _regions[regionIndex];
         var k = kind ?? Random.Pick(region.Kinds);
-        var size = SizeFor(k, SampleNominal(region));
         var x = Random.Range(region.BaseArea.Left, region.BaseArea.Right);
         var y = region.IsLine ? region.BaseArea.Top : Random.Range(region.BaseArea.Top, region.BaseArea.Bottom);
+        var depth = KindCatalog.Get(k).Floating ? 1f : DepthScale(region, y);
+        var size = SizeFor(k, SampleNominal(region) * depth);
         return Make(k, x, y, size, regionIndex);
     }
 

@@ -1,31 +1,61 @@
 using Quillmoor.PairGen.Drawing;
+using Quillmoor.PairGen.Verification;
 using SkiaSharp;
 
 namespace Quillmoor.PairGen.Scenes;
 
-/// <summary>Turns a scene into pixels.</summary>
+/// <summary>Turns a scene into pixels: the backdrop once, then objects back to front, then the light.</summary>
 internal static class SceneRenderer
 {
     public static SKImageInfo InfoFor(Scene scene) =>
         new(scene.Width, scene.Height, SKColorType.Rgba8888, SKAlphaType.Opaque);
 
-    public static SKBitmap Render(Scene scene)
+    /// <summary>The backdrop drawn once, shared by both pictures and every trial patch of a scene.</summary>
+    public static SKImage RenderBackdrop(Scene scene)
+    {
+        using var surface = SKSurface.Create(InfoFor(scene));
+        surface.Canvas.Clear(SKColors.White);
+        scene.Backdrop(surface.Canvas);
+        return surface.Snapshot();
+    }
+
+    public static SKBitmap Render(Scene scene, SKImage backdrop)
     {
         var bitmap = new SKBitmap(InfoFor(scene));
         using var canvas = new SKCanvas(bitmap);
-        Draw(canvas, scene);
+        Draw(canvas, scene, scene.Objects, backdrop, new SKRect(0, 0, scene.Width, scene.Height));
         return bitmap;
     }
 
-    public static void Draw(SKCanvas canvas, Scene scene)
+    /// <summary>
+    /// One rectangle of the picture the objects would make, drawn exactly as the whole picture
+    /// draws it there, so a planned change can be measured before it is kept.
+    /// </summary>
+    public static RgbaImage RenderPatch(Scene scene, IReadOnlyList<SceneObject> objects, SKImage backdrop, PixelRect rect)
     {
-        canvas.Clear(SKColors.White);
-        scene.Backdrop(canvas);
-        foreach (var o in scene.Objects)
+        using var bitmap = new SKBitmap(new SKImageInfo(rect.Width, rect.Height, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        using (var canvas = new SKCanvas(bitmap))
         {
-            DrawObject(canvas, o);
+            canvas.Translate(-rect.X, -rect.Y);
+            Draw(canvas, scene, objects, backdrop, new SKRect(rect.X, rect.Y, rect.Right, rect.Bottom));
         }
 
+        return RgbaImage.FromBitmap(bitmap);
+    }
+
+    private static void Draw(SKCanvas canvas, Scene scene, IReadOnlyList<SceneObject> objects, SKImage backdrop, SKRect area)
+    {
+        canvas.DrawImage(backdrop, 0, 0, SKSamplingOptions.Default);
+        foreach (var o in objects)
+        {
+            // Bounds hold every pixel an object can touch, so one outside the area changes nothing in it.
+            if (o.Bounds.IntersectsWith(area))
+            {
+                DrawObject(canvas, o);
+            }
+        }
+
+        scene.Light?.Apply(canvas, scene.Width, scene.Height);
     }
 
     public static void DrawObject(SKCanvas canvas, SceneObject o)
@@ -43,12 +73,7 @@ internal static class SceneRenderer
         var halfWidth = 50f * info.Aspect;
         if (!info.Floating)
         {
-            using var shadow = new SKPaint { IsAntialias = true };
-            shadow.Shader = SKShader.CreateRadialGradient(
-                new SKPoint(0, 0), 1f,
-                [new SKColor(40, 30, 50, 90), new SKColor(40, 30, 50, 0)], null, SKShaderTileMode.Clamp,
-                SKMatrix.CreateScale(halfWidth * 0.95f, 8f));
-            canvas.DrawOval(new SKRect(-halfWidth * 0.95f, -8f, halfWidth * 0.95f, 8f), shadow);
+            ContactShadow(canvas, halfWidth);
         }
 
         if (o.Mirrored)
@@ -58,5 +83,25 @@ internal static class SceneRenderer
 
         info.Paint(canvas, new ObjectLook(o.Primary, o.Secondary, o.Pattern, o.Variant, halfWidth, unit));
         canvas.Restore();
+    }
+
+    /// <summary>
+    /// Where a thing stands: a dark tight core right under it and a wide soft falloff leaning away
+    /// from the light, which comes from the upper left for the whole scene.
+    /// </summary>
+    private static void ContactShadow(SKCanvas canvas, float halfWidth)
+    {
+        using var soft = new SKPaint { IsAntialias = true };
+        soft.Shader = SKShader.CreateRadialGradient(
+            new SKPoint(0, 0), 1f,
+            [new SKColor(30, 22, 40, 110), new SKColor(30, 22, 40, 40), new SKColor(30, 22, 40, 0)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp,
+            SKMatrix.CreateScale(halfWidth * 1.05f, 8f).PostConcat(SKMatrix.CreateTranslation(halfWidth * 0.12f, 0.5f)));
+        canvas.DrawOval(new SKRect(-halfWidth * 0.93f, -7.5f, halfWidth * 1.17f, 8.5f), soft);
+        using var core = new SKPaint { IsAntialias = true };
+        core.Shader = SKShader.CreateRadialGradient(
+            new SKPoint(0, 0), 1f,
+            [new SKColor(20, 14, 30, 120), new SKColor(20, 14, 30, 0)], null, SKShaderTileMode.Clamp,
+            SKMatrix.CreateScale(halfWidth * 0.7f, 3.2f));
+        canvas.DrawOval(new SKRect(-halfWidth * 0.7f, -3.2f, halfWidth * 0.7f, 3.2f), core);
     }
 }
