@@ -10,12 +10,44 @@ internal static class SceneRenderer
     public static SKImageInfo InfoFor(Scene scene) =>
         new(scene.Width, scene.Height, SKColorType.Rgba8888, SKAlphaType.Opaque);
 
-    /// <summary>The backdrop drawn once, shared by both pictures and every trial patch of a scene.</summary>
+    // One tile of soft fractal noise, made once and shared: drawing an immutable raster image is
+    // safe from several threads, and tiling it costs far less than noise for every picture.
+    private static readonly SKImage Grain = MakeGrain();
+
+    /// <summary>
+    /// The backdrop drawn once, shared by both pictures and every trial patch of a scene, with a
+    /// light grain over its flat fills so walls, floors, sand and water read as surfaces.
+    /// </summary>
     public static SKImage RenderBackdrop(Scene scene)
     {
         using var surface = SKSurface.Create(InfoFor(scene));
         surface.Canvas.Clear(SKColors.White);
         scene.Backdrop(surface.Canvas);
+        using (var grain = new SKPaint { BlendMode = SKBlendMode.Overlay, Color = SKColors.White.WithAlpha(90) })
+        {
+            grain.Shader = Grain.ToShader(SKShaderTileMode.Mirror, SKShaderTileMode.Mirror);
+            surface.Canvas.DrawRect(0, 0, scene.Width, scene.Height, grain);
+        }
+
+        return surface.Snapshot();
+    }
+
+    private static SKImage MakeGrain()
+    {
+        const int size = 192;
+        using var surface = SKSurface.Create(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
+        surface.Canvas.Clear(new SKColor(128, 128, 128));
+        using var noise = new SKPaint();
+        noise.Shader = SKShader.CreateColorFilter(
+            SKShader.CreatePerlinNoiseFractalNoise(0.045f, 0.11f, 3, 7f),
+            SKColorFilter.CreateColorMatrix(
+            [
+                0.33f, 0.33f, 0.33f, 0, 0,
+                0.33f, 0.33f, 0.33f, 0, 0,
+                0.33f, 0.33f, 0.33f, 0, 0,
+                0, 0, 0, 0, 1,
+            ]));
+        surface.Canvas.DrawRect(0, 0, size, size, noise);
         return surface.Snapshot();
     }
 
