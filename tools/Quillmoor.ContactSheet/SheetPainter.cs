@@ -6,7 +6,7 @@ namespace Quillmoor.ContactSheet;
 /// <summary>Lays pairs out in rows of three, each pair's two pictures side by side at half size, zones outlined on both.</summary>
 internal static class SheetPainter
 {
-    private const int Columns = 3;
+    private const int MaxColumns = 3;
     private const float Scale = 0.5f;
     private const int Gap = 7;
     private const int Margin = 24;
@@ -14,10 +14,11 @@ internal static class SheetPainter
 
     public static byte[] Paint(IReadOnlyList<GeneratedPair> pairs)
     {
+        var columns = Math.Min(MaxColumns, pairs.Count);
         var cellWidth = (int)(pairs.Max(p => p.Width) * Scale * 2 + Gap);
         var cellHeight = (int)(pairs.Max(p => p.Height) * Scale) + Caption;
-        var rows = (pairs.Count + Columns - 1) / Columns;
-        var width = Margin + Columns * (cellWidth + Margin);
+        var rows = (pairs.Count + columns - 1) / columns;
+        var width = Margin + columns * (cellWidth + Margin);
         var height = Margin + rows * (cellHeight + Margin);
         using var sheet = new SKBitmap(width, height);
         using (var canvas = new SKCanvas(sheet))
@@ -29,8 +30,8 @@ internal static class SheetPainter
             for (var i = 0; i < pairs.Count; i++)
             {
                 var pair = pairs[i];
-                var left = Margin + i % Columns * (cellWidth + Margin);
-                var top = Margin + i / Columns * (cellHeight + Margin);
+                var left = Margin + i % columns * (cellWidth + Margin);
+                var top = Margin + i / columns * (cellHeight + Margin);
                 var w = pair.Width * Scale;
                 var h = pair.Height * Scale;
                 using var first = SKBitmap.Decode(pair.Image1Png);

@@ -81,8 +81,9 @@ internal sealed class EditPlanner
     }
 
     // Trial patches are judged a little more strictly than the verifier judges, for the small
-    // differences between a patch and the same place in the whole picture.
-    private const float Margin = 1.08f;
+    // differences between a patch and the same place in the whole picture; easy ones more so,
+    // so that the five together also measure as easy.
+    private float Margin => _difficulty == PairDifficulty.Easy ? 1.15f : 1.08f;
 
     private EditPlan? Run(int count)
     {

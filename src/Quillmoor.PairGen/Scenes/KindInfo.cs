@@ -9,6 +9,7 @@ namespace Quillmoor.PairGen.Scenes;
 /// <param name="Mirrorable">True when a mirrored copy reads as a different picture.</param>
 /// <param name="Patternable">True when the painter shows the pattern.</param>
 /// <param name="Transparent">True for see-through things (bubbles, jellyfish, glass): changes to them are hard to see.</param>
+/// <param name="Scale">How big the kind is beside others in one place: acorns small, bears large.</param>
 internal sealed record KindInfo(
     ObjectKind Kind,
     ObjectPainter Paint,
@@ -18,4 +19,5 @@ internal sealed record KindInfo(
     bool Patternable,
     IReadOnlyList<SKColor> Primaries,
     IReadOnlyList<SKColor> Secondaries,
-    bool Transparent = false);
+    bool Transparent = false,
+    float Scale = 1f);

@@ -139,8 +139,9 @@ internal sealed class SceneBuilder
         var k = kind ?? Random.Pick(region.Kinds);
         var x = Random.Range(region.BaseArea.Left, region.BaseArea.Right);
         var y = region.IsLine ? region.BaseArea.Top : Random.Range(region.BaseArea.Top, region.BaseArea.Bottom);
-        var depth = KindCatalog.Get(k).Floating ? 1f : DepthScale(region, y);
-        var size = SizeFor(k, SampleNominal(region) * depth);
+        var info = KindCatalog.Get(k);
+        var depth = info.Floating ? 1f : DepthScale(region, y);
+        var size = SizeFor(k, SampleNominal(region) * depth * info.Scale);
         return Make(k, x, y, size, regionIndex);
     }
 
@@ -189,6 +190,19 @@ internal sealed class SceneBuilder
         return a.Info.Floating || b.Info.Floating ? 0 : a.Y.CompareTo(b.Y);
     }
 
+    /// <summary>The hour the scene is lit for; outdoor themes draw their sky for it.</summary>
+    public TimeOfDay Time { get; set; }
+
+    /// <summary>Picks the hour from the ones the theme allows; call before drawing a sky that depends on it.</summary>
+    public TimeOfDay PickTime(params TimeOfDay[] allowed)
+    {
+        Time = allowed.Length == 0 ? (TimeOfDay)Random.Next(4) : Random.Pick(allowed);
+        return Time;
+    }
+
+    /// <summary>Spreads the next objects around x (in pixels), so things that belong together stand together.</summary>
+    public Action<SceneObject> Near(float x, float spread) => o => o.X = x + Random.Range(-spread, spread);
+
     public Scene Build(PairTheme theme, Action<SKCanvas> backdrop)
     {
         var ordered = _objects.Select((o, i) => (o, i)).ToList();
@@ -205,6 +219,7 @@ internal sealed class SceneBuilder
             Backdrop = backdrop,
             Objects = ordered.Select(t => t.o).ToList(),
             Regions = [.. _regions],
+            Light = SceneLight.Pick(Random, Time),
         };
     }
 }

@@ -13,6 +13,7 @@ internal sealed class BeachTheme : ThemeComposer
     {
         var w = b.Width;
         var h = b.Height;
+        b.PickTime(TimeOfDay.Morning, TimeOfDay.Midday, TimeOfDay.Golden);
         var seed = b.Random.NextULong();
         var horizon = b.Hf(0.36f);
         var shore = b.Hf(0.56f);

@@ -15,6 +15,7 @@ internal sealed class GardenTheme : ThemeComposer
         var w = b.Width;
         var h = b.Height;
         var r = b.Random;
+        b.PickTime(TimeOfDay.Morning, TimeOfDay.Midday, TimeOfDay.Golden);
         var phase = r.Range(0, 6);
         var seed = r.NextULong();
         var fenceY = b.Hf(0.47f);

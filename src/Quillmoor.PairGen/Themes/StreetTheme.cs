@@ -14,6 +14,7 @@ internal sealed class StreetTheme : ThemeComposer
         var w = b.Width;
         var h = b.Height;
         var r = b.Random;
+        b.PickTime(TimeOfDay.Morning, TimeOfDay.Midday, TimeOfDay.Golden);
         var facades = new List<(SKRect Rect, SKColor Colour, SKColor Awning, int Floors, bool Lit)>();
         var x = 0f;
         while (x < w)
