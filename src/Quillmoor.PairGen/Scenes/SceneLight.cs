@@ -28,22 +28,56 @@ internal sealed record SceneLight(SKColor Top, SKColor Bottom, SKPoint Focus, by
         return new SceneLight(top, bottom, focus, (byte)random.Next(26, 44), (byte)random.Next(34, 60));
     }
 
-    /// <summary>Lays the light over the picture; the canvas may be shifted to draw one part of it.</summary>
-    public void Apply(SKCanvas canvas, int width, int height)
+    /// <summary>
+    /// Lays the light over drawn pixels (RGBA, rows of <paramref name="patchWidth"/>) that sit at
+    /// (<paramref name="left"/>, <paramref name="top"/>) in a picture of the given size. Done on
+    /// the bytes rather than by the canvas: a blended full-picture gradient costs several times more.
+    /// </summary>
+    public void Apply(Span<byte> pixels, int patchWidth, int patchHeight, int left, int top, int width, int height)
     {
-        var full = new SKRect(0, 0, width, height);
-        using (var wash = new SKPaint { BlendMode = SKBlendMode.SoftLight })
+        // Brightness by squared distance from the focus: a pool of light, then a falloff to the corners.
+        Span<int> gain = stackalloc int[GainSteps + 1];
+        var glow = Glow / 255f;
+        var shade = Shade / 255f;
+        for (var i = 0; i <= GainSteps; i++)
         {
-            wash.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, height), [Top, Bottom], null, SKShaderTileMode.Clamp);
-            canvas.DrawRect(full, wash);
+            var d = MathF.Sqrt(i / (float)GainSteps);
+            var m = d < 0.45f
+                ? 1f + 0.5f * glow * (1f - d / 0.45f)
+                : 1f - 1.4f * shade * MathF.Pow((d - 0.45f) / 0.55f, 2);
+            gain[i] = (int)(Math.Max(0.5f, m) * 256);
         }
 
-        var centre = new SKPoint(Focus.X * width, Focus.Y * height);
         var reach = MathF.Sqrt(width * width + height * height) * 0.62f;
-        using var pool = new SKPaint { BlendMode = SKBlendMode.SoftLight };
-        pool.Shader = SKShader.CreateRadialGradient(centre, reach,
-            [new SKColor(255, 250, 235, Glow), new SKColor(255, 250, 235, 0), new SKColor(20, 16, 40, Shade)],
-            [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
-        canvas.DrawRect(full, pool);
+        var inverse = GainSteps / (reach * reach);
+        var fx = Focus.X * width;
+        var fy = Focus.Y * height;
+        for (var row = 0; row < patchHeight; row++)
+        {
+            var y = top + row;
+            var t = Math.Clamp(y / (float)height, 0, 1);
+            // The wash pulls each channel towards its colour, by its strength at this height.
+            var strength = (Top.Alpha + (Bottom.Alpha - Top.Alpha) * t) / 255f * 0.5f;
+            var washR = (int)(((Top.Red + (Bottom.Red - Top.Red) * t) - 128) * strength);
+            var washG = (int)(((Top.Green + (Bottom.Green - Top.Green) * t) - 128) * strength);
+            var washB = (int)(((Top.Blue + (Bottom.Blue - Top.Blue) * t) - 128) * strength);
+            var dy = y + 0.5f - fy;
+            var dy2 = dy * dy;
+            var line = pixels.Slice(row * patchWidth * 4, patchWidth * 4);
+            for (var col = 0; col < patchWidth; col++)
+            {
+                var dx = left + col + 0.5f - fx;
+                var step = (int)((dx * dx + dy2) * inverse);
+                var m = gain[Math.Min(step, GainSteps)];
+                var i = col * 4;
+                line[i] = Clamp((line[i] * m >> 8) + washR);
+                line[i + 1] = Clamp((line[i + 1] * m >> 8) + washG);
+                line[i + 2] = Clamp((line[i + 2] * m >> 8) + washB);
+            }
+        }
     }
+
+    private const int GainSteps = 1024;
+
+    private static byte Clamp(int v) => (byte)(v < 0 ? 0 : v > 255 ? 255 : v);
 }

@@ -10,9 +10,10 @@ internal static class SceneRenderer
     public static SKImageInfo InfoFor(Scene scene) =>
         new(scene.Width, scene.Height, SKColorType.Rgba8888, SKAlphaType.Opaque);
 
-    // One tile of soft fractal noise, made once and shared: drawing an immutable raster image is
-    // safe from several threads, and tiling it costs far less than noise for every picture.
-    private static readonly SKImage Grain = MakeGrain();
+    private const int GrainSize = 192;
+
+    // One seamless tile of soft fractal noise, made once and shared, as offsets around zero.
+    private static readonly sbyte[] Grain = MakeGrain();
 
     /// <summary>
     /// The backdrop drawn once, shared by both pictures and every trial patch of a scene, with a
@@ -20,42 +21,65 @@ internal static class SceneRenderer
     /// </summary>
     public static SKImage RenderBackdrop(Scene scene)
     {
-        using var surface = SKSurface.Create(InfoFor(scene));
-        surface.Canvas.Clear(SKColors.White);
-        scene.Backdrop(surface.Canvas);
-        using (var grain = new SKPaint { BlendMode = SKBlendMode.Overlay, Color = SKColors.White.WithAlpha(90) })
+        using var bitmap = new SKBitmap(InfoFor(scene));
+        using (var canvas = new SKCanvas(bitmap))
         {
-            grain.Shader = Grain.ToShader(SKShaderTileMode.Mirror, SKShaderTileMode.Mirror);
-            surface.Canvas.DrawRect(0, 0, scene.Width, scene.Height, grain);
+            canvas.Clear(SKColors.White);
+            scene.Backdrop(canvas);
         }
 
-        return surface.Snapshot();
+        AddGrain(bitmap.GetPixelSpan(), scene.Width, scene.Height);
+        return SKImage.FromBitmap(bitmap);
     }
 
-    private static SKImage MakeGrain()
+    private static void AddGrain(Span<byte> pixels, int width, int height)
     {
-        const int size = 192;
-        using var surface = SKSurface.Create(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
-        surface.Canvas.Clear(new SKColor(128, 128, 128));
-        using var noise = new SKPaint();
-        noise.Shader = SKShader.CreateColorFilter(
-            SKShader.CreatePerlinNoiseFractalNoise(0.045f, 0.11f, 3, 7f),
-            SKColorFilter.CreateColorMatrix(
-            [
-                0.33f, 0.33f, 0.33f, 0, 0,
-                0.33f, 0.33f, 0.33f, 0, 0,
-                0.33f, 0.33f, 0.33f, 0, 0,
-                0, 0, 0, 0, 1,
-            ]));
-        surface.Canvas.DrawRect(0, 0, size, size, noise);
-        return surface.Snapshot();
+        for (var y = 0; y < height; y++)
+        {
+            var tile = y % GrainSize * GrainSize;
+            var line = pixels.Slice(y * width * 4, width * 4);
+            for (var x = 0; x < width; x++)
+            {
+                var g = Grain[tile + x % GrainSize];
+                var i = x * 4;
+                line[i] = (byte)Math.Clamp(line[i] + g, 0, 255);
+                line[i + 1] = (byte)Math.Clamp(line[i + 1] + g, 0, 255);
+                line[i + 2] = (byte)Math.Clamp(line[i + 2] + g, 0, 255);
+            }
+        }
+    }
+
+    private static sbyte[] MakeGrain()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(GrainSize, GrainSize, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var noise = new SKPaint())
+        {
+            noise.Shader = SKShader.CreatePerlinNoiseFractalNoise(0.045f, 0.11f, 3, 7f, new SKPointI(GrainSize, GrainSize));
+            canvas.Clear(SKColors.Black);
+            canvas.DrawRect(0, 0, GrainSize, GrainSize, noise);
+        }
+
+        var bytes = bitmap.GetPixelSpan();
+        var grain = new sbyte[GrainSize * GrainSize];
+        for (var i = 0; i < grain.Length; i++)
+        {
+            // Noise channels sit around the middle; a spread of about +-7 reads as texture, not dirt.
+            grain[i] = (sbyte)Math.Clamp((bytes[i * 4] + bytes[i * 4 + 1] - 256) / 9, -10, 10);
+        }
+
+        return grain;
     }
 
     public static SKBitmap Render(Scene scene, SKImage backdrop)
     {
         var bitmap = new SKBitmap(InfoFor(scene));
-        using var canvas = new SKCanvas(bitmap);
-        Draw(canvas, scene, scene.Objects, backdrop, new SKRect(0, 0, scene.Width, scene.Height));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            Draw(canvas, scene.Objects, backdrop, new SKRect(0, 0, scene.Width, scene.Height));
+        }
+
+        scene.Light?.Apply(bitmap.GetPixelSpan(), scene.Width, scene.Height, 0, 0, scene.Width, scene.Height);
         return bitmap;
     }
 
@@ -69,13 +93,15 @@ internal static class SceneRenderer
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Translate(-rect.X, -rect.Y);
-            Draw(canvas, scene, objects, backdrop, new SKRect(rect.X, rect.Y, rect.Right, rect.Bottom));
+            Draw(canvas, objects, backdrop, new SKRect(rect.X, rect.Y, rect.Right, rect.Bottom));
         }
+
+        scene.Light?.Apply(bitmap.GetPixelSpan(), rect.Width, rect.Height, rect.X, rect.Y, scene.Width, scene.Height);
 
         return RgbaImage.FromBitmap(bitmap);
     }
 
-    private static void Draw(SKCanvas canvas, Scene scene, IReadOnlyList<SceneObject> objects, SKImage backdrop, SKRect area)
+    private static void Draw(SKCanvas canvas, IReadOnlyList<SceneObject> objects, SKImage backdrop, SKRect area)
     {
         canvas.DrawImage(backdrop, 0, 0, SKSamplingOptions.Default);
         foreach (var o in objects)
@@ -86,8 +112,6 @@ internal static class SceneRenderer
                 DrawObject(canvas, o);
             }
         }
-
-        scene.Light?.Apply(canvas, scene.Width, scene.Height);
     }
 
     public static void DrawObject(SKCanvas canvas, SceneObject o)
