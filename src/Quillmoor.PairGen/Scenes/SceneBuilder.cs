@@ -200,8 +200,18 @@ internal sealed class SceneBuilder
         return Time;
     }
 
+    /// <summary>Where the scene's main group stands, as fractions of width and height; the light of the scene falls there.</summary>
+    public SKPoint? Focus { get; set; }
+
     /// <summary>Spreads the next objects around x (in pixels), so things that belong together stand together.</summary>
     public Action<SceneObject> Near(float x, float spread) => o => o.X = x + Random.Range(-spread, spread);
+
+    /// <summary>As <see cref="Near"/>, and makes that group the focus of the scene at height y (a fraction).</summary>
+    public Action<SceneObject> Group(float x, float y, float spread)
+    {
+        Focus = new SKPoint(x / Width, y);
+        return Near(x, spread);
+    }
 
     public Scene Build(PairTheme theme, Action<SKCanvas> backdrop)
     {
@@ -219,7 +229,7 @@ internal sealed class SceneBuilder
             Backdrop = backdrop,
             Objects = ordered.Select(t => t.o).ToList(),
             Regions = [.. _regions],
-            Light = SceneLight.Pick(Random, Time),
+            Light = SceneLight.Pick(Random, Time, Focus),
         };
     }
 }

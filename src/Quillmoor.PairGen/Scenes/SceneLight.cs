@@ -15,7 +15,8 @@ namespace Quillmoor.PairGen.Scenes;
 internal sealed record SceneLight(SKColor Top, SKColor Bottom, SKPoint Focus, byte Glow, byte Shade)
 {
     /// <summary>Morning, midday, golden hour and dusk washes; themes indoors or under water pick from the milder ones.</summary>
-    public static SceneLight Pick(SeededRandom random, TimeOfDay time)
+    /// <param name="focus">Where the scene's main group stands, as fractions of width and height; the light falls there.</param>
+    public static SceneLight Pick(SeededRandom random, TimeOfDay time, SKPoint? focus = null)
     {
         var (top, bottom) = time switch
         {
@@ -24,8 +25,14 @@ internal sealed record SceneLight(SKColor Top, SKColor Bottom, SKPoint Focus, by
             TimeOfDay.Golden => (new SKColor(255, 170, 80, 60), new SKColor(255, 200, 120, 36)),
             _ => (new SKColor(110, 90, 190, 66), new SKColor(60, 70, 150, 44)),
         };
-        var focus = new SKPoint(random.Range(0.35f, 0.65f), random.Range(0.45f, 0.7f));
-        return new SceneLight(top, bottom, focus, (byte)random.Next(26, 44), (byte)random.Next(34, 60));
+        var centre = new SKPoint(random.Range(0.35f, 0.65f), random.Range(0.45f, 0.7f));
+        if (focus is { } f)
+        {
+            // Towards the group, but never so far off centre that a whole side falls dark.
+            centre = new SKPoint(Math.Clamp(f.X, 0.3f, 0.7f), Math.Clamp(f.Y, 0.35f, 0.75f));
+        }
+
+        return new SceneLight(top, bottom, centre, (byte)random.Next(26, 44), (byte)random.Next(34, 60));
     }
 
     /// <summary>

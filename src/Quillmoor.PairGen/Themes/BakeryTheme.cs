@@ -32,7 +32,7 @@ internal sealed class BakeryTheme : ThemeComposer
         b.Fill(mid, b.Scaled(7));
         // A cake stand's worth of one kind in the middle of the counter, the rest around it.
         var treat = r.Pick(new[] { K.Donut, K.Cupcake, K.CakeSlice });
-        b.Fill(top, 3, treat, b.Near(b.Wf(r.Range(0.3f, 0.7f)), b.Wf(0.14f)));
+        b.Fill(top, 3, treat, b.Group(b.Wf(r.Range(0.3f, 0.7f)), 0.62f, b.Wf(0.14f)));
         b.Fill(top, b.Scaled(6));
         b.Fill(floor, 2);
 

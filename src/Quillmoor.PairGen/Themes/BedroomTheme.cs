@@ -32,7 +32,7 @@ internal sealed class BedroomTheme : ThemeComposer
         b.Fill(wallShelf, b.Scaled(4));
         b.Fill(bed, b.Scaled(3));
         b.Fill(table, 2);
-        b.Fill(floor, 2, K.Slipper, b.Near(b.Wf(bedLeft ? 0.3f : 0.7f), b.Wf(0.08f)));
+        b.Fill(floor, 2, K.Slipper, b.Group(b.Wf(bedLeft ? 0.3f : 0.7f), 0.75f, b.Wf(0.08f)));
         b.Fill(floor, b.Scaled(9));
 
         void Backdrop(SKCanvas c)

@@ -29,7 +29,7 @@ internal sealed class DesertTheme : ThemeComposer
         b.Fill(sky, b.Scaled(2));
         b.Fill(far, b.Scaled(5));
         var groveX = b.Wf(r.Range(0.2f, 0.8f));
-        b.Fill(sand, b.Scaled(4), null, b.Near(groveX, b.Wf(0.2f)));
+        b.Fill(sand, b.Scaled(4), null, b.Group(groveX, 0.75f, b.Wf(0.2f)));
         b.Fill(sand, b.Scaled(9));
 
         void Backdrop(SKCanvas c)

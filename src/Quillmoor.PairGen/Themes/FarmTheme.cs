@@ -31,7 +31,7 @@ internal sealed class FarmTheme : ThemeComposer
 
         b.Fill(sky, b.Scaled(3));
         var flockX = b.Wf(barnLeft ? r.Range(0.55f, 0.8f) : r.Range(0.2f, 0.45f));
-        b.Fill(yard, b.Scaled(3), K.Chicken, b.Near(flockX, b.Wf(0.14f)));
+        b.Fill(yard, b.Scaled(3), K.Chicken, b.Group(flockX, 0.6f, b.Wf(0.14f)));
         b.Fill(yard, b.Scaled(2), K.Chick, b.Near(flockX, b.Wf(0.16f)));
         b.Fill(yard, b.Scaled(6));
         b.Fill(patch, b.Scaled(4), K.Pumpkin, b.Near(b.Wf(r.Range(0.25f, 0.75f)), b.Wf(0.2f)));

@@ -34,7 +34,7 @@ internal sealed class ForestTheme : ThemeComposer
         // A stump with mushrooms and cones about it, a family of creatures, the rest scattered.
         var stumpX = b.Wf(r.Range(0.25f, 0.75f));
         b.Fill(floor, 1, K.Stump, b.Near(stumpX, b.Wf(0.05f)));
-        b.Fill(floor, b.Scaled(4), K.Mushroom, b.Near(stumpX, b.Wf(0.22f)));
+        b.Fill(floor, b.Scaled(4), K.Mushroom, b.Group(stumpX, 0.75f, b.Wf(0.22f)));
         b.Fill(floor, 2, r.Pick(new[] { K.Fox, K.Rabbit, K.Hedgehog }), b.Near(b.Wf(r.Range(0.2f, 0.8f)), b.Wf(0.2f)));
         b.Fill(floor, b.Scaled(16));
 

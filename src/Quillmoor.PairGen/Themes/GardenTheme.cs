@@ -33,7 +33,9 @@ internal sealed class GardenTheme : ThemeComposer
         b.Fill(air, b.Scaled(6));
         b.Fill(back, 4);
         b.Fill(border, b.Scaled(16));
-        b.Fill(lawn, b.Scaled(34));
+        // A bed of one flower on the lawn, then the rest scattered.
+        b.Fill(lawn, b.Scaled(5), r.Pick(new[] { K.Tulip, K.Flower }), b.Group(b.Wf(r.Chance(0.5f) ? 0.25f : 0.75f), 0.8f, b.Wf(0.12f)));
+        b.Fill(lawn, b.Scaled(29));
 
         void Backdrop(SKCanvas c)
         {

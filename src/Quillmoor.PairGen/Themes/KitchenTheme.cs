@@ -33,7 +33,9 @@ internal sealed class KitchenTheme : ThemeComposer
         b.Fill(wall, 1);
         b.Fill(high, b.Scaled(8));
         b.Fill(low, b.Scaled(14));
-        b.Fill(top, b.Scaled(16));
+        // A heap of one fruit on the counter, the rest of the things around it.
+        b.Fill(top, 3, r.Pick(new[] { K.Apple, K.Orange, K.Pear, K.Cherries }), b.Group(b.Wf(r.Range(0.25f, 0.75f)), 0.62f, b.Wf(0.12f)));
+        b.Fill(top, b.Scaled(13));
         b.Fill(ground, b.Scaled(3));
 
         void Backdrop(SKCanvas c)

@@ -34,6 +34,7 @@ internal sealed class LivingRoomTheme : ThemeComposer
         b.Fill(shelf, b.Scaled(9));
         b.Fill(cushions, b.Scaled(4));
         b.Fill(table, b.Scaled(5));
+        b.Focus = new SKPoint(0.5f, 0.7f);
         b.Fill(floor, b.Scaled(12));
         b.Fill(side, 1);
 

@@ -36,7 +36,7 @@ internal sealed class ParkTheme : ThemeComposer
         b.Fill(bank, b.Scaled(3));
         // The picnic: a basket with treats about it on one spot of the lawn.
         var picnicX = b.Wf(pondLeft ? r.Range(0.55f, 0.8f) : r.Range(0.2f, 0.45f));
-        b.Fill(lawn, 1, K.Basket, b.Near(picnicX, b.Wf(0.03f)));
+        b.Fill(lawn, 1, K.Basket, b.Group(picnicX, 0.85f, b.Wf(0.03f)));
         foreach (var k in new[] { K.Apple, K.CakeSlice, K.Cupcake, K.Mug })
         {
             b.Fill(lawn, 1, k, b.Near(picnicX, b.Wf(0.2f)));

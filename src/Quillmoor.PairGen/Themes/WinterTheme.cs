@@ -30,7 +30,7 @@ internal sealed class WinterTheme : ThemeComposer
         b.Fill(back, 7);
         var snowmanX = b.Wf(r.Range(0.25f, 0.75f));
         b.Fill(slope, 1, K.Snowman, b.Near(snowmanX, b.Wf(0.05f)));
-        b.Fill(slope, 2, K.Penguin, b.Near(snowmanX, b.Wf(0.25f)));
+        b.Fill(slope, 2, K.Penguin, b.Group(snowmanX, 0.7f, b.Wf(0.25f)));
         b.Fill(slope, b.Scaled(13));
 
         void Backdrop(SKCanvas c)
