@@ -60,11 +60,12 @@ internal static class FoodPainters
 
     public static void Pumpkin(SKCanvas c, in ObjectLook k)
     {
-        var w = k.HalfWidth - 2;
+        var w = k.HalfWidth - 3;
+        var r = w / 3.2f;
         for (var i = 0; i < 5; i++)
         {
-            var x = -w + (i + 0.5f) * (2 * w / 5);
-            using var lobe = Pen.Oval(x, -38, w / 2.6f + 4, 37);
+            var x = -w + r + i * (2 * w - 2 * r) / 4;
+            using var lobe = Pen.Oval(x, -38, r, 37);
             Pen.Body(c, lobe, i % 2 == 0 ? k.Primary : Darker(k.Primary, 0.08f));
         }
 

@@ -175,7 +175,7 @@ internal static class WildPainters
     public static void Cactus(SKCanvas c, in ObjectLook k)
     {
         using var shape = new SKPathBuilder();
-        shape.AddRoundRect(new SKRect(-12, -100, 12, 0), 12, 12);
+        shape.AddRoundRect(new SKRect(-12, -98, 12, 0), 12, 12);
         shape.AddRoundRect(new SKRect(-k.HalfWidth + 2, -70, -k.HalfWidth + 16, -36), 7, 7);
         shape.AddRect(new SKRect(-k.HalfWidth + 2, -44, -8, -32));
         var armTop = k.Variant % 2 == 0 ? -84f : -60f;
@@ -186,7 +186,7 @@ internal static class WildPainters
         Pen.Line(c, 0, -94, 0, -6, Darker(k.Primary, 0.2f), 2);
         if (k.Variant % 3 == 0)
         {
-            using var bloom = Pen.Circle(0, -100, 6);
+            using var bloom = Pen.Circle(0, -95, 5);
             Pen.RoundBody(c, bloom, k.Secondary);
         }
     }
@@ -207,7 +207,7 @@ internal static class WildPainters
 
     public static void PricklyPear(SKCanvas c, in ObjectLook k)
     {
-        var pads = new[] { (0f, -26f, 20f, 26f, 0f), (-18f, -64f, 15f, 20f, -25f), (16f, -70f, 15f, 20f, 20f), (0f, -92f, 10f, 12f, 0f) };
+        var pads = new[] { (0f, -26f, 20f, 26f, 0f), (-18f, -64f, 15f, 20f, -25f), (16f, -70f, 15f, 20f, 20f), (0f, -88f, 9f, 10f, 0f) };
         foreach (var (x, y, rx, ry, a) in pads)
         {
             c.Save();
