@@ -23,13 +23,17 @@ var difficultyOption = new Option<string>("--difficulty")
     Description = "easy, normal, hard, or mixed (the three in turn)",
     DefaultValueFactory = _ => "mixed",
 };
+var themesOption = new Option<string?>("--themes")
+{
+    Description = "Comma-separated themes to cycle through (e.g. Garden,Forest); all of them by default",
+};
 var surveyOption = new Option<int>("--survey")
 {
     Description = "Instead of a sheet, generate this many pairs per difficulty and print how they measure",
 };
 var root = new RootCommand("Draws generated picture pairs side by side on one PNG with their zones outlined, for people to look at.")
 {
-    outOption, countOption, seedOption, difficultyOption, surveyOption,
+    outOption, countOption, seedOption, difficultyOption, themesOption, surveyOption,
 };
 root.SetAction(parse =>
 {
@@ -50,7 +54,13 @@ root.SetAction(parse =>
         return 0;
     }
 
-    var themes = PairGenerator.Themes;
+    var themes = parse.GetValue(themesOption) is { Length: > 0 } named
+        ? named.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Select(t => Enum.TryParse<PairTheme>(t, ignoreCase: true, out var theme) && Enum.IsDefined(theme)
+                ? theme
+                : throw new ArgumentException($"--themes: \"{t}\" is not one of {string.Join(", ", PairGenerator.Themes)}."))
+            .ToList()
+        : PairGenerator.Themes.ToList();
     var requests = Enumerable.Range(0, count)
         .Select(i => new PairRequest(only ?? (PairDifficulty)(i % 3), seed + i, themes[(seed + i) % themes.Count]))
         .ToList();
