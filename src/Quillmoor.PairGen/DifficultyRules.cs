@@ -146,7 +146,7 @@ public static class DifficultyRules
     /// <summary>The difficulty a pair's mean detectability measures as.</summary>
     public static PairDifficulty Classify(float meanDetectability) => meanDetectability switch
     {
-        >= 1.15f => PairDifficulty.Easy,
+        >= 1.1f => PairDifficulty.Easy,
         >= 0.78f => PairDifficulty.Normal,
         _ => PairDifficulty.Hard,
     };

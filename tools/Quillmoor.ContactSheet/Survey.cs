@@ -30,6 +30,7 @@ internal static class Survey
             if (zones.Count > 0)
             {
                 write($"  detectability per change: min {zones[0]:0.00} p10 {zones[zones.Count / 10]:0.00} median {zones[zones.Count / 2]:0.00} p90 {zones[zones.Count * 9 / 10]:0.00}; per pair mean {pairs.Average(p => p.Verification.Detectability):0.00}");
+                write("  most tries: " + string.Join(", ", pairs.OrderByDescending(p => p.Attempts).Take(4).Select(p => $"{p.Theme} seed {p.Seed} ({p.Attempts})")));
                 write("  kinds: " + string.Join(", ", pairs.SelectMany(p => p.Kinds).GroupBy(k => k).OrderBy(g => g.Key).Select(g => $"{g.Key} {g.Count()}")));
             }
 

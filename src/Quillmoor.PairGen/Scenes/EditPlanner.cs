@@ -214,7 +214,9 @@ internal sealed class EditPlanner
                 continue;
             }
 
-            list.Add((i, Crowd(o) + _random.Range(0, 0.6f)));
+            // Easy changes go to big things in open space first; the size counts as much as a neighbour.
+            var bigger = _difficulty == PairDifficulty.Easy ? 2f * o.ShortSide / _target : 0f;
+            list.Add((i, Crowd(o) + _random.Range(0, 0.6f) - bigger));
         }
 
         return _difficulty switch

@@ -28,7 +28,7 @@ internal sealed class SceneBuilder
     /// <summary>Easy scenes breathe, hard ones are busy.</summary>
     public float Clutter => Difficulty switch
     {
-        PairDifficulty.Easy => 1.0f,
+        PairDifficulty.Easy => 0.8f,
         PairDifficulty.Normal => 1.3f,
         _ => 1.7f,
     };
@@ -42,7 +42,9 @@ internal sealed class SceneBuilder
 
     public int AddRegion(SKRect baseArea, SKRect envelope, float minSize, float maxSize, bool acceptsNew, params ObjectKind[] kinds)
     {
-        _regions.Add(new PlacementRegion(baseArea, envelope, kinds, minSize * Width, maxSize * Width, acceptsNew));
+        // Easy scenes leave out the smallest things: they could carry no difference and only add clutter.
+        var least = Difficulty == PairDifficulty.Easy ? MathF.Min(minSize * 1.35f, maxSize) : minSize;
+        _regions.Add(new PlacementRegion(baseArea, envelope, kinds, least * Width, maxSize * Width, acceptsNew));
         return _regions.Count - 1;
     }
 
