@@ -9,9 +9,6 @@ public static class DifficultyRules
     /// <summary>Width in pixels of one picture at the smallest display the game supports.</summary>
     public const int SmallDisplayWidth = 360;
 
-    /// <summary>The window size the on-screen sizes below are measured at.</summary>
-    public const int ReferenceWindowWidth = 1280;
-
     /// <summary>
     /// Smallest zone side, in both directions, as a share of the width: 48.6 pixels at the
     /// smallest display, a comfortable finger target. Zones grow past the change to reach it.
