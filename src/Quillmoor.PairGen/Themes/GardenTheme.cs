@@ -39,7 +39,8 @@ internal sealed class GardenTheme : ThemeComposer
 
         void Backdrop(SKCanvas c)
         {
-            Backdrops.Gradient(c, new SKRect(0, 0, w, fenceY + 10), Hex(0x7CC8F8), Hex(0xE3F6FF));
+            var (skyTop, skyHorizon) = Backdrops.Sky(b.Time);
+            Backdrops.Gradient(c, new SKRect(0, 0, w, fenceY + 10), skyTop, skyHorizon);
             Backdrops.Hills(c, w, b.Hf(0.42f), b.Hf(0.03f), phase, Hex(0xB9E4A8), Hex(0x9CCF8A), lawnTop);
             Backdrops.Hills(c, w, b.Hf(0.46f), b.Hf(0.02f), phase + 2, Hex(0x9ED68A), Hex(0x86C36F), lawnTop);
             var picket = w / 26f;
