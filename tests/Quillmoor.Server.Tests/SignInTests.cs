@@ -200,7 +200,7 @@ public sealed class SignInTests
     }
 
     [Theory]
-    [InlineData("api/social/userinfo/", HttpStatusCode.BadRequest, "uuid must be one account id")]
+    [InlineData("api/social/userinfo/", HttpStatusCode.BadRequest, "uuid is required without a session")]
     [InlineData("api/social/userinfo/?uuid=42", HttpStatusCode.BadRequest, "uuid must be one account id")]
     [InlineData("api/social/userinfo/?uuid=1' OR '1'='1", HttpStatusCode.BadRequest, "uuid must be one account id")]
     [InlineData("api/social/userinfo/?uuid=6f1d8e64-3c4b-4bb0-9d07-2a51f0e3a001&uuid=6f1d8e64-3c4b-4bb0-9d07-2a51f0e3a002", HttpStatusCode.BadRequest, "uuid must be one account id")]

@@ -9,9 +9,10 @@ internal sealed record UserInfoResponse(
     [property: JsonPropertyName("first_name")] string? FirstName,
     [property: JsonPropertyName("last_name")] string? LastName,
     [property: JsonPropertyName("external_user_id")] string? ExternalUserId,
-    [property: JsonPropertyName("group")] int? Group,
+    [property: JsonPropertyName("group")] long? Group,
     [property: JsonPropertyName("owngroup")] string? OwnGroup)
 {
-    public static UserInfoResponse Of(Account account) =>
-        new(account.Id, account.FirstName, account.LastName, account.ExternalUserId, account.Group, account.OwnGroup);
+    public static UserInfoResponse Of(Account account, GroupMembership groups) =>
+        new(account.Id, account.FirstName, account.LastName, account.ExternalUserId, groups.GroupId,
+            groups.OwnGroupId?.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

@@ -4,14 +4,10 @@ namespace Quillmoor.Server.Storage;
 /// <param name="Id">Public id, a lower-case UUID.</param>
 /// <param name="AuthService">Identity provider that vouches for the player ("guest" for guest accounts).</param>
 /// <param name="ExternalUserId">The player's id at that provider; null for guests.</param>
-/// <param name="Group">The group the player belongs to, or null.</param>
-/// <param name="OwnGroup">The group the player created, or null.</param>
 internal sealed record Account(
     string Id,
     string AuthService,
     string? ExternalUserId,
     string? FirstName,
     string? LastName,
-    DateTimeOffset CreatedAt,
-    int? Group = null,
-    string? OwnGroup = null);
+    DateTimeOffset CreatedAt);

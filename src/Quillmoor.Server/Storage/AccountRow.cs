@@ -9,9 +9,7 @@ internal sealed class AccountRow
     public string? FirstName { get; set; }
     public string? LastName { get; set; }
     public long CreatedAt { get; set; }
-    public int? GroupId { get; set; }
-    public string? OwnGroup { get; set; }
 
     public Account ToAccount() =>
-        new(Id, AuthService, ExternalUserId, FirstName, LastName, DateTimeOffset.FromUnixTimeMilliseconds(CreatedAt), GroupId, OwnGroup);
+        new(Id, AuthService, ExternalUserId, FirstName, LastName, DateTimeOffset.FromUnixTimeMilliseconds(CreatedAt));
 }

@@ -12,7 +12,7 @@ internal abstract partial class SqlStorage : IStorage
 {
     protected const string AccountColumns =
         "id AS Id, auth_service AS AuthService, external_user_id AS ExternalUserId, " +
-        "first_name AS FirstName, last_name AS LastName, created_at AS CreatedAt, group_id AS GroupId, own_group AS OwnGroup";
+        "first_name AS FirstName, last_name AS LastName, created_at AS CreatedAt";
 
     private readonly IReadOnlyList<Migration> _migrations;
 

@@ -244,8 +244,7 @@ internal sealed class SqliteStorage : SqlStorage
                         found = new Account(
                             reader.GetString(0), reader.GetString(1), reader.IsDBNull(2) ? null : reader.GetString(2),
                             reader.IsDBNull(3) ? null : reader.GetString(3), reader.IsDBNull(4) ? null : reader.GetString(4),
-                            DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(5)),
-                            reader.IsDBNull(6) ? null : reader.GetInt32(6), reader.IsDBNull(7) ? null : reader.GetString(7));
+                            DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(5)));
                 }
                 if (found is null)
                     continue;
