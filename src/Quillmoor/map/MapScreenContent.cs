@@ -18,6 +18,10 @@ public static class MapScreenContent
 
         screen.AddChild(new MapTopBar(map));
 
+        // Groups, in the column under the coins.
+        var groups = screen.AddChild(new GroupsButton());
+        groups.Place(Vector2.Zero, new Vector2(56, MapTopBar.Height + 176), groups.SizeDelta);
+
         var play = screen.AddChild(new PlayButton());
         // In the corner, clear of the current level, which the map keeps in the middle.
         play.Place(new Vector2(1f, 1f), new Vector2(-48, -40), new Vector2(420, 150));

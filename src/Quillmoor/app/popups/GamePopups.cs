@@ -14,6 +14,7 @@ public static class GamePopups
         (nameof(DefeatPopup), static () => new DefeatPopup()),
         (nameof(ExitGameplaySessionPopup), static () => new ExitGameplaySessionPopup()),
         (nameof(GameplaySessionDisconnectedPopup), static () => new GameplaySessionDisconnectedPopup()),
+        (nameof(GroupsPopup), static () => new GroupsPopup()),
         (nameof(MatchmakingPopup), static () => new MatchmakingPopup()),
         (nameof(MessagePopup), static () => new MessagePopup()),
         (nameof(NoConnectionPopup), static () => new NoConnectionPopup()),
