@@ -15,9 +15,9 @@ public sealed class GroupsListSearchController : Node
         _list = list;
         _loader = loader;
         Field = AddChild(new TextField("group_search_hint".Localize(), "SearchField") { MaxLength = 24 });
-        Field.Stretch(0, 0, 300, 0);
+        Field.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(880, 96));
         SearchButton = AddChild(new GameButton(ButtonColor.Blue, "groups_search".Localize(), "SearchButton"));
-        SearchButton.Place(new Vector2(1f, 0.5f), new Vector2(-135, 0), new Vector2(270, 96));
+        SearchButton.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(270, 96));
         SearchButton.OnClick += Search;
     }
 

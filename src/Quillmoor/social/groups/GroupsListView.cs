@@ -10,12 +10,16 @@ public sealed class GroupsListView : Node
     private const float RowSpacing = 12f;
 
     private readonly ScrollView _scroll;
+    private readonly Label _empty;
     private readonly List<GroupInfoView> _entries = [];
 
     public GroupsListView(string? name = null) : base(name ?? nameof(GroupsListView))
     {
         _scroll = AddChild(new ScrollView("Scroll") { Movement = ScrollMovement.Elastic });
         _scroll.Stretch();
+        _empty = AddChild(Widgets.BodyText(Core.Localization.StringExtension.Localize("groups_list_empty"), "Empty"));
+        _empty.Stretch(80, 60, 80, 200);
+        _empty.SetActive(false);
         Overlay = AddChild(new LoadingOverlay("ListOverlay"));
         Overlay.Stretch();
         Overlay.SetActive(false);
@@ -45,6 +49,7 @@ public sealed class GroupsListView : Node
             y += GroupInfoView.RowSize.Y + RowSpacing;
         }
         _scroll.Content.SizeDelta = new Vector2(GroupInfoView.RowSize.X + 20, Math.Max(0, y - RowSpacing));
+        _empty.SetActive(_entries.Count == 0);
         _scroll.ScrollOffset = Vector2.Zero;
     }
 }

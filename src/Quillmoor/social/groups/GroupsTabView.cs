@@ -58,7 +58,8 @@ public sealed class GroupsTabView : Node
         foreach (var (header, other) in _tabs)
         {
             other.SetActive(other == page);
-            header.Selected = other == page;
+            // The page on show has its header lit.
+            header.ColorStyle = other == page ? ButtonColor.Orange : ButtonColor.Blue;
         }
         SelectedPage = page;
     }
