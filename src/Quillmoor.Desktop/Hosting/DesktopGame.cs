@@ -66,14 +66,15 @@ public static class DesktopGame
 
     private static void WatchMilestones(DesktopOptions options, DesktopWindow window)
     {
-        if (!options.Autoplay && options.ShotsDir is null) return;
+        if (!options.Autoplay && options.ShotsDir is null && options.TutorialCaptureDir is null) return;
         var milestones = GameMilestones.Attach();
+        if (options.TutorialCaptureDir is { } captures) TutorialCapture.Attach(captures, window.RequestShot);
         if (options.ShotsDir is { } folder)
         {
             var shots = new MilestoneShots(folder, window.RequestShot);
             milestones.OnReached += shots.Take;
         }
-        if (!options.Autoplay) return;
+        if (!options.Autoplay && options.TutorialCaptureDir is null) return;
         var autoplay = Autoplay.Attach(new AutoplaySettings { Pace = options.AutoplayPace ?? AutoplaySettings.DefaultPace });
         // Without a frame count the run is one level long: once the result was shown and continued from, it ends on
         // the map (a moment later, once the popup has gone), with the level completed and saved as a player's would be.

@@ -38,7 +38,7 @@ public sealed class DesktopWindow : IDisposable
         _textures = new RaylibTextureFactory();
         _renderer = new RaylibRenderer(_fonts, _text, _textures) { BeforePresent = OnBeforePresent };
         _audio = new RaylibAudio();
-        Services = new HostServices(_renderer, _textures, new RaylibTextMeasurer(_fonts, _text), _input, _audio);
+        Services = new HostServices(_renderer, _textures, new RaylibTextMeasurer(_fonts, _text), _input, _audio, new SystemBrowser());
     }
 
     /// <summary>What the engine draws, measures, hears and reads input through.</summary>

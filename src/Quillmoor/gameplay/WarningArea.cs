@@ -99,8 +99,8 @@ public sealed class WarningArea : Node, IPointerClickHandler
         warningsCount = 0;
     }
 
-    /// <summary>How the area asks for a vibration; the haptics service installs its own.</summary>
-    public static Action Vibrate { get; set; } = static () => { };
+    /// <summary>How the area asks for a vibration.</summary>
+    public static Action Vibrate { get; set; } = Vibrator.Vibrate;
 
     public void OnPointerClick(PointerEventData eventData) => WrongTap(eventData.Position);
 
@@ -140,6 +140,7 @@ public sealed class WarningArea : Node, IPointerClickHandler
         warningsCount++;
         if (warningsCount < WarningsBeforeDefeat)
         {
+            GameplaySounds.Play(GameplaySounds.Warning);
             overlay?.SetActive(true);
             overlay?.SetRemainingWarningsText(WarningsBeforeDefeat - warningsCount);
             overlay?.SetTimerText(WarningTime);

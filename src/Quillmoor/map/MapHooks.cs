@@ -8,13 +8,11 @@ namespace Quillmoor;
 /// </summary>
 public static class MapHooks
 {
-    private static readonly Action NoRatingPrompt = static () => Log.Info("Rating prompt not offered: nothing asks yet");
-
     /// <summary>Asks to play a level (the match flow's try-start).</summary>
     public static Action<Level> TryStartLevel { get; set; } = GameplayManager.TryStartLevel;
 
     /// <summary>Offers the rating prompt after a won level.</summary>
-    public static Action AskForRating { get; set; } = NoRatingPrompt;
+    public static Action AskForRating { get; set; } = RateGameController.TryAsk;
 
     /// <summary>Flashes the coming-soon message.</summary>
     public static Action ShowComingSoonOverlay { get; set; } = UIController.ShowComingSoonOverlay;
@@ -23,7 +21,7 @@ public static class MapHooks
     public static void Reset()
     {
         TryStartLevel = GameplayManager.TryStartLevel;
-        AskForRating = NoRatingPrompt;
+        AskForRating = RateGameController.TryAsk;
         ShowComingSoonOverlay = UIController.ShowComingSoonOverlay;
     }
 }

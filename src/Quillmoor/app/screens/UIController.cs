@@ -91,8 +91,8 @@ public sealed class UIController : Node
     /// <summary>Raised each second of game time the player spends on the main screen with no popup, with the count so far.</summary>
     public static event Action<int> OnSpendSecondOnMainScreen = delegate { };
 
-    /// <summary>Tells whether the first-run tutorial is on screen; the tutorial installs its answer.</summary>
-    public static Func<bool> IsTutorialRunning { get; set; } = static () => false;
+    /// <summary>Tells whether the first-run tutorial is on screen.</summary>
+    public static Func<bool> IsTutorialRunning { get; set; } = static () => TutorialController.IsTutorialProceeding;
 
     /// <summary>The scene's controller, or null when there is none.</summary>
     public static UIController? Instance
