@@ -33,11 +33,13 @@ public sealed class TutorialCapture : Node
         _plan =
         [
             // A few seconds in, when matchmaking has gone from over the pictures.
-            new(1, GameMilestone.MatchUnderway, FirstOpenZone),
+            // The pictures rather than one zone: the pairs differ from run to run, the layout does not, so the
+            // arrow fits the picture of every language.
+            new(1, GameMilestone.MatchUnderway, screen => PictureCentre(screen, first: true)),
             // The cards' inner edge, so the arrow does not cover them.
             new(2, GameMilestone.MatchUnderway, screen => RightEdge(screen.OpponentCardsManager)),
             new(3, GameMilestone.RoundScoreShown, null),
-            new(4, GameMilestone.MatchUnderway, screen => screen.ImagesContainer.ScreenRect.Center),
+            new(4, GameMilestone.MatchUnderway, screen => PictureCentre(screen, first: false)),
             new(5, GameMilestone.MatchUnderway, screen => screen.TipButton.ScreenRect.Center),
         ];
         _slides = new TutorialSlide?[_plan.Count];
@@ -103,9 +105,10 @@ public sealed class TutorialCapture : Node
         Log.Info("Tutorial capture: done, in " + _folder);
     }
 
-    private static Vector2? FirstOpenZone(GameplayScreen screen) =>
-        screen.GameplayManager.DifferenceZoneViewPairs.Where(p => !p.IsFound).Select(p => p.First.GetButtonRectTransform())
-            .FirstOrDefault(zone => zone is { IsEnabled: true, ScreenRect.Width: > 0f })?.ScreenRect.Center;
+    // The zones' layer covers its picture exactly.
+    private static Vector2? PictureCentre(GameplayScreen screen, bool first) =>
+        screen.GameplayManager.DifferenceZoneViewPairs.Select(p => (first ? p.First : p.Second).Parent)
+            .FirstOrDefault(layer => layer is { IsEnabled: true, ScreenRect.Width: > 0f })?.ScreenRect.Center;
 
     private static Vector2 RightEdge(Node node) => new(node.ScreenRect.Right, node.ScreenRect.Center.Y);
 

@@ -18,7 +18,7 @@ public sealed class TutorialGame : IDisposable
         new("Sprites/Ui/Panel", "tutorial_slide_3", new TutorialArrowAnchor(0.8f, 0.7f, -30f)),
     ];
 
-    private readonly HeadlessGame _game = new();
+    private readonly HeadlessGame _game = new(firstRun: true);
     private readonly List<IAnalyticsLogger> _previousLoggers = [.. Analytics.Loggers];
     private readonly FakeWaitable _service = new("Service");
 
