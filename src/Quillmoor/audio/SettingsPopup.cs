@@ -98,9 +98,9 @@ public sealed class SettingsPopup : Popup
         row.SizeDelta = new Vector2(-40, RowHeight);
         row.AnchoredPosition = new Vector2(0, 10 + index * (RowHeight + 14));
         var picture = row.AddChild(new Image(Resources.LoadTexture(icon), "Icon") { PreserveAspect = true, RaycastTarget = false });
-        picture.Place(new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(84, 84));
+        picture.Place(new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(90, 90));
         var caption = row.AddChild(Widgets.Label(captionKey.Localize(), UiStyle.BodyFontSize, UiStyle.TitleFace, UiStyle.BodyText, Alignment.Left, "Caption"));
-        caption.Stretch(120, 0, 220, 0);
+        caption.Stretch(160, 0, 220, 0);
         caption.WordWrap = false;
         caption.Overflow = LabelOverflow.Shrink;
         // Silent itself: its handler clicks after storing, so switching sound off makes no sound.
