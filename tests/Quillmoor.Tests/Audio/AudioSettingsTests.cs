@@ -130,26 +130,49 @@ public sealed class AudioSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_wrong_tap_shakes_the_view_while_vibration_is_on_and_never_when_off()
+    public void A_buzz_shakes_the_picture_while_vibration_is_on_and_never_when_off()
     {
-        var view = _game.Ui;
+        var offsets = new List<float>();
         Vibrator.Vibrate();
-        _game.Host.RunFor(Vibrator.ShakeDuration / 3);
-        Assert.NotEqual(System.Numerics.Vector2.Zero, view.AnchoredPosition);
+        for (var i = 0; i < 10; i++)
+        {
+            _game.Host.Step();
+            offsets.Add(_game.Host.DrawOffset.X);
+        }
+        Assert.Contains(offsets, x => x > 1f);
+        Assert.Contains(offsets, x => x < -1f);
         _game.Host.RunFor(Vibrator.ShakeDuration);
-        Assert.Equal(System.Numerics.Vector2.Zero, view.AnchoredPosition);
+        Assert.Equal(System.Numerics.Vector2.Zero, _game.Host.DrawOffset);
 
         Vibrator.IsVibrationOn = false;
         Vibrator.Vibrate();
         for (var i = 0; i < 10; i++)
         {
             _game.Host.Step();
-            Assert.Equal(System.Numerics.Vector2.Zero, view.AnchoredPosition);
+            Assert.Equal(System.Numerics.Vector2.Zero, _game.Host.DrawOffset);
         }
     }
 
     [Fact]
-    public void Quick_shakes_never_leave_the_view_off_its_place()
+    public void A_shake_moves_only_the_picture_so_taps_land_where_they_did()
+    {
+        var button = _game.Ui.AddChild(new GameButton(ButtonColor.Green, "Go"));
+        button.Place(new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, UiStyle.ButtonSize);
+        _game.Host.RefreshLayout();
+        var rect = button.ScreenRect;
+        var drawnAt = _game.Host.DrawList.Commands.ToArray().First(c => c.Kind == Engine.DrawKind.Texture).Rect;
+
+        Vibrator.Vibrate();
+        _game.Host.RunFor(Vibrator.ShakeDuration / 5);
+        var shaken = _game.Host.DrawList.Commands.ToArray().First(c => c.Kind == Engine.DrawKind.Texture).Rect;
+
+        Assert.Equal(rect, button.ScreenRect);
+        Assert.Equal(button, _game.Host.HitTest(rect.Center));
+        Assert.NotEqual(drawnAt.X, shaken.X);
+    }
+
+    [Fact]
+    public void Quick_shakes_and_a_scene_going_mid_shake_never_leave_the_picture_off_its_place()
     {
         for (var i = 0; i < 6; i++)
         {
@@ -157,7 +180,13 @@ public sealed class AudioSettingsTests : IDisposable
             _game.Host.RunFor(0.03);
         }
         _game.Host.RunFor(1);
+        Assert.Equal(System.Numerics.Vector2.Zero, _game.Host.DrawOffset);
 
-        Assert.Equal(System.Numerics.Vector2.Zero, _game.Ui.AnchoredPosition);
+        Vibrator.Vibrate();
+        _game.Host.RunFor(0.05);
+        _game.Ui.Destroy();
+        _game.Host.Step();
+
+        Assert.Equal(System.Numerics.Vector2.Zero, _game.Host.DrawOffset);
     }
 }
