@@ -45,6 +45,9 @@ public static class DesktopGame
                 Console.WriteLine(FrameStats.MemorySummary());
                 Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                     "on the GPU: pictures {0} MB, font atlases {1} MB in {2} sizes", VideoMemory.PictureBytes >> 20, VideoMemory.FontBytes >> 20, window.FontSizesMade));
+                Console.WriteLine(window.Audio.IsAvailable
+                    ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "audio: sounds decoded {0:0.0} MB, music streamed", window.Audio.SoundBytes / 1048576.0)
+                    : "audio: no playback device");
             }
             return 0;
         }

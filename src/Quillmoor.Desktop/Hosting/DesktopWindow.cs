@@ -50,6 +50,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Work time and memory of the frames run so far, by the phase of the run they belonged to.</summary>
     public PhaseFigures Phases { get; } = new();
 
+    /// <summary>The audio output, for the --stats figures.</summary>
+    public RaylibAudio Audio => _audio;
+
     /// <summary>Font sizes rasterised so far, for the --stats figures.</summary>
     public int FontSizesMade => _fonts.MadeCount;
 
