@@ -99,7 +99,13 @@ public sealed class GameplayScreen : Screen, IGameplayScreen
     public const float RoundBreakSeconds = 5.5f;
 
     /// <summary>Plays a music track by name, through the music switch.</summary>
-    public static Action<string> PlayMusic { get; set; } = AudioController.PlayMusic;
+    public static Action<string> PlayMusic
+    {
+        get => PlayMusicOfGame.Value;
+        set => PlayMusicOfGame.Value = value;
+    }
+
+    private static readonly SessionLocal<Action<string>> PlayMusicOfGame = new(() => AudioController.PlayMusic);
 
     /// <summary>The match.</summary>
     public GameplayManager GameplayManager { get; }

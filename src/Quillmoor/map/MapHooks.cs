@@ -1,5 +1,3 @@
-using Quillmoor.Engine;
-
 namespace Quillmoor;
 
 /// <summary>
@@ -9,13 +7,31 @@ namespace Quillmoor;
 public static class MapHooks
 {
     /// <summary>Asks to play a level (the match flow's try-start).</summary>
-    public static Action<Level> TryStartLevel { get; set; } = GameplayManager.TryStartLevel;
+    public static Action<Level> TryStartLevel
+    {
+        get => TryStartLevelOfGame.Value;
+        set => TryStartLevelOfGame.Value = value;
+    }
+
+    private static readonly SessionLocal<Action<Level>> TryStartLevelOfGame = new(() => GameplayManager.TryStartLevel);
 
     /// <summary>Offers the rating prompt after a won level.</summary>
-    public static Action AskForRating { get; set; } = RateGameController.TryAsk;
+    public static Action AskForRating
+    {
+        get => AskForRatingOfGame.Value;
+        set => AskForRatingOfGame.Value = value;
+    }
+
+    private static readonly SessionLocal<Action> AskForRatingOfGame = new(() => RateGameController.TryAsk);
 
     /// <summary>Flashes the coming-soon message.</summary>
-    public static Action ShowComingSoonOverlay { get; set; } = UIController.ShowComingSoonOverlay;
+    public static Action ShowComingSoonOverlay
+    {
+        get => ShowComingSoonOverlayOfGame.Value;
+        set => ShowComingSoonOverlayOfGame.Value = value;
+    }
+
+    private static readonly SessionLocal<Action> ShowComingSoonOverlayOfGame = new(() => UIController.ShowComingSoonOverlay);
 
     /// <summary>Puts every hook back to its built-in handler.</summary>
     public static void Reset()

@@ -5,7 +5,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Audio;
 
-[Collection(GameStateCollection.Name)]
 public sealed class AudioSettingsTests : IDisposable
 {
     private const string Click = "Audio/Sounds/ButtonMain";

@@ -3,7 +3,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Audio;
 
-[Collection(GameStateCollection.Name)]
 public sealed class RateGameTests : IDisposable
 {
     private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "quillmoor-rate-" + Guid.NewGuid().ToString("N"));

@@ -3,7 +3,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Tutorial;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ShippedTutorialTests : IDisposable
 {
     private readonly Engine.HeadlessHost _host = new();

@@ -5,7 +5,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Tutorial;
 
-[Collection(GameStateCollection.Name)]
 public sealed class TutorialTests : IDisposable
 {
     private TutorialGame _game = new();
