@@ -58,6 +58,7 @@ public sealed class GameplaySceneController : Node
     {
         InitializationController.OnInitialized -= HandleInitialized;
         if (_tutorial is not null) _tutorial.OnCompleted -= HandleTutorialCompleted;
+        SaveSystem.SaveNotices.Reported -= ShowSaveNotices;
     }
 
     private void HandleInitialized()
@@ -71,7 +72,7 @@ public sealed class GameplaySceneController : Node
             tutorial.OnCompleted += HandleTutorialCompleted;
             return;
         }
-        ShowStartPopups();
+        ShowSessionPopups();
     }
 
     private void HandleTutorialCompleted()
@@ -79,8 +80,18 @@ public sealed class GameplaySceneController : Node
         if (_tutorial is not null) _tutorial.OnCompleted -= HandleTutorialCompleted;
         _tutorial = null;
         if (IsDestroying) return;
-        ShowStartPopups();
+        ShowSessionPopups();
     }
+
+    private void ShowSessionPopups()
+    {
+        ShowStartPopups();
+        // What happened to the save at start, and any failed write from now on.
+        ShowSaveNotices();
+        SaveSystem.SaveNotices.Reported += ShowSaveNotices;
+    }
+
+    private static void ShowSaveNotices() => SaveNoticePopups.ShowPending();
 
     private void ShowStartPopups()
     {
