@@ -13,6 +13,6 @@ public sealed class GetByDifficultyData
     public string? Path { get; set; }
 
     /// <summary>What the pair shows ("Garden", "Kitchen", ...), when the backend says; pairs of one theme look alike.</summary>
-    [JsonPropertyName("theme")]
+    [JsonPropertyName("theme"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public string? Theme { get; set; }
 }
