@@ -51,6 +51,8 @@ public static class ServerApp
         var settings = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase)
         {
             [ServerConfigKeys.DataDir] = options.DataDirectory,
+            // A player alone on a machine races the bots; a deployment has real players.
+            [TournamentSettings.BotsKey] = "true",
         };
         foreach (var (key, value) in options.Settings)
             settings[key] = value;
@@ -93,6 +95,7 @@ public static class ServerApp
         services.AddSingleton<TournamentScoreWriter>();
         services.AddHostedService(provider => provider.GetRequiredService<TournamentScoreWriter>());
         services.AddSingleton<ChannelHub>();
+        services.AddTournament(builder.Configuration);
         services.AddPicturePairs(builder.Configuration, options.DataDirectory);
         services.Configure<JsonOptions>(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJsonContext.Default));
         // Bad input throws, so the error middleware can say what was wrong; the answer is the same in every environment.
@@ -111,6 +114,7 @@ public static class ServerApp
         AccountEndpoints.Map(app);
         ChannelEndpoint.Map(app);
         PairEndpoints.Map(app);
+        TournamentEndpoints.Map(app);
         if (options.GuestAccounts)
             GuestEndpoints.Map(app);
         return app;

@@ -21,8 +21,9 @@ public sealed class MigrationTests
         Assert.Equal("Kept", (await second.Storage.FindAccountAsync(id))?.FirstName);
         await using var connection = await database.OpenSideConnectionAsync();
         var versions = (await connection.QueryAsync<int>("SELECT version FROM schema_version ORDER BY version")).ToList();
-        Assert.Equal(Enumerable.Range(1, versions.Count), versions);
-        Assert.Equal(versions.Count, await second.Storage.GetSchemaVersionAsync());
+        var known = MigrationScripts.Load(provider == StorageProvider.Sqlite ? "Sqlite" : "Postgres").Select(m => m.Version);
+        Assert.Equal(known, versions);
+        Assert.Equal(versions.Max(), await second.Storage.GetSchemaVersionAsync());
     }
 
     [Theory, BothProviders]

@@ -54,5 +54,7 @@ public static class ServerConfigKeys
         ["--data-dir"] = DataDir,
         ["--storage"] = StorageProvider,
         ["--connection-string"] = StorageConnectionString,
+        ["--ranks"] = "Tournament:Ranks",
+        ["--redis"] = "Tournament:Redis",
     };
 }

@@ -54,11 +54,12 @@ internal sealed class PostgresStorage : SqlStorage
             "claimed AS (INSERT INTO score_batches (id, applied_at) VALUES (@Id, @UpdatedAt) ON CONFLICT (id) DO NOTHING RETURNING id), " +
             "added AS (" +
             "INSERT INTO tournament_scores (week_start, account_id, score, updated_at) " +
-            "SELECT t.w, t.a, SUM(t.s)::bigint, @UpdatedAt FROM unnest(@Weeks, @Accounts, @Points) AS t (w, a, s) " +
+            "SELECT t.w, t.a, LEAST(SUM(t.s), " + MaxTournamentTotal + ")::bigint, @UpdatedAt FROM unnest(@Weeks, @Accounts, @Points) AS t (w, a, s) " +
             "WHERE EXISTS (SELECT 1 FROM claimed) AND EXISTS (SELECT 1 FROM accounts WHERE id = t.a) " +
             "GROUP BY t.w, t.a ORDER BY t.w, t.a " +
             "ON CONFLICT (week_start, account_id) DO UPDATE " +
-            "SET score = tournament_scores.score + excluded.score, updated_at = excluded.updated_at) " +
+            "SET score = LEAST(tournament_scores.score + excluded.score, " + MaxTournamentTotal + "), " +
+            "updated_at = CASE WHEN tournament_scores.score >= " + MaxTournamentTotal + " THEN tournament_scores.updated_at ELSE excluded.updated_at END) " +
             "SELECT COUNT(*) FROM claimed",
             new
             {

@@ -14,6 +14,12 @@ internal abstract partial class SqlStorage : IStorage
         "id AS Id, auth_service AS AuthService, external_user_id AS ExternalUserId, " +
         "first_name AS FirstName, last_name AS LastName, created_at AS CreatedAt";
 
+    /// <summary>
+    /// A week's total stops here: the game reads totals as 32-bit numbers, so one more point would wrap negative.
+    /// A total at the limit keeps the moment it got there, so its tie order does not move.
+    /// </summary>
+    public const long MaxTournamentTotal = int.MaxValue;
+
     private readonly IReadOnlyList<Migration> _migrations;
 
     protected SqlStorage(string dialect)
@@ -50,13 +56,15 @@ internal abstract partial class SqlStorage : IStorage
             "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL PRIMARY KEY, name TEXT NOT NULL, applied_at BIGINT NOT NULL)",
             transaction: tx, cancellationToken: ct));
 
-        var current = await connection.ExecuteScalarAsync<int?>(new CommandDefinition(
-            "SELECT MAX(version) FROM schema_version", transaction: tx, cancellationToken: ct)) ?? 0;
-        if (current > _migrations.Count)
+        var applied = (await connection.QueryAsync<int>(new CommandDefinition(
+            "SELECT version FROM schema_version", transaction: tx, cancellationToken: ct))).ToHashSet();
+        var newest = _migrations.Count == 0 ? 0 : _migrations[^1].Version;
+        if (applied.Count > 0 && applied.Max() is var current && current > newest)
             throw new InvalidOperationException(
-                $"The {ProviderName} database is at schema version {current}, newer than this server ({_migrations.Count}); run a newer server.");
+                $"The {ProviderName} database is at schema version {current}, newer than this server ({newest}); run a newer server.");
 
-        foreach (var migration in _migrations.Where(m => m.Version > current))
+        // Every step not yet applied, also one numbered below a step that landed first.
+        foreach (var migration in _migrations.Where(m => !applied.Contains(m.Version)))
         {
             await connection.ExecuteAsync(new CommandDefinition(migration.Sql, transaction: tx, cancellationToken: ct));
             await connection.ExecuteAsync(new CommandDefinition(
@@ -160,9 +168,10 @@ internal abstract partial class SqlStorage : IStorage
         // One prepared statement run per row; the transaction makes the batch one commit.
         await connection.ExecuteAsync(new CommandDefinition(
             "INSERT INTO tournament_scores (week_start, account_id, score, updated_at) " +
-            "SELECT @WeekStart, @AccountId, @Points, @UpdatedAt WHERE EXISTS (SELECT 1 FROM accounts WHERE id = @AccountId) " +
+            "SELECT @WeekStart, @AccountId, MIN(@Points, " + MaxTournamentTotal + "), @UpdatedAt WHERE EXISTS (SELECT 1 FROM accounts WHERE id = @AccountId) " +
             "ON CONFLICT (week_start, account_id) DO UPDATE " +
-            "SET score = tournament_scores.score + excluded.score, updated_at = excluded.updated_at",
+            "SET score = MIN(tournament_scores.score + excluded.score, " + MaxTournamentTotal + "), " +
+            "updated_at = CASE WHEN tournament_scores.score >= " + MaxTournamentTotal + " THEN tournament_scores.updated_at ELSE excluded.updated_at END",
             increments.Select(i => new { i.WeekStart, i.AccountId, i.Points, UpdatedAt = updatedAt }),
             tx, cancellationToken: ct));
         await tx.CommitAsync(ct);

@@ -9,7 +9,8 @@ namespace Quillmoor.Server.Tournament;
 /// last commit, sums it per week and account and commits it in one short transaction: at rest every message
 /// is committed at once, under load one commit carries thousands. A failed commit is retried with the same
 /// sums and the same batch id, so a total is never short, and never counted twice when a commit went through but
-/// its answer was lost. The queue is bounded: when storage falls behind, senders wait.
+/// its answer was lost. The queue is bounded: when storage falls behind, senders wait. Each stored batch then
+/// raises the rank index, before the flushes waiting on it complete.
 /// </summary>
 internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisposable
 {
@@ -27,6 +28,7 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
     private readonly ITournamentScoreStore _storage;
     private readonly TimeProvider _time;
     private readonly ILogger<TournamentScoreWriter> _logger;
+    private readonly TournamentRankFeed? _ranks;
     private readonly Channel<ScoreWork> _queue = System.Threading.Channels.Channel.CreateBounded<ScoreWork>(new BoundedChannelOptions(QueueCapacity)
     {
         SingleReader = true,
@@ -38,11 +40,13 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
     private long _commits;
     private int _disposed;
 
-    public TournamentScoreWriter(ITournamentScoreStore storage, TimeProvider time, ILogger<TournamentScoreWriter> logger)
+    public TournamentScoreWriter(ITournamentScoreStore storage, TimeProvider time, ILogger<TournamentScoreWriter> logger,
+        TournamentRankFeed? ranks = null)
     {
         _storage = storage;
         _time = time;
         _logger = logger;
+        _ranks = ranks;
     }
 
     /// <summary>Score messages committed so far.</summary>
@@ -123,7 +127,8 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
                 foreach (var ((weekStart, accountId), points) in sums)
                     batch.Add(new TournamentScoreIncrement(weekStart, accountId, points));
                 sums.Clear();
-                await CommitAsync(batch, messages);
+                if (await CommitAsync(batch, messages) && _ranks is not null)
+                    await _ranks.FeedAsync(batch);
             }
             // Everything queued before these markers was in this batch or an earlier one.
             foreach (var flushed in flushes)
@@ -132,7 +137,7 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
         }
     }
 
-    private async Task CommitAsync(List<TournamentScoreIncrement> batch, int messages)
+    private async Task<bool> CommitAsync(List<TournamentScoreIncrement> batch, int messages)
     {
         var delay = FirstRetryDelay;
         var batchId = Guid.NewGuid().ToString("N");
@@ -147,7 +152,7 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
                     LogStoredBefore(_logger, attempt);
                 else if (attempt > 1)
                     LogRecovered(_logger, attempt);
-                return;
+                return true;
             }
             catch (Exception ex) when (!_giveUp.IsCancellationRequested)
             {
@@ -156,7 +161,7 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
             catch (Exception ex)
             {
                 LogLost(_logger, ex, batch.Sum(i => i.Points), batch.Count, messages);
-                return;
+                return false;
             }
 
             try
