@@ -73,5 +73,7 @@ internal sealed class PostgresStorage : SqlStorage
             cancellationToken: ct)) == 1;
     }
 
+    protected override string AnyOf(string column, string parameter) => $"{column} = ANY(@{parameter})";
+
     public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
 }

@@ -32,11 +32,11 @@ internal abstract partial class SqlStorage
         await using var tx = await BeginWriteAsync(connection, ct);
         // Only the player's own gifts; one already applied keeps its first time and still answers as applied.
         await connection.ExecuteAsync(new CommandDefinition(
-            "UPDATE gifts SET applied_at = @Now WHERE account_id = @AccountId AND uuid IN @Uuids AND applied_at IS NULL",
-            new { AccountId = accountId, Uuids = uuids, Now = now.ToUnixTimeMilliseconds() }, tx, cancellationToken: ct));
+            "UPDATE gifts SET applied_at = @Now WHERE account_id = @AccountId AND " + AnyOf("uuid", "Uuids") + " AND applied_at IS NULL",
+            new { AccountId = accountId, Uuids = uuids.ToArray(), Now = now.ToUnixTimeMilliseconds() }, tx, cancellationToken: ct));
         var applied = await connection.QueryAsync<string>(new CommandDefinition(
-            "SELECT uuid FROM gifts WHERE account_id = @AccountId AND uuid IN @Uuids AND applied_at IS NOT NULL",
-            new { AccountId = accountId, Uuids = uuids }, tx, cancellationToken: ct));
+            "SELECT uuid FROM gifts WHERE account_id = @AccountId AND " + AnyOf("uuid", "Uuids") + " AND applied_at IS NOT NULL",
+            new { AccountId = accountId, Uuids = uuids.ToArray() }, tx, cancellationToken: ct));
         await tx.CommitAsync(ct);
         return applied.AsList();
     }

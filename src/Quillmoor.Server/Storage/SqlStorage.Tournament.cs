@@ -20,8 +20,8 @@ internal abstract partial class SqlStorage
         await using var connection = await OpenAsync(ct);
         var rows = await connection.QueryAsync<TournamentTotal>(new CommandDefinition(
             "SELECT account_id AS AccountId, score AS Score, updated_at AS UpdatedAt FROM tournament_scores " +
-            "WHERE week_start = @WeekStart AND account_id IN @Ids",
-            new { WeekStart = weekStart, Ids = accountIds }, cancellationToken: ct));
+            "WHERE week_start = @WeekStart AND " + AnyOf("account_id", "Ids"),
+            new { WeekStart = weekStart, Ids = accountIds.ToArray() }, cancellationToken: ct));
         return rows.AsList();
     }
 
@@ -137,7 +137,7 @@ internal abstract partial class SqlStorage
             return [];
         await using var connection = await OpenAsync(ct);
         var rows = await connection.QueryAsync<AccountRow>(new CommandDefinition(
-            "SELECT " + AccountColumns + " FROM accounts WHERE id IN @Ids", new { Ids = accountIds }, cancellationToken: ct));
+            "SELECT " + AccountColumns + " FROM accounts WHERE " + AnyOf("id", "Ids"), new { Ids = accountIds.ToArray() }, cancellationToken: ct));
         return rows.Select(r => r.ToAccount()).ToList();
     }
 }

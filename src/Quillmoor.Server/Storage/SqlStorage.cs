@@ -43,6 +43,9 @@ internal abstract partial class SqlStorage : IStorage
 
     public abstract ValueTask DisposeAsync();
 
+    /// <summary>"column is one of the list parameter": SQLite spells the list out, PostgreSQL takes it as one array.</summary>
+    protected virtual string AnyOf(string column, string parameter) => $"{column} IN @{parameter}";
+
     public async Task MigrateAsync(CancellationToken ct = default)
     {
         await using var connection = await OpenAsync(ct);

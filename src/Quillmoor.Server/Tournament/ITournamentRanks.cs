@@ -2,8 +2,8 @@ namespace Quillmoor.Server.Tournament;
 
 /// <summary>
 /// The standings of each tournament week, ordered by score (highest first), then by who reached it first, then by
-/// account id. Storage keeps the totals; this answers places fast and is rebuilt from storage at start. A total only
-/// ever grows: an update that would lower a stored one (a late copy of an older total) is ignored, so updates may
+/// account id. Storage keeps the totals; this answers places fast and is rebuilt from storage at start. A standing
+/// only ever rises: an update that would lower one (a late copy of an older total) is ignored, so updates may
 /// arrive in any order and more than once.
 /// </summary>
 internal interface ITournamentRanks : IAsyncDisposable
@@ -11,7 +11,7 @@ internal interface ITournamentRanks : IAsyncDisposable
     /// <summary>"memory" or "redis", for logs.</summary>
     string Name { get; }
 
-    /// <summary>Raises the entrants' totals of the week (never lowers one).</summary>
+    /// <summary>Raises the entrants' standings of the week: a higher total, or the same total reached earlier.</summary>
     ValueTask SetTotalsAsync(long weekStart, IReadOnlyList<StandingUpdate> totals, CancellationToken ct = default);
 
     /// <summary>The entrant's place in the week, or null when they have not scored in it.</summary>

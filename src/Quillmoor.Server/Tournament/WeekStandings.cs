@@ -37,14 +37,17 @@ internal sealed class WeekStandings
         }
     }
 
-    /// <summary>Raises the entrant's total; a total not above the one held is ignored. True when it changed.</summary>
+    /// <summary>
+    /// Raises the entrant's standing: a higher total, or the same total reached earlier; anything else is ignored
+    /// (the rule Redis's ZADD LT keeps too). True when it changed.
+    /// </summary>
     public bool Set(string accountId, int score, int reachedSecond)
     {
         lock (_gate)
         {
             if (_nodeOf.TryGetValue(accountId, out var node))
             {
-                if (score <= _score[node])
+                if (score < _score[node] || (score == _score[node] && reachedSecond >= _second[node]))
                     return false;
                 _root = Remove(_root, node);
                 _score[node] = score;
