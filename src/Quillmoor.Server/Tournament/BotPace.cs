@@ -24,11 +24,12 @@ internal static class BotPace
                 break;
             var sessions = new Random(Seed(weekStart, bot, day + 1));
             var count = (int)Math.Round(keenness * 4 * sessions.NextDouble() + keenness);
+            // Awake hours, 07:00 to 23:30, cut into one stretch per session: nobody plays two sessions at once.
+            var stretch = 16.5 * 60 / Math.Max(count, 1);
             for (var s = 0; s < count; s++)
             {
-                // Awake hours, 07:00 to 23:30.
-                var start = dayStart + 7 * 60 + sessions.NextDouble() * (16.5 * 60);
                 var length = 6 + sessions.NextDouble() * 40;
+                var start = dayStart + 7 * 60 + s * stretch + sessions.NextDouble() * (stretch - length);
                 var played = Math.Clamp(elapsedMinutes - start, 0, length);
                 total += played * perMinute;
             }
