@@ -73,6 +73,10 @@ internal sealed class PostgresStorage : SqlStorage
             cancellationToken: ct)) == 1;
     }
 
+    // Sorting a week of a million entrants in memory instead of in temporary files; for this transaction only.
+    protected override Task PrepareBulkWriteAsync(DbConnection connection, DbTransaction tx, CancellationToken ct) =>
+        connection.ExecuteAsync(new CommandDefinition("SET LOCAL work_mem = '256MB'", transaction: tx, cancellationToken: ct));
+
     protected override string AnyOf(string column, string parameter) => $"{column} = ANY(@{parameter})";
 
     public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();

@@ -43,6 +43,9 @@ internal abstract partial class SqlStorage : IStorage
 
     public abstract ValueTask DisposeAsync();
 
+    /// <summary>Readies a transaction for a statement that writes a million rows (a week's places).</summary>
+    protected virtual Task PrepareBulkWriteAsync(DbConnection connection, DbTransaction tx, CancellationToken ct) => Task.CompletedTask;
+
     /// <summary>"column is one of the list parameter": SQLite spells the list out, PostgreSQL takes it as one array.</summary>
     protected virtual string AnyOf(string column, string parameter) => $"{column} IN @{parameter}";
 
