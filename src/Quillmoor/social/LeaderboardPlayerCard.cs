@@ -21,6 +21,7 @@ public sealed class LeaderboardPlayerCard : Node
     public static readonly Vector2 PodiumSize = new(300, 300);
 
     private static readonly Color RowText = UiStyle.BodyText;
+    private static readonly Color PlayerRowTint = new(255, 160, 70);
 
     private readonly Image _background;
     private readonly AvatarView _avatarImage;
@@ -29,10 +30,12 @@ public sealed class LeaderboardPlayerCard : Node
     private readonly Label _scoreText;
     private readonly Label _rewardText;
     private readonly Spinner _loadingIndicator;
+    private readonly Image _coin;
     private readonly bool _shortName;
     private readonly bool _toMoneyString;
     private readonly bool _havePlayerDesign;
     private readonly Texture _playerBackgroundSprite;
+    private readonly Texture _rowSprite;
     private LeaderboardPlayerInfo? _info;
 
     private LeaderboardPlayerCard(string name, bool podium, int place) : base(name)
@@ -41,6 +44,7 @@ public sealed class LeaderboardPlayerCard : Node
         _toMoneyString = true;
         _havePlayerDesign = !podium;
         _playerBackgroundSprite = Resources.LoadTexture("Sprites/Ui/ListRowHighlight");
+        _rowSprite = Resources.LoadTexture("Sprites/Ui/ListRow");
         if (podium)
         {
             _background = AddChild(new Image(null, "Background") { Color = new Color(255, 250, 238), CornerRadius = 36f, RaycastTarget = false });
@@ -57,13 +61,14 @@ public sealed class LeaderboardPlayerCard : Node
             _scoreText.Place(new Vector2(0.5f, 0f), new Vector2(0, 198), new Vector2(280, 44));
             var reward = AddChild(new HorizontalLayout("Reward") { Spacing = 8, ChildAlignment = Alignment.Center });
             reward.Place(new Vector2(0.5f, 0f), new Vector2(0, 244), new Vector2(280, 48));
-            reward.AddChild(new Image(Resources.LoadTexture("Sprites/Icons/CoinSmall"), "Coin") { PreserveAspect = true, RaycastTarget = false }).SizeDelta = new Vector2(40, 40);
+            _coin = reward.AddChild(new Image(Resources.LoadTexture("Sprites/Icons/CoinSmall"), "Coin") { PreserveAspect = true, RaycastTarget = false });
+            _coin.SizeDelta = new Vector2(40, 40);
             _rewardText = reward.AddChild(Widgets.Label("", UiStyle.BodyFontSize, UiStyle.TitleFace, RowText, Alignment.Left, "RewardText"));
             _rewardText.SizeDelta = new Vector2(150, 48);
         }
         else
         {
-            _background = AddChild(new Image(Resources.LoadTexture("Sprites/Ui/ListRow"), "Background") { RaycastTarget = false, Type = ImageType.Sliced, SliceBorder = Padding.All(30) });
+            _background = AddChild(new Image(_rowSprite, "Background") { RaycastTarget = false, Type = ImageType.Sliced, SliceBorder = Padding.All(30) });
             _background.Stretch();
             _rankText = AddChild(Widgets.Label("", UiStyle.BodyFontSize, UiStyle.TitleFace, RowText, Alignment.Center, "Rank"));
             _rankText.Place(new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(130, 80));
@@ -73,8 +78,8 @@ public sealed class LeaderboardPlayerCard : Node
             _nameText.Place(new Vector2(0f, 0.5f), new Vector2(258, 0), new Vector2(520, 80));
             _scoreText = AddChild(Widgets.Label("", UiStyle.BodyFontSize, UiStyle.TitleFace, RowText, Alignment.Right, "Score"));
             _scoreText.Place(new Vector2(1f, 0.5f), new Vector2(-230, 0), new Vector2(190, 80));
-            var coin = AddChild(new Image(Resources.LoadTexture("Sprites/Icons/CoinSmall"), "Coin") { PreserveAspect = true, RaycastTarget = false });
-            coin.Place(new Vector2(1f, 0.5f), new Vector2(-170, 0), new Vector2(40, 40));
+            _coin = AddChild(new Image(Resources.LoadTexture("Sprites/Icons/CoinSmall"), "Coin") { PreserveAspect = true, RaycastTarget = false });
+            _coin.Place(new Vector2(1f, 0.5f), new Vector2(-170, 0), new Vector2(40, 40));
             _rewardText = AddChild(Widgets.Label("", UiStyle.BodyFontSize, UiStyle.TitleFace, RowText, Alignment.Left, "Reward"));
             _rewardText.Place(new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(140, 80));
         }
@@ -131,10 +136,15 @@ public sealed class LeaderboardPlayerCard : Node
             : _toMoneyString && long.TryParse(info.Reward, NumberStyles.Integer, CultureInfo.InvariantCulture, out var reward)
                 ? ((decimal)reward).ToMoneyString()
                 : info.Reward;
+        // The coin stands beside an amount only.
+        _coin.SetActive(_rewardText.Text != NoReward);
         _scoreText.Text = _toMoneyString ? ((decimal)info.Score).ToMoneyString() : info.Score.ToString(CultureInfo.InvariantCulture);
 
         HasPlayerLook = info.IsPlayer && _havePlayerDesign;
-        _background.Texture = HasPlayerLook ? _playerBackgroundSprite : Resources.LoadTexture("Sprites/Ui/ListRow");
+        if (!_havePlayerDesign) return;
+        _background.Texture = HasPlayerLook ? _playerBackgroundSprite : _rowSprite;
+        // Warmed towards orange so the white texts of the player's row read well.
+        _background.Color = HasPlayerLook ? PlayerRowTint : Color.White;
         var text = HasPlayerLook ? UiStyle.LightText : RowText;
         _nameText.Color = _rankText.Color = _scoreText.Color = _rewardText.Color = text;
     }

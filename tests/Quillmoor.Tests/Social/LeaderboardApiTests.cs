@@ -86,4 +86,27 @@ public sealed class LeaderboardApiTests
         Assert.InRange(server, DateTime.UtcNow.AddMinutes(-1), DateTime.UtcNow.AddMinutes(1));
         Assert.Equal(new DateTime(2024, 5, 15, 10, 0, 0), await unreachable.FetchTime());
     }
+
+    [Fact]
+    public async Task The_previous_top_is_last_weeks_podium_with_its_prizes()
+    {
+        await using var backend = await ChannelBackend.StartAsync();
+        var lastWeek = TournamentWeek.KeyOf(DateTimeOffset.UtcNow.AddDays(-7));
+        var writer = backend.Server.Services.GetRequiredService<TournamentScoreWriter>();
+        var players = new List<(string Id, string Token)>();
+        for (var i = 0; i < 4; i++)
+        {
+            var player = await backend.CreateGuestAsync();
+            await writer.AddAsync(lastWeek, player.Id, 100 * (i + 1));
+            players.Add(player);
+        }
+        await backend.Server.Services.GetRequiredService<TournamentWeekCloser>().CloseDueWeeksAsync();
+        using var api = SignedIn(backend, players[1]);
+
+        var podium = await api.RetrievePreviousLeaderboardTop();
+
+        Assert.Equal([(players[3].Id, "1", 400, "5000"), (players[2].Id, "2", 300, "3000"), (players[1].Id, "3", 200, "1000")],
+            podium!.Select(p => (p.Info.UserId, p.Rank, p.Score, p.Reward)));
+        Assert.True(podium![2].IsPlayer);
+    }
 }

@@ -71,6 +71,7 @@ public sealed class Kernel : Node
         kernel.Name = TemplateName;
         instance = kernel;
         kernel.player.Init();
+        Tournament.Install();
         Log.Info("Kernel initialized");
     }
 
