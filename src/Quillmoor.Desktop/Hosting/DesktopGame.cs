@@ -21,8 +21,6 @@ public static class DesktopGame
         ApplyLanguage(options.Language);
 
         var backend = BackendLauncher.StartAsync(options, CancellationToken.None).GetAwaiter().GetResult();
-        if (backend.BaseAddress is { } address)
-            ApplicationConfig.OverrideAddresses(address.ToString().TrimEnd('/'), backend.WebSocketAddress);
         try
         {
             using var window = DesktopWindow.Open(options);
@@ -33,6 +31,9 @@ public static class DesktopGame
             using (var game = new GameHost(window.Services, clock))
             {
                 game.Background = Color.FromHex("#BFE3F2");
+                // The addresses belong to this game's session, so they are set once the game exists.
+                if (backend.BaseAddress is { } address)
+                    ApplicationConfig.OverrideAddresses(address.ToString().TrimEnd('/'), backend.WebSocketAddress);
                 Kernel.Start();
                 WatchMilestones(options, window);
                 window.Run(clock, game.Frame, () => game.IsQuitRequested, PhaseOfRun);

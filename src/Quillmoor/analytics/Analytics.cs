@@ -13,10 +13,18 @@ public static class Analytics
     public const string LogPrefix = "Analytics: ";
 
     /// <summary>The back ends, in the order they are told; on the desktop, the JSON-lines file in the data directory.</summary>
-    public static List<IAnalyticsLogger> Loggers { get; } = [new JsonLinesAnalyticsLogger()];
+    public static List<IAnalyticsLogger> Loggers => LoggersOfGame.Value;
+
+    private static readonly SessionLocal<List<IAnalyticsLogger>> LoggersOfGame = new(() => [new JsonLinesAnalyticsLogger()]);
 
     /// <summary>The developer switch: when set, events are only written to the log as "Pretend to log event: ...".</summary>
-    public static bool IsDisabled { get; set; }
+    public static bool IsDisabled
+    {
+        get => IsDisabledOfGame.Value;
+        set => IsDisabledOfGame.Value = value;
+    }
+
+    private static readonly SessionLocal<bool> IsDisabledOfGame = new(() => default!);
 
     /// <summary>A start was refused because of a ban, with the ban seconds left.</summary>
     public static void LogPlayBlocked(Level level, float timeRemaining)

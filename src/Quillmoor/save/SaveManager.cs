@@ -35,7 +35,11 @@ public sealed class SaveManager
     public static string FilePath => System.IO.Path.Combine(GamePaths.PersistentDataPath, FileName);
 
     /// <summary>The save time of the file as the previous run left it; -1 when there was no readable file.</summary>
-    public static int SaveTimeOnStartup { get; private set; } = -1;
+    public static int SaveTimeOnStartup
+    {
+        get => GameSession.Current.Player.SaveTimeOnStartup;
+        private set => GameSession.Current.Player.SaveTimeOnStartup = value;
+    }
 
     /// <summary>The file this manager reads and writes.</summary>
     public string Path { get; }

@@ -4,7 +4,6 @@ using Quillmoor.Engine;
 
 namespace Quillmoor.Tests.Content;
 
-[Collection(App.GameStateCollection.Name)]
 public sealed class TableAssetRefresherTests : IDisposable
 {
     private readonly ResourceStore _previous = Resources.Store;
@@ -56,6 +55,20 @@ public sealed class TableAssetRefresherTests : IDisposable
         var stored = (FakeOpponentChancesTable)GoogleCSVAsset.Load(typeof(FakeOpponentChancesTable))!;
         Assert.Equal("BotsDoc", stored.TableID);
         Assert.Equal(0.5f, stored.chancesTable.Single().chances[^1].chance);
+    }
+
+    [Fact]
+    public void A_chance_sheet_the_bots_could_play_only_in_part_is_refused_and_the_stored_one_stays()
+    {
+        File.WriteAllText(Sheet("FakeOpponentChances.tsv"), "h\nh\n0\t10\t20\t30\t40\t50\n");
+        Assert.True(Refresh(typeof(FakeOpponentChancesTable)));
+        var before = File.ReadAllText(Stored(typeof(FakeOpponentChancesTable)));
+        File.WriteAllText(Sheet("FakeOpponentChances.tsv"), "h\nh\n0\t10\t20\t1200\t40\t50\n");
+
+        Assert.False(Refresh(typeof(FakeOpponentChancesTable)));
+
+        Assert.Equal(before, File.ReadAllText(Stored(typeof(FakeOpponentChancesTable))));
+        Assert.Contains("outside 0 to 1000", _errors.ToString());
     }
 
     [Fact]

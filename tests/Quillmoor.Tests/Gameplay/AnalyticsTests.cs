@@ -3,7 +3,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Gameplay;
 
-[Collection(GameStateCollection.Name)]
 public sealed class AnalyticsTests : IDisposable
 {
     private readonly GameStateFixture _state = new();

@@ -3,7 +3,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Opponents;
 
-[Collection(GameStateCollection.Name)]
 public sealed class FakeOpponentsManagerTests
 {
     // Quarter-second frames keep the countdown exact: 1.0 s takes four frames, the tick comes on the fifth.
@@ -142,7 +141,7 @@ public sealed class FakeOpponentsManagerTests
     {
         using var game = new BotsGame(MatchContent.Chances(1f));
         game.StartRound(0);
-        game.Bot1.OnDifferenceFound += (_, _, _) => { if (!game.Bot2.Kicked) game.Bot2.Kick(0); };
+        game.Bot1.OnDifferenceFound += (_, _) => { if (!game.Bot2.Kicked) game.Bot2.Kick(0); };
 
         game.Host.Step(Quarter);
 
