@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Core.Localization;
 using Quillmoor.Engine;
 
@@ -10,18 +9,11 @@ namespace Quillmoor;
 /// </summary>
 public static class Tournament
 {
-    // Per game: keyed by its host, gone with it.
-    private static readonly ConditionalWeakTable<GameHost, TournamentState> OfGame = new();
+    private static readonly SessionLocal<TournamentState> OfGame =
+        new(static () => new TournamentState(static () => ApplicationConfig.ServerHost, GameSession.Current.Clock));
 
     /// <summary>The running game's tournament, made on first use against the configured backend.</summary>
-    public static TournamentState Current
-    {
-        get
-        {
-            var host = GameHost.Current ?? throw new InvalidOperationException("No running game.");
-            return OfGame.GetValue(host, static _ => new TournamentState(() => ApplicationConfig.ServerHost, TimeProvider.System));
-        }
-    }
+    public static TournamentState Current => OfGame.Value;
 
     /// <summary>The running game's standings.</summary>
     public static LeaderboardPopupData Data => Current.Data;
