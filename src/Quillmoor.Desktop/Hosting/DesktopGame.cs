@@ -20,11 +20,13 @@ public static class DesktopGame
         if (!PrepareDataDirectory(options)) return 1;
         ApplyLanguage(options.Language);
 
+        // The window first: should the display refuse it, the game starts again in a new process, and nothing of this
+        // one (the backend above all) may be running by then.
+        using var window = DesktopWindow.Open(options);
+        if (window is null) return WindowStart.NoDisplayExitCode;
         var backend = BackendLauncher.StartAsync(options, CancellationToken.None).GetAwaiter().GetResult();
         try
         {
-            using var window = DesktopWindow.Open(options);
-            if (window is null) return 1;
             Resources.Store.TextureFactory = window.Services.Textures;
 
             var clock = new StopwatchClock();

@@ -138,7 +138,10 @@ public sealed class WebSocketBehaviour : WaitableBehaviour
     public static void Send<T>(SocketData.SocketMessage<T> message)
     {
         ArgumentNullException.ThrowIfNull(message);
-        S.Behaviour?._client.Send(message.ToString());
+        if (message is SocketData.Score.Send score)
+            S.Behaviour?._client.SendScore(score.Points);
+        else
+            S.Behaviour?._client.Send(message.ToString());
     }
 
     /// <summary>Drops the current connection and connects anew, so the new one carries the current token.</summary>

@@ -77,8 +77,23 @@ public sealed class Player : Node
         S.Hub?.DisposeManagers();
         S.Hub = this;
         S.NeedSave = false;
-        _saveManager = saveManager ?? new SaveManager();
+        _saveManager = saveManager ?? new SaveManager(levelExists: KnownLevel());
         SetSaveData(_saveManager.Read());
+    }
+
+    // The game's levels, for repairing a save; none (nothing dropped) when the table cannot be read.
+    private static Func<string, bool>? KnownLevel()
+    {
+        try
+        {
+            var ids = EpisodesTable.AllLevels.Select(l => l.Id).ToHashSet(StringComparer.Ordinal);
+            return ids.Count == 0 ? null : ids.Contains;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning("Levels unknown while reading the save; its level progress is kept as it is (" + e.Message + ")");
+            return null;
+        }
     }
 
     /// <summary>Requests a write of the save file: at once when forced, else at the end of this frame.</summary>

@@ -22,6 +22,7 @@ public sealed class GameStateFixture : IDisposable
         Prefs.Store = new PreferenceStore(null);
         GamePaths.PersistentDataPath = Data.Path;
         SaveManager.ResetSaveTimeOnStartup();
+        SaveNotices.Clear();
         _listening = Log.Listen(Logs);
     }
 
@@ -42,6 +43,7 @@ public sealed class GameStateFixture : IDisposable
         Prefs.Store = _previousPrefs;
         GamePaths.PersistentDataPath = _previousDataPath;
         SaveManager.ResetSaveTimeOnStartup();
+        SaveNotices.Clear();
         Data.Dispose();
     }
 }

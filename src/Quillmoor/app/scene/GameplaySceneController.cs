@@ -51,14 +51,23 @@ public sealed class GameplaySceneController : Node
 
     protected override void OnCreated() => InitializationController.OnInitialized += HandleInitialized;
 
-    protected override void OnDestroyed() => InitializationController.OnInitialized -= HandleInitialized;
+    protected override void OnDestroyed()
+    {
+        InitializationController.OnInitialized -= HandleInitialized;
+        SaveSystem.SaveNotices.Reported -= ShowSaveNotices;
+    }
 
     private void HandleInitialized()
     {
         // Once per scene: a later wait (after a retry) does not offer them again.
         InitializationController.OnInitialized -= HandleInitialized;
         ShowStartPopups();
+        // What happened to the save at start, and any failed write from now on.
+        ShowSaveNotices();
+        SaveSystem.SaveNotices.Reported += ShowSaveNotices;
     }
+
+    private static void ShowSaveNotices() => SaveNoticePopups.ShowPending();
 
     private void ShowStartPopups()
     {
