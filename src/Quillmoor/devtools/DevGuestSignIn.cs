@@ -20,7 +20,7 @@ public static class DevGuestSignIn
         var url = ApplicationConfig.ServerHost + Path;
         using var client = new Client(Client.DefaultTimeout);
         var answer = await Client.RunGuardedAsync<ResponsePair?>(url,
-            async () => await client.SendPostAsync(url, JsonSerializer.Serialize(new Dictionary<string, string> { ["first_name"] = name })), null);
+            async () => await ExternalWork.Track(client.SendPostAsync(url, JsonSerializer.Serialize(new Dictionary<string, string> { ["first_name"] = name }))), null);
         if (answer is not { IsSuccess: true })
         {
             Log.Info("Dev sign-in: the backend has no guest accounts; playing signed out");

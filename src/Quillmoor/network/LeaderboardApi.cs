@@ -69,7 +69,7 @@ public sealed class LeaderboardApi : IDisposable
         var url = _host() + TimePath;
         try
         {
-            var answer = await _timeClient.SendGetAsync(url);
+            var answer = await ExternalWork.Track(_timeClient.SendGetAsync(url));
             using var json = JsonDocument.Parse(answer.Body);
             var seconds = json.RootElement.TryGetProperty("unixtime", out var value) ? value.GetInt32() : 0;
             return DateTime.UnixEpoch.AddSeconds(seconds);
@@ -97,7 +97,7 @@ public sealed class LeaderboardApi : IDisposable
         return Client.RunGuardedAsync<List<LeaderboardPlayerInfo>?>(url, async () =>
         {
             // The status is not examined: whatever players record comes back is read.
-            var answer = await _client.SendGetAsync<LeaderboardPlayersData>(url);
+            var answer = await ExternalWork.Track(_client.SendGetAsync<LeaderboardPlayersData>(url));
             if (answer.Result is not { } record)
                 return [];
             if (record.Players is null)
