@@ -20,6 +20,7 @@ public class TournamentGiftPopup : Popup
     private readonly Animator _rewardBoxAnimator;
     private readonly Node _rewardBox;
     private readonly Label _amount;
+    private readonly GameButton _takeButton;
     private Action? _onTake;
 
     public TournamentGiftPopup() : base(nameof(TournamentGiftPopup))
@@ -47,9 +48,12 @@ public class TournamentGiftPopup : Popup
             _rewardBox.LocalScale = new Vector2(s);
         });
 
-        var take = chrome.AddButton(ButtonColor.Green, "btn_ok".Localize(), "TakeButton");
-        take.OnClick += Take;
+        _takeButton = chrome.AddButton(ButtonColor.Green, "btn_ok".Localize(), "TakeButton");
+        _takeButton.OnClick += Take;
     }
+
+    /// <summary>The button that takes the prize.</summary>
+    public GameButton TakeButton => _takeButton;
 
     /// <summary>The coins shown.</summary>
     public string AmountText => _amount.Text;
