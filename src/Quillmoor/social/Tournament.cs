@@ -52,7 +52,9 @@ public static class Tournament
     /// <summary>Invites a signed-out player to sign in: the profile with its tournament tooltip, or the sign-in text alone.</summary>
     public static void ShowSignInOffer()
     {
-        if (UIController.GetPopup(PopupTypes.ProfilePopup) is { } profile)
+        // The profile popup comes with the sign-in; until a game has one, the invitation is said in words.
+        if (GameHost.Current?.Templates.Contains(UIController.PopupsResPath + nameof(PopupTypes.ProfilePopup)) == true
+            && UIController.GetPopup(PopupTypes.ProfilePopup) is { } profile)
         {
             PopupController.Show(profile);
             return;

@@ -1,4 +1,5 @@
 using Core.Localization;
+using Quillmoor.Engine;
 using Microsoft.Extensions.DependencyInjection;
 using Quillmoor.Server.Tournament;
 using Quillmoor.Tests.Network;
@@ -30,6 +31,7 @@ public sealed class TournamentButtonTests : IDisposable
 
         var offer = Assert.IsType<MessagePopup>(PopupController.CurrentPopup);
         Assert.Equal("tournament_sign_in".Localize(), offer.Message);
+        Assert.False(_game.Logs.Contains("Popup template not found", LogLevel.Error));
     }
 
     [Fact]
