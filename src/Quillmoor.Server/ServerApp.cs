@@ -55,6 +55,8 @@ public static class ServerApp
         var settings = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase)
         {
             [ServerConfigKeys.DataDir] = options.DataDirectory,
+            // A player alone on a machine races the bots; a deployment has real players.
+            [TournamentSettings.BotsKey] = "true",
         };
         foreach (var (key, value) in options.Settings)
             settings[key] = value;
@@ -102,6 +104,7 @@ public static class ServerApp
         services.AddSingleton<TournamentScoreWriter>();
         services.AddHostedService(provider => provider.GetRequiredService<TournamentScoreWriter>());
         services.AddSingleton<ChannelHub>();
+        services.AddTournament(builder.Configuration);
         services.AddHostedService<ChannelSweeper>();
         services.AddSingleton(limits);
         services.AddSingleton<RefusalLog>();
@@ -129,6 +132,7 @@ public static class ServerApp
         AccountEndpoints.Map(app);
         ChannelEndpoint.Map(app);
         PairEndpoints.Map(app);
+        TournamentEndpoints.Map(app);
         Metrics.MetricsEndpoint.Map(app);
         ProgressEndpoints.Map(app);
         GroupEndpoints.Map(app);

@@ -26,6 +26,7 @@ public class SmokeScreenshotTests
     [InlineData("matchmaking.png")]
     [InlineData("match.png")]
     [InlineData("round-score.png")]
+    [InlineData("leaderboard.png")]
     public void EveryMilestoneOfAPlayedLevel_WasShot(string name)
     {
         var path = Path.Combine(RequiredPath(ShotsVariable, "its shots folder"), name);

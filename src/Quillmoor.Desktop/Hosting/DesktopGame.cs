@@ -81,7 +81,7 @@ public static class DesktopGame
             milestones.OnReached += shots.Take;
         }
         if (!options.Autoplay && options.TutorialCaptureDir is null) return;
-        var autoplay = Autoplay.Attach(new AutoplaySettings { Pace = options.AutoplayPace ?? AutoplaySettings.DefaultPace });
+        var autoplay = Autoplay.Attach(new AutoplaySettings { Pace = options.AutoplayPace ?? AutoplaySettings.DefaultPace, SignInAsGuest = options.Autoplay });
         // Without a frame count the run is one level long: once the result was shown and continued from, it ends on
         // the map (a moment later, once the popup has gone), with the level completed and saved as a player's would be.
         if (options.Frames is not null) return;
@@ -89,7 +89,8 @@ public static class DesktopGame
         milestones.OnReached += m =>
         {
             if (m is GameMilestone.VictoryShown or GameMilestone.DefeatShown) resultShown = true;
-            else if (m is GameMilestone.MapReady && resultShown)
+            // A signed-in run looks at the leaderboard first.
+            else if (m is GameMilestone.MapReady && resultShown && !autoplay.WantsLeaderboard)
             {
                 autoplay.SetActive(false);
                 GameHost.Current?.StartRoutine(EndAfter(window, MapSettleSeconds));

@@ -4,7 +4,7 @@ namespace Quillmoor.Desktop;
 
 /// <summary>
 /// The --shots folder: one PNG per kind of milestone, the first time the run reaches it (tutorial.png, settings.png,
-/// map.png, matchmaking.png, match.png, round-score.png, victory.png, defeat.png).
+/// map.png, matchmaking.png, match.png, round-score.png, victory.png, defeat.png, leaderboard.png).
 /// </summary>
 public sealed class MilestoneShots
 {
@@ -30,6 +30,7 @@ public sealed class MilestoneShots
         GameMilestone.RoundScoreShown => "round-score.png",
         GameMilestone.VictoryShown => "victory.png",
         GameMilestone.DefeatShown => "defeat.png",
+        GameMilestone.LeaderboardShown => "leaderboard.png",
         _ => null,
     };
 

@@ -11,4 +11,5 @@ namespace Quillmoor.Server.Http;
 [JsonSerializable(typeof(GuestAccountRequest))]
 [JsonSerializable(typeof(GuestAccountResponse))]
 [JsonSerializable(typeof(Dictionary<string, string>))]
+[JsonSerializable(typeof(Tournament.LeaderboardPlayers))]
 internal sealed partial class ServerJsonContext : JsonSerializerContext;

@@ -57,11 +57,12 @@ internal sealed class PostgresStorage : SqlStorage
             "claimed AS (INSERT INTO score_batches (id, applied_at) VALUES (@Id, @UpdatedAt) ON CONFLICT (id) DO NOTHING RETURNING id), " +
             "added AS (" +
             "INSERT INTO tournament_scores (week_start, account_id, score, updated_at) " +
-            "SELECT t.w, t.a, SUM(t.s)::bigint, @UpdatedAt FROM unnest(@Weeks, @Accounts, @Points) AS t (w, a, s) " +
+            "SELECT t.w, t.a, LEAST(SUM(t.s), " + MaxTournamentTotal + ")::bigint, @UpdatedAt FROM unnest(@Weeks, @Accounts, @Points) AS t (w, a, s) " +
             "WHERE EXISTS (SELECT 1 FROM claimed) AND EXISTS (SELECT 1 FROM accounts WHERE id = t.a) " +
             "GROUP BY t.w, t.a ORDER BY t.w, t.a " +
             "ON CONFLICT (week_start, account_id) DO UPDATE " +
-            "SET score = tournament_scores.score + excluded.score, updated_at = excluded.updated_at) " +
+            "SET score = LEAST(tournament_scores.score + excluded.score, " + MaxTournamentTotal + "), " +
+            "updated_at = CASE WHEN tournament_scores.score >= " + MaxTournamentTotal + " THEN tournament_scores.updated_at ELSE excluded.updated_at END) " +
             "SELECT COUNT(*) FROM claimed",
             new
             {
@@ -74,6 +75,12 @@ internal sealed class PostgresStorage : SqlStorage
             },
             cancellationToken: ct)) == 1;
     }
+
+    // Sorting a week of a million entrants in memory instead of in temporary files; for this transaction only.
+    protected override Task PrepareBulkWriteAsync(DbConnection connection, DbTransaction tx, CancellationToken ct) =>
+        connection.ExecuteAsync(new CommandDefinition("SET LOCAL work_mem = '256MB'", transaction: tx, cancellationToken: ct));
+
+    protected override string AnyOf(string column, string parameter) => $"{column} = ANY(@{parameter})";
 
     public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
 }

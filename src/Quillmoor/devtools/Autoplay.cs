@@ -38,6 +38,9 @@ public sealed class Autoplay : Node
     private bool _popupHandled;
     private Sublevel? _sublevel;
     private float _nextTapIn;
+    private Task<bool>? _signIn;
+    private bool _resultSeen;
+    private bool _leaderboardSeen;
 
     private Autoplay(AutoplaySettings settings, GameMilestones milestones) : base(nameof(Autoplay))
     {
@@ -87,7 +90,36 @@ public sealed class Autoplay : Node
         if (GameMilestones.IsSublevelPlayable) PlayStep(host);
         // Play waits a frame after the map is told ready, so the map is seen (and shot) as it first came up.
         else if (_milestones.IsMapReadyTold && GameMilestones.IsMapUsable && !_settingsVisited) OpenSettings(host);
-        else if (_milestones.IsMapReadyTold && GameMilestones.IsMapUsable && _playCooldown <= 0f) PressPlay(host);
+        else if (_milestones.IsMapReadyTold && GameMilestones.IsMapUsable && _playCooldown <= 0f && SignedInOrNot())
+        {
+            if (_resultSeen && WantsLeaderboard) PressTournament(host);
+            else PressPlay(host);
+        }
+    }
+    }
+
+    /// <summary>True while the player is signed in and has not seen the leaderboard after its level yet.</summary>
+    public bool WantsLeaderboard => _signIn is { IsCompletedSuccessfully: true, Result: true } && !_leaderboardSeen;
+
+    // The guest sign-in runs once, before the first match; play waits for its answer.
+    private bool SignedInOrNot()
+    {
+        if (!_settings.SignInAsGuest) return true;
+        if (_signIn is null)
+        {
+            _signIn = DevGuestSignIn.TryAsync("You");
+            // The channel reconnects with the new token; give it a moment before Play asks for it.
+            _playCooldown = PlayRetrySeconds;
+        }
+        return _signIn.IsCompleted;
+    }
+
+    private void PressTournament(GameHost host)
+    {
+        var button = UIController.Instance?.Screens.OfType<MapScreen>().FirstOrDefault()?.FindDescendant<TournamentButton>();
+        if (button is null || !TryClick(host, button, button.ScreenRect.Center)) return;
+        Log.Info("Autoplay: opened the leaderboard");
+        _playCooldown = PlayRetrySeconds;
     }
 
     protected override void OnDestroyed() => _milestones.OnReached -= HandleMilestone;
@@ -106,10 +138,13 @@ public sealed class Autoplay : Node
             GameMilestone.DefeatShown => "defeat shown",
             GameMilestone.TutorialShown => "tutorial shown",
             GameMilestone.SettingsShown => "settings shown",
+            GameMilestone.LeaderboardShown => "leaderboard shown",
             _ => milestone.ToString(),
         };
         if (milestone == GameMilestone.MapReady) _mapSeen = true;
         if (milestone == GameMilestone.TutorialShown) _tutorialSeen = true;
+        if (milestone is GameMilestone.VictoryShown or GameMilestone.DefeatShown) _resultSeen = true;
+        if (milestone == GameMilestone.LeaderboardShown) _leaderboardSeen = true;
         Log.Info("Autoplay: " + line);
     }
 
@@ -159,6 +194,9 @@ public sealed class Autoplay : Node
             // These go on their own.
             case MatchmakingPopup:
             case RoundScorePopup:
+                return;
+            // Left up until it has been seen with its standings.
+            case LeaderboardPopup when !_leaderboardSeen:
                 return;
             case LevelScorePopup result:
                 if (!_settings.ContinueAfterResult || _popupAge < ResultPatienceSeconds) return;

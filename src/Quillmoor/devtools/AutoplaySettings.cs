@@ -20,6 +20,12 @@ public sealed record AutoplaySettings
     /// <summary>Whether a victory or defeat popup is continued from, so play goes on with the next level.</summary>
     public bool ContinueAfterResult { get; init; } = true;
 
+    /// <summary>
+    /// Whether the player signs in with a guest account of the backend (when it offers them) before the first match,
+    /// so the match's points go to the tournament, and opens the leaderboard once after the level.
+    /// </summary>
+    public bool SignInAsGuest { get; init; }
+
     /// <summary>Seconds since the process started, for the map-ready line.</summary>
     public Func<double> SecondsSinceStart { get; init; } = ProcessAge;
 

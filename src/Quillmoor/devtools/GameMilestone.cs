@@ -29,4 +29,7 @@ public enum GameMilestone
 
     /// <summary>The defeat popup has come up.</summary>
     DefeatShown,
+
+    /// <summary>The leaderboard has come up with its standings.</summary>
+    LeaderboardShown,
 }

@@ -21,6 +21,7 @@ public sealed class GameMilestones : Node
     // The first slide's arrow has faded in and moved to its place by then.
     private const float TutorialSettleSeconds = TutorialController.ArrowMoveDuration + 0.3f;
     private const float SettingsSettleSeconds = 0.6f;
+    private const float LeaderboardSettleSeconds = 1.2f;
 
     private bool _mapReady;
     private float _tutorialAge;
@@ -117,6 +118,7 @@ public sealed class GameMilestones : Node
             VictoryPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.VictoryShown,
             DefeatPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.DefeatShown,
             SettingsPopup when _popupAge >= SettingsSettleSeconds => GameMilestone.SettingsShown,
+            LeaderboardPopup { IsLoading: false } when _popupAge >= LeaderboardSettleSeconds => GameMilestone.LeaderboardShown,
             _ => null,
         };
         if (shown is not { } milestone) return;
