@@ -96,7 +96,6 @@ public sealed class Autoplay : Node
             else PressPlay(host);
         }
     }
-    }
 
     /// <summary>True while the player is signed in and has not seen the leaderboard after its level yet.</summary>
     public bool WantsLeaderboard => _signIn is { IsCompletedSuccessfully: true, Result: true } && !_leaderboardSeen;
