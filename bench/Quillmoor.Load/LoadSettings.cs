@@ -8,6 +8,8 @@ internal sealed record LoadSettings(
     TimeSpan Duration,
     string? Token,
     long MaxRequests,
+    HttpMethod Method,
+    byte[]? Body,
     IReadOnlyList<byte[]>? Bodies = null,
     double Rate = 0)
 {

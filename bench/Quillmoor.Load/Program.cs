@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.Net;
 using Quillmoor.Load;
 
-var url = new Option<string>("--url") { Description = "Address to GET, e.g. http://127.0.0.1:5000/api/ip", Required = true };
+var url = new Option<string>("--url") { Description = "Address to load, e.g. http://127.0.0.1:5000/api/ip", Required = true };
 var connections = new Option<int>("--connections", "-c") { Description = "Concurrent connections", DefaultValueFactory = _ => 64 };
 var duration = new Option<double>("--duration", "-d") { Description = "Seconds to measure", DefaultValueFactory = _ => 10 };
 var warmup = new Option<double>("--warmup") { Description = "Seconds of load before measuring", DefaultValueFactory = _ => 2 };
@@ -12,14 +12,17 @@ var maxRequests = new Option<long>("--max-requests") { Description = "Stop after
 var allowRemote = new Option<bool>("--allow-remote") { Description = "Allow a target that is not on this machine" };
 var signIn = new Option<int>("--signin") { Description = "Make this many identities on the target's social sandbox and POST their sign-ins to --url in turn" };
 var rate = new Option<double>("--rate") { Description = "Requests per second in all, sent on a schedule (latency counts from when each was due); 0 sends as fast as answers come" };
+var method = new Option<string>("--method") { Description = "HTTP method of every request", DefaultValueFactory = _ => "GET" };
+var body = new Option<FileInfo?>("--body") { Description = "File sent as the JSON body of every request (with --method PUT or POST)" };
 var pictures = new Option<bool>("--pictures") { Description = "GET every picture file the server at --url serves, in turn, instead of --url itself" };
 
 var root = new RootCommand("HTTP load against a Quillmoor server: requests/s, latency percentiles and errors. " +
                            "The ws command loads the live channel instead.")
 {
-    url, connections, duration, warmup, token, guest, maxRequests, allowRemote, pictures, signIn, rate,
+    url, connections, duration, warmup, token, guest, maxRequests, allowRemote, pictures, method, body, signIn, rate,
 };
 root.Subcommands.Add(WsCommand.Create());
+root.Subcommands.Add(GroupsCommand.Create());
 
 root.SetAction(async (parsed, ct) =>
 {
@@ -41,6 +44,14 @@ root.SetAction(async (parsed, ct) =>
         return 2;
     }
 
+    var bodyFile = parsed.GetValue(body);
+    if (bodyFile is { Exists: false })
+    {
+        Console.Error.WriteLine($"--body {bodyFile.FullName} does not exist.");
+        return 2;
+    }
+    var bodyBytes = bodyFile is null ? null : await File.ReadAllBytesAsync(bodyFile.FullName, ct);
+
     var bearer = parsed.GetValue(token);
     if (parsed.GetValue(guest))
         bearer = await GuestToken.FetchAsync(target, ct);
@@ -49,7 +60,8 @@ root.SetAction(async (parsed, ct) =>
     var identities = parsed.GetValue(signIn);
     IReadOnlyList<byte[]>? bodies = identities > 0 ? await SandboxSignIns.CreateAsync(target, identities, ct) : null;
     var settings = new LoadSettings(targets, count, TimeSpan.FromSeconds(parsed.GetValue(warmup)),
-        TimeSpan.FromSeconds(seconds), bearer, parsed.GetValue(maxRequests), bodies, parsed.GetValue(rate));
+        TimeSpan.FromSeconds(seconds), bearer, parsed.GetValue(maxRequests),
+        new HttpMethod(parsed.GetValue(method)!.ToUpperInvariant()), bodyBytes, bodies, parsed.GetValue(rate));
     var result = await LoadRunner.RunAsync(settings, ct);
     result.Print(Console.Out, settings);
     return result.Errors == 0 ? 0 : 1;

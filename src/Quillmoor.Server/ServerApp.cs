@@ -5,11 +5,14 @@ using Quillmoor.Server.Auth;
 using Quillmoor.Server.Channel;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Endpoints;
+using Quillmoor.Server.Groups;
 using Quillmoor.Server.Http;
 using Quillmoor.Server.Limits;
 using Quillmoor.Server.Pairs;
+using Quillmoor.Server.Progress;
 using Quillmoor.Server.Sessions;
 using Quillmoor.Server.Storage;
+using Quillmoor.Server.Store;
 using Quillmoor.Server.Tournament;
 
 namespace Quillmoor.Server;
@@ -107,6 +110,9 @@ public static class ServerApp
         services.AddSingleton<Metrics.ServerMetrics>();
         services.AddPicturePairs(builder.Configuration, options.DataDirectory);
         services.AddSignIn(builder.Configuration);
+        services.AddSingleton(ProgressSettings.From(builder.Configuration));
+        services.AddSingleton(GroupSettings.From(builder.Configuration));
+        services.AddSingleton(StoreSettings.From(builder.Configuration));
         services.Configure<JsonOptions>(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJsonContext.Default));
         // Bad input throws, so the error middleware can say what was wrong; the answer is the same in every environment.
         services.Configure<RouteHandlerOptions>(routes => routes.ThrowOnBadRequest = true);
@@ -127,6 +133,9 @@ public static class ServerApp
         PairEndpoints.Map(app);
         app.MapSignIn();
         Metrics.MetricsEndpoint.Map(app);
+        ProgressEndpoints.Map(app);
+        GroupEndpoints.Map(app);
+        StoreEndpoints.Map(app);
         if (options.GuestAccounts)
             GuestEndpoints.Map(app);
         return app;

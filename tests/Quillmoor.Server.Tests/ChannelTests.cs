@@ -260,8 +260,10 @@ public sealed class ChannelTests
                     await channel.SendAsync([], endOfMessage: false);
                 break;
         }
-        // Sent after the offence: never counted.
-        await SendIgnoringCloseAsync(channel, Score(500));
+        // Sent after the offence: never counted. Not after broken UTF-8: the WebSocket layer drops the line at once,
+        // and unread bytes behind it make the system reset the connection before the close frame is read.
+        if (violation != "not utf-8")
+            await SendIgnoringCloseAsync(channel, Score(500));
         var (status, description, _) = await channel.ReceiveCloseAsync();
 
         await bystander.SendAsync(Ping);

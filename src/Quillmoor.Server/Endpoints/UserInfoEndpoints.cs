@@ -15,7 +15,7 @@ internal static class UserInfoEndpoints
                 if (text.Count != 1 || !Guid.TryParseExact(text[0], "D", out var id))
                     return Results.Json(new ErrorBody("uuid must be one account id"), ServerJsonContext.Default.ErrorBody,
                         statusCode: StatusCodes.Status400BadRequest);
-                var account = await storage.FindAccountAsync(id.ToString("D"), ct);
+                var account = await storage.FindProfileAsync(id.ToString("D"), ct);
                 return account is null
                     ? Results.Json(new ErrorBody("no such user"), ServerJsonContext.Default.ErrorBody, statusCode: StatusCodes.Status404NotFound)
                     : Results.Json(UserInfoResponse.Of(account), ServerJsonContext.Default.UserInfoResponse);

@@ -28,6 +28,9 @@ internal sealed class PostgresStorage : SqlStorage
     // Instances started together take turns migrating; the lock ends with the migration transaction.
     protected override string MigrationLockSql => "SELECT pg_advisory_xact_lock(7206541930258165312)";
 
+    // Read committed lets two conditional writes read the same current copy; the account row lock makes them queue.
+    protected override string LockAccountSql => "SELECT id FROM accounts WHERE id = @AccountId FOR UPDATE";
+
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct) =>
         await _dataSource.OpenConnectionAsync(ct);
 
@@ -83,7 +86,8 @@ internal sealed class PostgresStorage : SqlStorage
             "pruned AS (DELETE FROM sessions WHERE account_id IN (SELECT id FROM acc) AND expires_at <= @Now), " +
             "added AS (INSERT INTO sessions (token_hash, account_id, created_at, expires_at) " +
             "SELECT @TokenHash, id, @Now, @ExpiresAt FROM acc) " +
-            "SELECT * FROM acc",
+            "SELECT acc.*, m.group_id AS GroupId, g.id AS OwnGroupId FROM acc " +
+            "LEFT JOIN group_members m ON m.account_id = acc.id LEFT JOIN player_groups g ON g.owner_id = acc.id",
             new
             {
                 NewId = Guid.NewGuid().ToString("D"),
