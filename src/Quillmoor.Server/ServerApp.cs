@@ -1,6 +1,7 @@
 using System.Net;
 using Microsoft.AspNetCore.Http.Json;
 using Microsoft.AspNetCore.Routing;
+using Quillmoor.Server.Auth;
 using Quillmoor.Server.Channel;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Endpoints;
@@ -111,6 +112,7 @@ public static class ServerApp
         services.AddSingleton<ConnectionGuard>();
         services.AddSingleton<Metrics.ServerMetrics>();
         services.AddPicturePairs(builder.Configuration, options.DataDirectory);
+        services.AddSignIn(builder.Configuration);
         services.AddSingleton(ProgressSettings.From(builder.Configuration));
         services.AddSingleton(GroupSettings.From(builder.Configuration));
         services.AddSingleton(StoreSettings.From(builder.Configuration));
@@ -133,6 +135,7 @@ public static class ServerApp
         ChannelEndpoint.Map(app);
         PairEndpoints.Map(app);
         TournamentEndpoints.Map(app);
+        app.MapSignIn();
         Metrics.MetricsEndpoint.Map(app);
         ProgressEndpoints.Map(app);
         GroupEndpoints.Map(app);

@@ -40,8 +40,6 @@ public static class BackendLauncher
         try
         {
             var settings = new Dictionary<string, string?>(EmbeddedSettings);
-            // The developer player signs in with a guest account, so its points reach the tournament.
-            if (options.Autoplay) settings["Dev:GuestAccounts"] = "true";
             var server = await EmbeddedServer.StartAsync(
                 new EmbeddedServerOptions { DataDirectory = dataDirectory, Settings = settings }, cancellation);
             Log.Info("Backend: embedded at " + server.BaseAddress);

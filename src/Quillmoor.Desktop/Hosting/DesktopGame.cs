@@ -81,7 +81,7 @@ public static class DesktopGame
             milestones.OnReached += shots.Take;
         }
         if (!options.Autoplay && options.TutorialCaptureDir is null) return;
-        var autoplay = Autoplay.Attach(new AutoplaySettings { Pace = options.AutoplayPace ?? AutoplaySettings.DefaultPace, SignInAsGuest = options.Autoplay });
+        var autoplay = Autoplay.Attach(new AutoplaySettings { Pace = options.AutoplayPace ?? AutoplaySettings.DefaultPace, SignIn = options.Autoplay });
         // Without a frame count the run is one level long: once the result was shown and continued from, it ends on
         // the map (a moment later, once the popup has gone), with the level completed and saved as a player's would be.
         if (options.Frames is not null) return;

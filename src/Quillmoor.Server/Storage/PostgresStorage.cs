@@ -81,6 +81,31 @@ internal sealed class PostgresStorage : SqlStorage
         connection.ExecuteAsync(new CommandDefinition("SET LOCAL work_mem = '256MB'", transaction: tx, cancellationToken: ct));
 
     protected override string AnyOf(string column, string parameter) => $"{column} = ANY(@{parameter})";
+    // One statement: account upsert, pruning and the new session in a single round trip, atomic by itself.
+    public override async Task<Account?> SignInSandboxUserAsync(
+        string authService, string userId, byte[] tokenHash, DateTimeOffset now, DateTimeOffset expiresAt, CancellationToken ct = default)
+    {
+        var nowMs = now.ToUnixTimeMilliseconds();
+        await using var connection = await OpenAsync(ct);
+        var row = await connection.QuerySingleOrDefaultAsync<AccountRow>(new CommandDefinition(
+            "WITH acc AS (" + SandboxAccountUpsert + " RETURNING " + AccountColumns + "), " +
+            "pruned AS (DELETE FROM sessions WHERE account_id IN (SELECT id FROM acc) AND expires_at <= @Now), " +
+            "added AS (INSERT INTO sessions (token_hash, account_id, created_at, expires_at) " +
+            "SELECT @TokenHash, id, @Now, @ExpiresAt FROM acc) " +
+            "SELECT acc.*, m.group_id AS GroupId, g.id AS OwnGroupId FROM acc " +
+            "LEFT JOIN group_members m ON m.account_id = acc.id LEFT JOIN player_groups g ON g.owner_id = acc.id",
+            new
+            {
+                NewId = Guid.NewGuid().ToString("D"),
+                AuthService = authService,
+                UserId = userId,
+                Now = nowMs,
+                TokenHash = tokenHash,
+                ExpiresAt = expiresAt.ToUnixTimeMilliseconds(),
+            },
+            cancellationToken: ct));
+        return row?.ToAccount();
+    }
 
     public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
 }

@@ -10,7 +10,7 @@ namespace Quillmoor.Server.Storage;
 /// </summary>
 internal abstract partial class SqlStorage : IStorage
 {
-    private const string AccountColumns =
+    protected const string AccountColumns =
         "id AS Id, auth_service AS AuthService, external_user_id AS ExternalUserId, " +
         "first_name AS FirstName, last_name AS LastName, created_at AS CreatedAt";
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Core.Localization;
 using Quillmoor.Engine;
 
 namespace Quillmoor;
@@ -38,9 +39,13 @@ public sealed class Autoplay : Node
     private bool _popupHandled;
     private Sublevel? _sublevel;
     private float _nextTapIn;
-    private Task<bool>? _signIn;
     private bool _resultSeen;
     private bool _leaderboardSeen;
+    private float _signInOfferAge;
+    private bool _guestChosen;
+    private bool _profileVisited;
+    private bool _signInAsked;
+    private int _handleTries;
 
     private Autoplay(AutoplaySettings settings, GameMilestones milestones) : base(nameof(Autoplay))
     {
@@ -73,6 +78,7 @@ public sealed class Autoplay : Node
         _playCooldown = Math.Max(0f, _playCooldown - Time.UnscaledDeltaTime);
         // A click under way finishes before anything new is decided.
         if (Host is not { } host || host.HasPostedPointer) return;
+        if (HandleSignInOffer(host)) return;
 
         if (TutorialController.Instance is { IsProceeding: true } tutorial)
         {
@@ -90,28 +96,17 @@ public sealed class Autoplay : Node
         if (GameMilestones.IsSublevelPlayable) PlayStep(host);
         // Play waits a frame after the map is told ready, so the map is seen (and shot) as it first came up.
         else if (_milestones.IsMapReadyTold && GameMilestones.IsMapUsable && !_settingsVisited) OpenSettings(host);
-        else if (_milestones.IsMapReadyTold && GameMilestones.IsMapUsable && _playCooldown <= 0f && SignedInOrNot())
+        else if (_milestones.IsMapReadyTold && GameMilestones.IsMapUsable && _playCooldown <= 0f)
         {
-            if (_resultSeen && WantsLeaderboard) PressTournament(host);
+            // A guest looks at the profile and signs in there before the first match, as a curious player would.
+            if (_settings.SignIn && !_profileVisited && !Player.Auth.IsAuthenticated) OpenProfile(host);
+            else if (_resultSeen && WantsLeaderboard) PressTournament(host);
             else PressPlay(host);
         }
     }
 
     /// <summary>True while the player is signed in and has not seen the leaderboard after its level yet.</summary>
-    public bool WantsLeaderboard => _signIn is { IsCompletedSuccessfully: true, Result: true } && !_leaderboardSeen;
-
-    // The guest sign-in runs once, before the first match; play waits for its answer.
-    private bool SignedInOrNot()
-    {
-        if (!_settings.SignInAsGuest) return true;
-        if (_signIn is null)
-        {
-            _signIn = DevGuestSignIn.TryAsync("You");
-            // The channel reconnects with the new token; give it a moment before Play asks for it.
-            _playCooldown = PlayRetrySeconds;
-        }
-        return _signIn.IsCompleted;
-    }
+    public bool WantsLeaderboard => Network.RemoteController.Authenticated && !_leaderboardSeen;
 
     private void PressTournament(GameHost host)
     {
@@ -119,6 +114,80 @@ public sealed class Autoplay : Node
         if (button is null || !TryClick(host, button, button.ScreenRect.Center)) return;
         Log.Info("Autoplay: opened the leaderboard");
         _playCooldown = PlayRetrySeconds;
+    }
+
+    // The first start offers sign-in: the player looks at it and goes on as a guest for now.
+    private bool HandleSignInOffer(GameHost host)
+    {
+        var panel = InitializationController.IsInitializationScreenShown
+            ? Kernel.InitializationController.Screen?.SignInPanel as SignInPanel
+            : null;
+        if (panel is not { ActiveInHierarchy: true } || _guestChosen)
+        {
+            _signInOfferAge = 0f;
+            return false;
+        }
+        _signInOfferAge += Time.UnscaledDeltaTime;
+        if (_signInOfferAge < ResultPatienceSeconds) return true;
+        if (TryClick(host, panel.GuestButton, panel.GuestButton.ScreenRect.Center))
+        {
+            _guestChosen = true;
+            Log.Info("Autoplay: playing as a guest for now");
+        }
+        return true;
+    }
+
+    private void OpenProfile(GameHost host)
+    {
+        var button = UIController.Instance?.Screens.OfType<MapScreen>().FirstOrDefault()?.FindDescendant<MapTopBar>()?.ProfileButton;
+        if (button is null || !TryClick(host, button, button.ScreenRect.Center)) return;
+        _profileVisited = true;
+        Log.Info("Autoplay: opened the profile");
+    }
+
+    private bool HandleSignIn(GameHost host, Popup popup)
+    {
+        switch (popup)
+        {
+            case ProfilePopup profile when !Player.Auth.IsAuthenticated && !_signInAsked:
+                if (_popupAge < ResultPatienceSeconds) return true;
+                if (TryClick(host, profile.SignInButton, profile.SignInButton.ScreenRect.Center))
+                {
+                    _signInAsked = true;
+                    Log.Info("Autoplay: signing in");
+                }
+                return true;
+            case ProfilePopup when Player.Auth.IsAuthenticated && !Player.Info.AvatarRetrieved && _popupAge < 10f:
+                // The profile comes from the backend a moment after the sign-in.
+                return true;
+            case ProfilePopup when _popupAge < ResultPatienceSeconds:
+                return true;
+            case SandboxSignInDialog dialog:
+                if (_popupAge < ResultPatienceSeconds || _popupHandled) return true;
+                if (dialog.AccountButtons.Count > 0)
+                {
+                    var first = dialog.AccountButtons[0];
+                    if (TryClick(host, first, first.ScreenRect.Center)) _popupHandled = true;
+                    return true;
+                }
+                if (dialog.ErrorText == "account_error_taken".Localize() || dialog.NameField.Text.Length == 0)
+                {
+                    // Typed as a player types; a handle that is taken gets another number.
+                    dialog.NameField.Text = "";
+                    dialog.NameField.TypeText("Ada Quill");
+                    dialog.HandleField.Text = "";
+                    dialog.HandleField.TypeText(string.Format(CultureInfo.InvariantCulture, "ada{0}@quillmoor", _random.Range(1000, 10000) + _handleTries++));
+                    _popupAge = ResultPatienceSeconds - 0.6f;
+                    return true;
+                }
+                if (TryClick(host, dialog.CreateButton, dialog.CreateButton.ScreenRect.Center))
+                {
+                    _popupAge = 0f;
+                    Log.Info("Autoplay: creating an account");
+                }
+                return true;
+        }
+        return false;
     }
 
     protected override void OnDestroyed() => _milestones.OnReached -= HandleMilestone;
@@ -187,6 +256,7 @@ public sealed class Autoplay : Node
             _popupHandled = false;
         }
         _popupAge += Time.UnscaledDeltaTime;
+        if (HandleSignIn(host, popup)) return;
         if (_popupHandled) return;
         switch (popup)
         {

@@ -17,14 +17,11 @@ public sealed record AutoplaySettings
     /// <summary>Seeds the waits and the choice of zone, picture and spot, so two runs tap alike.</summary>
     public int Seed { get; init; } = 11;
 
+    /// <summary>Whether a guest visits the profile and signs in with the game's account before the first match.</summary>
+    public bool SignIn { get; init; }
+
     /// <summary>Whether a victory or defeat popup is continued from, so play goes on with the next level.</summary>
     public bool ContinueAfterResult { get; init; } = true;
-
-    /// <summary>
-    /// Whether the player signs in with a guest account of the backend (when it offers them) before the first match,
-    /// so the match's points go to the tournament, and opens the leaderboard once after the level.
-    /// </summary>
-    public bool SignInAsGuest { get; init; }
 
     /// <summary>Seconds since the process started, for the map-ready line.</summary>
     public Func<double> SecondsSinceStart { get; init; } = ProcessAge;

@@ -23,7 +23,12 @@ public sealed class GameMilestones : Node
     private const float SettingsSettleSeconds = 0.6f;
     private const float LeaderboardSettleSeconds = 1.2f;
 
+    private const float PanelSettleSeconds = 0.8f;
+
     private bool _mapReady;
+    private float _signInOfferAge;
+    private bool _signInOfferTold;
+    private bool? _profileSignedIn;
     private float _tutorialAge;
     private bool _tutorialTold;
     private Popup? _popup;
@@ -76,6 +81,7 @@ public sealed class GameMilestones : Node
     {
         WatchTutorial();
         WatchMap();
+        WatchSignInOffer();
         WatchPopup();
         WatchMatch();
     }
@@ -97,11 +103,30 @@ public sealed class GameMilestones : Node
         _mapReady = usable;
     }
 
+    private void WatchSignInOffer()
+    {
+        var panel = InitializationController.IsInitializationScreenShown
+            ? Kernel.InitializationController.Screen?.SignInPanel
+            : null;
+        if (panel is not { ActiveInHierarchy: true } || panel.FindDescendant<SandboxSignInDialog>() is not null)
+        {
+            _signInOfferAge = 0f;
+            return;
+        }
+        _signInOfferAge += Time.UnscaledDeltaTime;
+        if (_signInOfferTold || _signInOfferAge < PanelSettleSeconds) return;
+        _signInOfferTold = true;
+        Tell(GameMilestone.SignInOffered);
+    }
+
     private void WatchPopup()
     {
         var popup = PopupController.CurrentPopup;
-        if (popup != _popup)
+        // The profile is told again when the player signs in or out while it is up.
+        bool? signedIn = popup is ProfilePopup profile ? profile.SignOutButton.ActiveSelf && Player.Info.InfoRetrieved : null;
+        if (popup != _popup || signedIn != _profileSignedIn)
         {
+            _profileSignedIn = signedIn;
             _popup = popup;
             _popupAge = _popupReadyFor = 0f;
             _popupTold = false;
@@ -119,6 +144,9 @@ public sealed class GameMilestones : Node
             DefeatPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.DefeatShown,
             SettingsPopup when _popupAge >= SettingsSettleSeconds => GameMilestone.SettingsShown,
             LeaderboardPopup { IsLoading: false } when _popupAge >= LeaderboardSettleSeconds => GameMilestone.LeaderboardShown,
+            ProfilePopup when _popupAge >= PanelSettleSeconds && Player.Info.AvatarRetrieved == (signedIn == true) || _popupAge >= 4f =>
+                signedIn == true ? GameMilestone.SignedInProfileShown : GameMilestone.GuestProfileShown,
+            SandboxSignInDialog when _popupAge >= PanelSettleSeconds => GameMilestone.AccountDialogShown,
             _ => null,
         };
         if (shown is not { } milestone) return;

@@ -23,6 +23,13 @@ public static class Tournament
     {
         MatchHooks.RefreshLeaderboard = static () => Refresh();
         PlayerScoreView.RetrieveMyScore = RetrieveMyScore;
+        // Each backend sign-in hands its session to the standings, which then show the player's own row.
+        if (Player.IsInitialized)
+            Player.Auth.OnLeaderboardRefreshRequested += static () =>
+            {
+                if (Network.RemoteController.AuthToken is { } token && Player.Info.UserId is { } userId)
+                    SignIn(token, userId);
+            };
     }
 
     /// <summary>A backend sign-in succeeded: the requests carry its token and the standings are read again.</summary>
