@@ -56,6 +56,8 @@ public static class ServerApp
         var settings = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase)
         {
             [ServerConfigKeys.DataDir] = options.DataDirectory,
+            // A player alone on a machine races the bots; a deployment has real players.
+            [TournamentSettings.BotsKey] = "true",
         };
         foreach (var (key, value) in options.Settings)
             settings[key] = value;
@@ -103,6 +105,7 @@ public static class ServerApp
         services.AddSingleton<TournamentScoreWriter>();
         services.AddHostedService(provider => provider.GetRequiredService<TournamentScoreWriter>());
         services.AddSingleton<ChannelHub>();
+        services.AddTournament(builder.Configuration);
         services.AddHostedService<ChannelSweeper>();
         services.AddSingleton(limits);
         services.AddSingleton<RefusalLog>();
@@ -131,6 +134,7 @@ public static class ServerApp
         AccountEndpoints.Map(app);
         ChannelEndpoint.Map(app);
         PairEndpoints.Map(app);
+        TournamentEndpoints.Map(app);
         app.MapSignIn();
         Metrics.MetricsEndpoint.Map(app);
         ProgressEndpoints.Map(app);

@@ -92,10 +92,8 @@ internal static class AuthEndpoints
         var account = await storage.SignInSandboxUserAsync(AuthService, request.ExternalUserId, hash, now, now + options.SessionLifetime, ct);
         if (account is null)
             return (StatusCodes.Status401Unauthorized, "unknown user", null);
-        var groups = await storage.GetGroupMembershipAsync(account.Id, ct);
         return (StatusCodes.Status200OK, null, new AuthLoginResponse(
-            account.Id, account.FirstName, account.LastName, account.ExternalUserId, groups.GroupId,
-            groups.OwnGroupId?.ToString(System.Globalization.CultureInfo.InvariantCulture), token));
+            account.Id, account.FirstName, account.LastName, account.ExternalUserId, account.Group, account.OwnGroup, token));
     }
 
     private static string? Missing(string? value, string name) => string.IsNullOrWhiteSpace(value) ? $"{name} is required" : null;

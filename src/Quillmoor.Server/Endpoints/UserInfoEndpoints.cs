@@ -26,11 +26,10 @@ internal static class UserInfoEndpoints
                         statusCode: StatusCodes.Status400BadRequest);
                 else
                     accountId = id.ToString("D");
-                var account = await storage.FindAccountAsync(accountId, ct);
+                var account = await storage.FindProfileAsync(accountId, ct);
                 return account is null
                     ? Results.Json(new ErrorBody("no such user"), ServerJsonContext.Default.ErrorBody, statusCode: StatusCodes.Status404NotFound)
-                    : Results.Json(UserInfoResponse.Of(account, await storage.GetGroupMembershipAsync(account.Id, ct)),
-                        ServerJsonContext.Default.UserInfoResponse);
+                    : Results.Json(UserInfoResponse.Of(account), ServerJsonContext.Default.UserInfoResponse);
             })
             .AcceptSession();
     }

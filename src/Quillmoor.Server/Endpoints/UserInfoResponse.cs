@@ -12,7 +12,6 @@ internal sealed record UserInfoResponse(
     [property: JsonPropertyName("group")] long? Group,
     [property: JsonPropertyName("owngroup")] string? OwnGroup)
 {
-    public static UserInfoResponse Of(Account account, GroupMembership groups) =>
-        new(account.Id, account.FirstName, account.LastName, account.ExternalUserId, groups.GroupId,
-            groups.OwnGroupId?.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public static UserInfoResponse Of(Account account) =>
+        new(account.Id, account.FirstName, account.LastName, account.ExternalUserId, account.Group, account.OwnGroup);
 }

@@ -13,6 +13,7 @@ namespace Quillmoor.Server.Http;
 [JsonSerializable(typeof(GuestAccountRequest))]
 [JsonSerializable(typeof(GuestAccountResponse))]
 [JsonSerializable(typeof(Dictionary<string, string>))]
+[JsonSerializable(typeof(Tournament.LeaderboardPlayers))]
 [JsonSerializable(typeof(AuthLoginRequest))]
 [JsonSerializable(typeof(AuthLoginResponse))]
 [JsonSerializable(typeof(UserInfoResponse))]

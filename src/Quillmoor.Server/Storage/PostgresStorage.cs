@@ -57,11 +57,12 @@ internal sealed class PostgresStorage : SqlStorage
             "claimed AS (INSERT INTO score_batches (id, applied_at) VALUES (@Id, @UpdatedAt) ON CONFLICT (id) DO NOTHING RETURNING id), " +
             "added AS (" +
             "INSERT INTO tournament_scores (week_start, account_id, score, updated_at) " +
-            "SELECT t.w, t.a, SUM(t.s)::bigint, @UpdatedAt FROM unnest(@Weeks, @Accounts, @Points) AS t (w, a, s) " +
+            "SELECT t.w, t.a, LEAST(SUM(t.s), " + MaxTournamentTotal + ")::bigint, @UpdatedAt FROM unnest(@Weeks, @Accounts, @Points) AS t (w, a, s) " +
             "WHERE EXISTS (SELECT 1 FROM claimed) AND EXISTS (SELECT 1 FROM accounts WHERE id = t.a) " +
             "GROUP BY t.w, t.a ORDER BY t.w, t.a " +
             "ON CONFLICT (week_start, account_id) DO UPDATE " +
-            "SET score = tournament_scores.score + excluded.score, updated_at = excluded.updated_at) " +
+            "SET score = LEAST(tournament_scores.score + excluded.score, " + MaxTournamentTotal + "), " +
+            "updated_at = CASE WHEN tournament_scores.score >= " + MaxTournamentTotal + " THEN tournament_scores.updated_at ELSE excluded.updated_at END) " +
             "SELECT COUNT(*) FROM claimed",
             new
             {
@@ -75,6 +76,11 @@ internal sealed class PostgresStorage : SqlStorage
             cancellationToken: ct)) == 1;
     }
 
+    // Sorting a week of a million entrants in memory instead of in temporary files; for this transaction only.
+    protected override Task PrepareBulkWriteAsync(DbConnection connection, DbTransaction tx, CancellationToken ct) =>
+        connection.ExecuteAsync(new CommandDefinition("SET LOCAL work_mem = '256MB'", transaction: tx, cancellationToken: ct));
+
+    protected override string AnyOf(string column, string parameter) => $"{column} = ANY(@{parameter})";
     // One statement: account upsert, pruning and the new session in a single round trip, atomic by itself.
     public override async Task<Account?> SignInSandboxUserAsync(
         string authService, string userId, byte[] tokenHash, DateTimeOffset now, DateTimeOffset expiresAt, CancellationToken ct = default)
@@ -86,7 +92,8 @@ internal sealed class PostgresStorage : SqlStorage
             "pruned AS (DELETE FROM sessions WHERE account_id IN (SELECT id FROM acc) AND expires_at <= @Now), " +
             "added AS (INSERT INTO sessions (token_hash, account_id, created_at, expires_at) " +
             "SELECT @TokenHash, id, @Now, @ExpiresAt FROM acc) " +
-            "SELECT * FROM acc",
+            "SELECT acc.*, m.group_id AS GroupId, g.id AS OwnGroupId FROM acc " +
+            "LEFT JOIN group_members m ON m.account_id = acc.id LEFT JOIN player_groups g ON g.owner_id = acc.id",
             new
             {
                 NewId = Guid.NewGuid().ToString("D"),

@@ -229,6 +229,11 @@ internal sealed class SqliteStorage : SqlStorage
             var hash = session.Parameters.Add("@TokenHash", SqliteType.Blob);
             var expires = session.Parameters.Add("@ExpiresAt", SqliteType.Integer);
 
+            await using var groups = connection.CreateCommand();
+            groups.Transaction = tx;
+            groups.CommandText = "SELECT " + ProfileGroups;
+            var groupsOf = groups.Parameters.Add("@AccountId", SqliteType.Text);
+
             for (var i = 0; i < batch.Count; i++)
             {
                 var item = batch[i];
@@ -248,6 +253,16 @@ internal sealed class SqliteStorage : SqlStorage
                 }
                 if (found is null)
                     continue;
+                groupsOf.Value = found.Id;
+                await using (var reader = await groups.ExecuteReaderAsync())
+                {
+                    if (await reader.ReadAsync())
+                        found = found with
+                        {
+                            Group = reader.IsDBNull(0) ? null : reader.GetInt64(0),
+                            OwnGroup = reader.IsDBNull(1) ? null : reader.GetInt64(1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                        };
+                }
                 account.Value = found.Id;
                 sessionNow.Value = nowMs;
                 hash.Value = item.TokenHash;

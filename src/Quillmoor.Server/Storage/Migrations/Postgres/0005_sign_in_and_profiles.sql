@@ -1,5 +1,5 @@
--- The social sandbox: the game's own sign-in service. One row per identity a player made, with the hash of the
--- key that lets that machine sign in again (never the key itself).
+-- The social sandbox, the game's own sign-in service: one row per identity a player made, with the hash of the
+-- key that lets that machine sign in again (never the key itself). Times are Unix milliseconds (UTC).
 
 CREATE TABLE sandbox_users (
     user_id      TEXT   NOT NULL PRIMARY KEY,
