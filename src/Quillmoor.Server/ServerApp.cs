@@ -4,7 +4,9 @@ using Microsoft.AspNetCore.Routing;
 using Quillmoor.Server.Channel;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Endpoints;
+using Quillmoor.Server.Gifts;
 using Quillmoor.Server.Http;
+using Quillmoor.Server.Invitations;
 using Quillmoor.Server.Pairs;
 using Quillmoor.Server.Sessions;
 using Quillmoor.Server.Storage;
@@ -96,6 +98,7 @@ public static class ServerApp
         services.AddHostedService(provider => provider.GetRequiredService<TournamentScoreWriter>());
         services.AddSingleton<ChannelHub>();
         services.AddTournament(builder.Configuration);
+        services.AddSingleton(InvitationSettings.From(builder.Configuration));
         services.AddPicturePairs(builder.Configuration, options.DataDirectory);
         services.Configure<JsonOptions>(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJsonContext.Default));
         // Bad input throws, so the error middleware can say what was wrong; the answer is the same in every environment.
@@ -115,6 +118,8 @@ public static class ServerApp
         ChannelEndpoint.Map(app);
         PairEndpoints.Map(app);
         TournamentEndpoints.Map(app);
+        GiftEndpoints.Map(app);
+        InvitationEndpoints.Map(app);
         if (options.GuestAccounts)
             GuestEndpoints.Map(app);
         return app;
