@@ -5,8 +5,10 @@ using Quillmoor.Server.Auth;
 using Quillmoor.Server.Channel;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Endpoints;
+using Quillmoor.Server.Gifts;
 using Quillmoor.Server.Groups;
 using Quillmoor.Server.Http;
+using Quillmoor.Server.Invitations;
 using Quillmoor.Server.Limits;
 using Quillmoor.Server.Pairs;
 using Quillmoor.Server.Progress;
@@ -111,6 +113,7 @@ public static class ServerApp
         services.AddSingleton<RefusalLog>();
         services.AddSingleton<ConnectionGuard>();
         services.AddSingleton<Metrics.ServerMetrics>();
+        services.AddSingleton(InvitationSettings.From(builder.Configuration));
         services.AddPicturePairs(builder.Configuration, options.DataDirectory);
         services.AddSignIn(builder.Configuration);
         services.AddSingleton(ProgressSettings.From(builder.Configuration));
@@ -140,6 +143,8 @@ public static class ServerApp
         ProgressEndpoints.Map(app);
         GroupEndpoints.Map(app);
         StoreEndpoints.Map(app);
+        GiftEndpoints.Map(app);
+        InvitationEndpoints.Map(app);
         if (options.GuestAccounts)
             GuestEndpoints.Map(app);
         return app;

@@ -41,6 +41,12 @@ internal abstract partial class SqlStorage : IStorage
     /// <summary>Statement that keeps a second instance from migrating at the same time, or null.</summary>
     protected virtual string? MigrationLockSql => null;
 
+    /// <summary>
+    /// Statement that makes two writers of one account take turns inside their transactions (a conditional save, a
+    /// new invitation), or null where the write transaction already holds the database's only write lock.
+    /// </summary>
+    protected virtual string? LockAccountSql => null;
+
     public abstract ValueTask DisposeAsync();
 
     /// <summary>Readies a transaction for a statement that writes a million rows (a week's places).</summary>
