@@ -18,12 +18,24 @@ public sealed class GameMilestones : Node
     private const float RoundScoreSettleSeconds = 1.6f;
     private const float RoundScoreLatestSeconds = GameplayScreen.RoundBreakSeconds - 0.5f;
     private const float LevelResultSettleSeconds = 2.2f;
+    // The first slide's arrow has faded in and moved to its place by then.
+    private const float TutorialSettleSeconds = TutorialController.ArrowMoveDuration + 0.3f;
+    private const float SettingsSettleSeconds = 0.6f;
+    private const float LeaderboardSettleSeconds = 1.2f;
+
+    private const float PanelSettleSeconds = 0.8f;
+
+    private bool _mapReady;
+    private float _signInOfferAge;
+    private bool _signInOfferTold;
+    private bool? _profileSignedIn;
+    private float _tutorialAge;
+    private bool _tutorialTold;
     private const float PopupSettleSeconds = 0.8f;
     private const float MapSettleSeconds = UiStyle.PopupCloseDuration + 0.1f;
     // A found item is shot once it has popped out and before it flies off.
     private const float TaskItemShownSeconds = 0.4f;
 
-    private bool _mapReady;
     private float _mapUsableFor;
     private Popup? _popup;
     private float _popupAge;
@@ -62,6 +74,7 @@ public sealed class GameMilestones : Node
         && UIController.IsOnMainScreen
         && !UIController.IsShowingScreen
         && !PopupController.IsAnyOpened
+        && !TutorialController.IsTutorialProceeding
         && UIController.LoadingOverlayInstance is null;
 
     /// <summary>True while the shown sublevel takes taps and nothing covers it.</summary>
@@ -74,7 +87,9 @@ public sealed class GameMilestones : Node
 
     protected override void OnLateUpdate()
     {
+        WatchTutorial();
         WatchMap();
+        WatchSignInOffer();
         WatchPopup();
         WatchMatch();
         WatchTaskItem();
@@ -98,6 +113,16 @@ public sealed class GameMilestones : Node
         Tell(GameMilestone.TaskItemFlying);
     }
 
+    private void WatchTutorial()
+    {
+        // Seen only once the start-up screen has gone from in front of it.
+        if (_tutorialTold || TutorialController.Instance is not { IsProceeding: true, CurrentSlide: 0 } || InitializationController.IsInitializationScreenShown) return;
+        _tutorialAge += Time.UnscaledDeltaTime;
+        if (_tutorialAge < TutorialSettleSeconds) return;
+        _tutorialTold = true;
+        Tell(GameMilestone.TutorialShown);
+    }
+
     private void WatchMap()
     {
         // Usable for a moment first: a popup that just closed has faded away by then.
@@ -107,11 +132,30 @@ public sealed class GameMilestones : Node
         _mapReady = usable;
     }
 
+    private void WatchSignInOffer()
+    {
+        var panel = InitializationController.IsInitializationScreenShown
+            ? Kernel.InitializationController.Screen?.SignInPanel
+            : null;
+        if (panel is not { ActiveInHierarchy: true } || panel.FindDescendant<SandboxSignInDialog>() is not null)
+        {
+            _signInOfferAge = 0f;
+            return;
+        }
+        _signInOfferAge += Time.UnscaledDeltaTime;
+        if (_signInOfferTold || _signInOfferAge < PanelSettleSeconds) return;
+        _signInOfferTold = true;
+        Tell(GameMilestone.SignInOffered);
+    }
+
     private void WatchPopup()
     {
         var popup = PopupController.CurrentPopup;
-        if (popup != _popup)
+        // The profile is told again when the player signs in or out while it is up.
+        bool? signedIn = popup is ProfilePopup profile ? profile.SignOutButton.ActiveSelf && Player.Info.InfoRetrieved : null;
+        if (popup != _popup || signedIn != _profileSignedIn)
         {
+            _profileSignedIn = signedIn;
             _popup = popup;
             _popupAge = _popupReadyFor = 0f;
             _popupTold = false;
@@ -130,6 +174,11 @@ public sealed class GameMilestones : Node
             DailyTasksPopup when _popupAge >= PopupSettleSeconds => GameMilestone.DailyTasksShown,
             ChestRewardPopup when _popupAge >= PopupSettleSeconds => GameMilestone.ChestOpened,
             DefeatPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.DefeatShown,
+            SettingsPopup when _popupAge >= SettingsSettleSeconds => GameMilestone.SettingsShown,
+            LeaderboardPopup { IsLoading: false } when _popupAge >= LeaderboardSettleSeconds => GameMilestone.LeaderboardShown,
+            ProfilePopup when _popupAge >= PanelSettleSeconds && Player.Info.AvatarRetrieved == (signedIn == true) || _popupAge >= 4f =>
+                signedIn == true ? GameMilestone.SignedInProfileShown : GameMilestone.GuestProfileShown,
+            SandboxSignInDialog when _popupAge >= PanelSettleSeconds => GameMilestone.AccountDialogShown,
             _ => null,
         };
         if (shown is not { } milestone) return;

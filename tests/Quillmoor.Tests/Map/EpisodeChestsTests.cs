@@ -15,6 +15,8 @@ public sealed class EpisodeChestsTests : IDisposable
         _game.Remote.Activate();
         _game.Start();
         _game.Host.RunFor(0.5);
+        // The rating prompt after a won level is not what these chests are about.
+        MapHooks.AskForRating = static () => { };
     }
 
     public void Dispose() => _game.Dispose();
