@@ -5,7 +5,7 @@ namespace Quillmoor;
 
 /// <summary>
 /// The two daily-task tables of this game: the item kinds and the reward week. Read once from the stored table
-/// assets; rows that cannot be played (an empty key, a negative count, a week spread over fewer than two matches) are
+/// assets; rows that cannot be played (an empty key, a kind without a picture, a negative count, a day spread over fewer than two matches) are
 /// left out with a warning, as the authoring check reports them.
 /// </summary>
 public sealed class DailyTasksDataPools
@@ -22,8 +22,14 @@ public sealed class DailyTasksDataPools
         _dailyTaskRewardDataPool = rewards ?? throw new ArgumentNullException(nameof(rewards));
         descriptions.DailyTasks.RemoveAll(d =>
         {
-            if (d is not null && !string.IsNullOrWhiteSpace(d.Key)) return false;
-            Log.Warning("Daily task kind without a key left out");
+            if (d is null || string.IsNullOrWhiteSpace(d.Key))
+            {
+                Log.Warning("Daily task kind without a key left out");
+                return true;
+            }
+            // A kind the art does not know could be asked for but never shown.
+            if (Resources.Exists("Sprites/" + d.SpriteName)) return false;
+            Log.Warning("Daily task kind \"" + d.Key + "\" left out: no picture Sprites/" + d.SpriteName);
             return true;
         });
         var day = 0;

@@ -43,6 +43,22 @@ public sealed class DailyTaskDescriptionDataPool : GoogleCSVAsset
         public string SpriteShadowName => "DailyTasks/" + Key + "_shadow";
     }
 
+    /// <summary>
+    /// The authoring check: every kind needs its picture and its shadow in the art ("Sprites/" + the sprite names), or the
+    /// player would be asked to find something the game cannot show.
+    /// </summary>
+    /// <exception cref="TableFormatException">A kind has no picture or no shadow.</exception>
+    public override void CheckAuthored()
+    {
+        for (var i = 0; i < _dailyTasks.Count; i++)
+        {
+            var kind = _dailyTasks[i];
+            foreach (var sprite in new[] { kind.SpriteName, kind.SpriteShadowName })
+                if (!Engine.Resources.Exists("Sprites/" + sprite))
+                    throw new TableFormatException(TableID, i + 1, "1", $"the kind '{kind.Key}' has no picture Sprites/{sprite}; draw it with the art generator");
+        }
+    }
+
     /// <summary>The item kinds in sheet order.</summary>
     [JsonIgnore]
     public List<DescriptionData> DailyTasks => _dailyTasks;

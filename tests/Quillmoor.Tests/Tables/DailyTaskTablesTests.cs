@@ -51,6 +51,8 @@ public sealed class DailyTaskTablesTests : IDisposable
     [InlineData("Day\tReward\tTask1Items\tTask2Items\tTask3Items\n1\t30\t3\t4\t5\n", 0, "MatchesCount", "missing")]
     [InlineData(RewardHeader + "1\t30\t2\t3\t4\t5\n2\tmany\t2\t3\t4\t5\n", 2, "Reward", "not a valid whole number")]
     [InlineData(RewardHeader + "1\t30\t1\t3\t4\t5\n", 1, "MatchesCount", "2 matches or more")]
+    [InlineData(RewardHeader + "1\t30\t2\t3\t4\t5\n2\t40\t2\t3\t-4\t5\n", 2, "Task2Items", "cannot be negative")]
+    [InlineData(RewardHeader + "1\t-30\t2\t3\t4\t5\n", 1, "Reward", "cannot be negative")]
     public void A_bad_schedule_is_rejected_naming_sheet_row_and_column(string text, int row, string column, string problem)
     {
         var error = Assert.Throws<TableFormatException>(() => _sheets.Refresh<DailyTaskRewardDataPool>(text));
