@@ -120,6 +120,20 @@ public sealed class WarningAreaTests : IDisposable
     }
 
     [Fact]
+    public void A_wrong_taps_mark_is_drawn_over_the_picture_it_lands_on()
+    {
+        WrongTap(0.5f, 0.5f);
+        var mark = Assert.Single(_w.Area.FindDescendants<Quillmoor.Engine.UI.Image>(), i => i.Name == "WrongMark");
+        _w.Host.Step();
+
+        var commands = _w.Host.DrawList.Commands.ToArray();
+        var pictureAt = Array.FindLastIndex(commands, c => c.Rect == _w.Picture1.ScreenRect);
+        var markAt = Array.FindIndex(commands, c => c.Kind == Quillmoor.Engine.DrawKind.Texture && c.Texture == mark.Texture);
+        Assert.True(pictureAt >= 0, "the picture is drawn");
+        Assert.True(markAt > pictureAt, $"the mark is drawn at {markAt}, before the picture at {pictureAt}");
+    }
+
+    [Fact]
     public void Hiding_the_area_stops_the_warning_and_showing_it_again_starts_clean()
     {
         for (var tap = 0; tap < 3; tap++) WrongTap();
