@@ -487,9 +487,13 @@ public sealed class GameplayManager : Node
         var running = match!;
         running.BeginRound(round);
 
-        HoldLoadingOverlay();
-        while (!round.IsAllSublevelImagesPrepared && !round.IsImagePreparationFailed) yield return null;
-        ReleaseLoadingOverlay();
+        // The spinner only while the pictures are really awaited: preloaded ones go straight on.
+        if (!round.IsAllSublevelImagesPrepared && !round.IsImagePreparationFailed)
+        {
+            HoldLoadingOverlay();
+            while (!round.IsAllSublevelImagesPrepared && !round.IsImagePreparationFailed) yield return null;
+            ReleaseLoadingOverlay();
+        }
         // The round score popup counts these seconds down.
         if (round.Index > 0) yield return new WaitForSecondsRealtime(DelayBetweenRounds);
 
@@ -524,13 +528,17 @@ public sealed class GameplayManager : Node
     private IEnumerator StartSublevel(Sublevel sublevel, Action? completion)
     {
         Log.Info("STARTING SUBLEVEL");
-        HoldLoadingOverlay();
         SetPlaying(false);
         zoneViews.Clear();
         HighlightZoneView?.RemoveHighlight();
         match!.ClearHint();
 
-        while (sublevel.ImagePair is not { IsTexturesDownloaded: true } && !MatchPictures.IsPreparationFailed(sublevel)) yield return null;
+        if (sublevel.ImagePair is not { IsTexturesDownloaded: true } && !MatchPictures.IsPreparationFailed(sublevel))
+        {
+            HoldLoadingOverlay();
+            while (sublevel.ImagePair is not { IsTexturesDownloaded: true } && !MatchPictures.IsPreparationFailed(sublevel)) yield return null;
+            ReleaseLoadingOverlay();
+        }
         if (MatchPictures.IsPreparationFailed(sublevel))
         {
             Abort();
@@ -547,10 +555,10 @@ public sealed class GameplayManager : Node
         yield return WaitForEndOfFrame.Instance;
 
         zoneSetupSequence = StartRoutine(InitDifferenceZones(sublevel));
-        match.StartSublevel(sublevel);
+        // Shown once its zones take taps (after the curtain, for the second picture).
+        match.StartSublevel(sublevel, shown: false);
         BottomPanel?.Init(sublevel);
         RefreshTopPanelText();
-        ReleaseLoadingOverlay();
         completion?.Invoke();
     }
 
@@ -587,6 +595,7 @@ public sealed class GameplayManager : Node
     private void SetPlaying(bool playing)
     {
         IsPlayingSublevel = playing;
+        match?.ShowPictures(playing);
         if (WarningArea is not null) WarningArea.Interactable = playing;
     }
 

@@ -201,4 +201,29 @@ public sealed class MatchFlowTests(MatchBackend backend) : IClassFixture<MatchBa
         Assert.False((expectedOut == bot1 ? bot2 : bot1).Kicked);
         Assert.True(counts[bot1] + counts[bot2] > 0);
     }
+
+    [Fact]
+    public void Between_two_pictures_no_bot_finds_anything_and_preloaded_pictures_show_no_spinner()
+    {
+        using var match = new MatchGame(backend, MatchContent.Chances(1f));
+        match.StartMatch(match.FirstLevel);
+        var botFinds = 0;
+        foreach (var bot in match.Manager.Opponents.Skip(1)) bot.OnDifferenceFound += (_, _) => botFinds++;
+        var spinnerFrames = 0;
+
+        match.FindAllZones();
+        Assert.False(match.Manager.IsPlayingSublevel);
+        var found = botFinds;
+        match.Host.RunUntil(() =>
+        {
+            if (UIController.LoadingOverlayInstance is not null) spinnerFrames++;
+            return match.Manager.IsPlayingSublevel;
+        }, 10);
+
+        Assert.Equal(1, match.Manager.CurrentSublevel!.Index);
+        Assert.Equal(found, botFinds);
+        Assert.Equal(0, spinnerFrames);
+        match.Host.RunFor(1.5);
+        Assert.True(botFinds > found, "the bots play on once the second picture is up");
+    }
 }
