@@ -109,6 +109,9 @@ public sealed class GameplayManager : Node
     /// <summary>Seconds before a prepared sublevel is shown.</summary>
     public float FakeDelayBetweenImagePairs { get; set; } = 0.5f;
 
+    /// <summary>Seconds at most a new picture waits for the flying points labels of the one before.</summary>
+    public float MaxWaitForPointsLabels { get; set; } = 2f;
+
     /// <summary>Seconds before the second and later rounds start, and before the result after the last round.</summary>
     public float DelayBetweenRounds { get; set; } = 3.0f;
 
@@ -547,6 +550,14 @@ public sealed class GameplayManager : Node
         var pair = sublevel.ImagePair!;
         var prepared = MatchPictures.Prepare(pair);
         yield return new WaitForSecondsRealtime(FakeDelayBetweenImagePairs);
+        // The points of the last find land before their picture goes, so no label drifts over the next one.
+        var layer = PointsThingLayer ?? Parent;
+        var waited = 0f;
+        while (layer?.FindDescendant<PointsThing>() is not null && waited < MaxWaitForPointsLabels)
+        {
+            waited += Time.UnscaledDeltaTime;
+            yield return null;
+        }
         if (!prepared)
         {
             Abort();

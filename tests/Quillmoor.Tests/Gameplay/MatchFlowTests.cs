@@ -226,4 +226,22 @@ public sealed class MatchFlowTests(MatchBackend backend) : IClassFixture<MatchBa
         match.Host.RunFor(1.5);
         Assert.True(botFinds > found, "the bots play on once the second picture is up");
     }
+
+    [Fact]
+    public void The_points_of_a_pictures_last_find_land_before_the_next_picture_comes()
+    {
+        using var match = new MatchGame(backend, MatchContent.Chances(0f));
+        match.StartMatch(match.FirstLevel);
+        var labelsAtShow = -1;
+        match.FindAllZones();
+        match.Host.RunUntil(() =>
+        {
+            if (labelsAtShow < 0 && match.Screen.ImagesContainer.FirstImage.Texture is { } t && match.Manager.CurrentSublevel?.Index == 1
+                && t == match.Manager.CurrentSublevel.ImagePair!.Sprite1?.Texture)
+                labelsAtShow = match.Screen.PointsLayer.FindDescendants<PointsThing>().Count();
+            return match.Manager.IsPlayingSublevel;
+        }, 10);
+
+        Assert.Equal(0, labelsAtShow);
+    }
 }
