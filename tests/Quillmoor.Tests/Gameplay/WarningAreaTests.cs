@@ -134,6 +134,20 @@ public sealed class WarningAreaTests : IDisposable
     }
 
     [Fact]
+    public void The_warning_veil_covers_the_pictures_and_not_beyond()
+    {
+        // The overlay spans the whole board, frame margins included.
+        _w.Overlay.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(60, 60), new System.Numerics.Vector2(980, 480));
+        _w.Overlay.Pictures.AddRange([_w.Picture1, _w.Picture2]);
+        for (var tap = 0; tap < 3; tap++) WrongTap();
+        Assert.True(_w.Overlay.ActiveSelf);
+        _w.Host.Step();
+
+        var veil = Assert.Single(_w.Host.DrawList.Commands.ToArray(), c => c.Kind == Quillmoor.Engine.DrawKind.FillRect && c.Color.R == 20 && c.Color.G == 16 && c.Color.B == 40);
+        Assert.Equal(Quillmoor.Engine.Rect.FromEdges(_w.Picture1.ScreenRect.X, _w.Picture1.ScreenRect.Y, _w.Picture2.ScreenRect.Right, _w.Picture2.ScreenRect.Bottom), veil.Rect);
+    }
+
+    [Fact]
     public void Hiding_the_area_stops_the_warning_and_showing_it_again_starts_clean()
     {
         for (var tap = 0; tap < 3; tap++) WrongTap();
