@@ -30,8 +30,8 @@ public sealed class Autoplay : Node
     private Popup? _popup;
     private float _popupAge;
     private bool _popupHandled;
-    private Sublevel? _sublevel;
-    private float _nextTapIn;
+    private Match? _match;
+    private ModelledPlayer? _player;
 
     private Autoplay(AutoplaySettings settings, GameMilestones milestones) : base(nameof(Autoplay))
     {
@@ -71,7 +71,7 @@ public sealed class Autoplay : Node
             return;
         }
         _popup = null;
-        if (GameplayManager.Instance is not { IsRunning: true }) _sublevel = null;
+        if (GameplayManager.Instance is not { IsRunning: true }) _match = null;
 
         if (GameMilestones.IsSublevelPlayable) PlayStep(host);
         // Play waits a frame after the map is told ready, so the map is seen (and shot) as it first came up.
@@ -160,13 +160,14 @@ public sealed class Autoplay : Node
     private void PlayStep(GameHost host)
     {
         var manager = GameplayManager.Instance!;
-        if (manager.CurrentSublevel != _sublevel)
+        // The same player the bot race models: its clock runs only while the pictures are shown.
+        if (manager.Match != _match || _player is null)
         {
-            _sublevel = manager.CurrentSublevel;
-            _nextTapIn = NextWait();
+            _match = manager.Match;
+            _player = new ModelledPlayer(_settings.Pace, _settings.Jitter, () => _random.Value);
         }
-        _nextTapIn -= Time.DeltaTime;
-        if (_nextTapIn > 0f) return;
+        _player.Advance(Time.DeltaTime, _match?.ArePicturesShown == true);
+        if (!_player.IsFindDue) return;
 
         var open = manager.DifferenceZoneViewPairs.Where(p => !p.IsFound).ToList();
         if (open.Count == 0) return;
@@ -182,14 +183,12 @@ public sealed class Autoplay : Node
             if (TryClick(host, zone, spot) || TryClick(host, zone, rect.Center))
             {
                 Taps++;
-                _nextTapIn = NextWait();
+                _player.Found();
                 return;
             }
         }
         // Both views covered this frame (a mark growing in, a panel sliding): try again next frame.
     }
-
-    private float NextWait() => _settings.Pace * (1f + _random.Range(-_settings.Jitter, _settings.Jitter));
 
     /// <summary>Posts a click at <paramref name="point"/> when the topmost thing there is <paramref name="target"/> or inside it.</summary>
     private static bool TryClick(GameHost host, Node target, Vector2 point)

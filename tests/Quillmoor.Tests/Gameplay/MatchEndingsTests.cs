@@ -8,13 +8,15 @@ namespace Quillmoor.Tests.Gameplay;
 [Collection(GameStateCollection.Name)]
 public sealed class MatchEndingsTests(MatchBackend backend) : IClassFixture<MatchBackend>
 {
-    // Bots that only ever catch up with the player, and find their last difference at once when one is left.
+    // Bots that only ever catch up with the player, and find their last difference at once when one is left. The
+    // chance is set so that the first level's gentle bot pace still makes it every tick.
     private static FakeOpponentChancesTable MirroringBots()
     {
+        var certain = 1f / EpisodesTable.GetLevel(MatchGame.FirstLevelId)!.BotPace;
         var table = MatchContent.Chances(0f, deadlineMin: 0f, deadlineMax: 0f);
         foreach (var row in table.chancesTable)
             foreach (var cell in row.chances)
-                cell.chance = (int)cell.playerScoreDifference < 0 ? 1f : 0f;
+                cell.chance = (int)cell.playerScoreDifference < 0 ? certain : 0f;
         return table;
     }
 
