@@ -74,7 +74,12 @@ public static class DesktopGame
             milestones.OnReached += shots.Take;
         }
         if (!options.Autoplay) return;
-        var autoplay = Autoplay.Attach(new AutoplaySettings { Pace = options.AutoplayPace ?? AutoplaySettings.DefaultPace });
+        // With shots, the first match also shows a wrong tap and a hint, so they are shot too.
+        var autoplay = Autoplay.Attach(new AutoplaySettings
+        {
+            Pace = options.AutoplayPace ?? AutoplaySettings.DefaultPace,
+            ShowAids = options.ShotsDir is not null,
+        });
         // Without a frame count the run is one level long: once the result was shown and continued from, it ends on
         // the map (a moment later, once the popup has gone), with the level completed and saved as a player's would be.
         if (options.Frames is not null) return;

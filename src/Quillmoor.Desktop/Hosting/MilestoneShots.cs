@@ -4,7 +4,7 @@ namespace Quillmoor.Desktop;
 
 /// <summary>
 /// The --shots folder: one PNG per kind of milestone, the first time the run reaches it (map.png, matchmaking.png,
-/// match.png, round-score.png, victory.png, defeat.png).
+/// match.png, wrong-tap.png, points.png, hint.png, round-score.png, victory.png, defeat.png).
 /// </summary>
 public sealed class MilestoneShots
 {
@@ -25,6 +25,9 @@ public sealed class MilestoneShots
         GameMilestone.MapReady => "map.png",
         GameMilestone.MatchmakingShown => "matchmaking.png",
         GameMilestone.MatchUnderway => "match.png",
+        GameMilestone.WrongTapShown => "wrong-tap.png",
+        GameMilestone.PointsShown => "points.png",
+        GameMilestone.HintShown => "hint.png",
         GameMilestone.RoundScoreShown => "round-score.png",
         GameMilestone.VictoryShown => "victory.png",
         GameMilestone.DefeatShown => "defeat.png",
