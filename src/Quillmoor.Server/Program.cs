@@ -1,6 +1,7 @@
 using Quillmoor.Server;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Pairs;
+using Quillmoor.Server.Progress;
 
 if (args is ["--help"] or ["-h"] or ["-?"])
 {
@@ -18,7 +19,11 @@ if (args is ["--help"] or ["-h"] or ["-?"])
         {ServerConfigKeys.EnvironmentPrefix}Section__Key (e.g. {ServerConfigKeys.EnvironmentPrefix}RemoteConfig__tip_cost=12).
         Flags win over environment variables, which win over appsettings.json.
 
+        /metrics and /image_pairs/moderate need "Authorization: Bearer TOKEN" with the OperatorToken secret
+        (Secrets:OperatorToken, or the one generated into DIR/secrets.json at first start).
+
         Quillmoor.Server {PairImportCommand.Name} --from DIR adds photo pairs; see {PairImportCommand.Name} --help.
+        Quillmoor.Server {ProgressCommand.Name} list|restore ... lists and brings back players' earlier cloud saves; see {ProgressCommand.Name} --help.
         """);
     return 0;
 }
@@ -27,6 +32,8 @@ try
 {
     if (args is [PairImportCommand.Name, ..])
         return await PairImportCommand.RunAsync(args[1..], Console.Out, Console.Error);
+    if (args is [ProgressCommand.Name, ..])
+        return await ProgressCommand.RunAsync(args[1..], Console.Out, Console.Error);
 
     var app = ServerApp.Build(args);
     await app.RunAsync();

@@ -20,6 +20,8 @@ public class SmokeScreenshotTests
     }
 
     [Theory]
+    [InlineData("tutorial.png")]
+    [InlineData("settings.png")]
     [InlineData("map.png")]
     [InlineData("matchmaking.png")]
     [InlineData("match.png")]

@@ -21,8 +21,9 @@ public sealed class MigrationTests
         Assert.Equal("Kept", (await second.Storage.FindAccountAsync(id))?.FirstName);
         await using var connection = await database.OpenSideConnectionAsync();
         var versions = (await connection.QueryAsync<int>("SELECT version FROM schema_version ORDER BY version")).ToList();
-        Assert.Equal(Enumerable.Range(1, versions.Count), versions);
-        Assert.Equal(versions.Count, await second.Storage.GetSchemaVersionAsync());
+        var known = MigrationScripts.Load(provider == StorageProvider.Sqlite ? "Sqlite" : "Postgres").Select(m => m.Version);
+        Assert.Equal(known, versions);
+        Assert.Equal(versions.Max(), await second.Storage.GetSchemaVersionAsync());
     }
 
     [Theory, BothProviders]
@@ -67,6 +68,27 @@ public sealed class MigrationTests
         await using var connection = await backend.Database.OpenSideConnectionAsync();
 
         Assert.Equal("wal", await connection.ExecuteScalarAsync<string>("PRAGMA journal_mode"));
+    }
+
+    [Theory, BothProviders]
+    public async Task A_step_numbered_below_one_already_applied_is_applied_at_the_next_start(StorageProvider provider)
+    {
+        // Work in progress lands out of order: a database may have step 6 before step 5 arrives.
+        await using var database = await TestDatabase.CreateAsync(provider);
+        await using (await TestBackend.StartOnAsync(database))
+        {
+        }
+        await using (var connection = await database.OpenSideConnectionAsync())
+        {
+            await connection.ExecuteAsync("DROP TABLE score_batches");
+            await connection.ExecuteAsync("DELETE FROM schema_version WHERE version = 4");
+        }
+
+        await using var restarted = await TestBackend.StartOnAsync(database);
+
+        await using var side = await database.OpenSideConnectionAsync();
+        Assert.Equal(1, await side.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM schema_version WHERE version = 4"));
+        Assert.Equal(0, await side.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM score_batches"));
     }
 
     private static IStorage NewStore(TestDatabase database) => database.Provider == StorageProvider.Sqlite

@@ -20,19 +20,22 @@ public static class DesktopGame
         if (!PrepareDataDirectory(options)) return 1;
         ApplyLanguage(options.Language);
 
+        // The window first: should the display refuse it, the game starts again in a new process, and nothing of this
+        // one (the backend above all) may be running by then.
+        using var window = DesktopWindow.Open(options);
+        if (window is null) return WindowStart.NoDisplayExitCode;
         var backend = BackendLauncher.StartAsync(options, CancellationToken.None).GetAwaiter().GetResult();
-        if (backend.BaseAddress is { } address)
-            ApplicationConfig.OverrideAddresses(address.ToString().TrimEnd('/'), backend.WebSocketAddress);
         try
         {
-            using var window = DesktopWindow.Open(options);
-            if (window is null) return 1;
             Resources.Store.TextureFactory = window.Services.Textures;
 
             var clock = new StopwatchClock();
             using (var game = new GameHost(window.Services, clock))
             {
                 game.Background = Color.FromHex("#BFE3F2");
+                // The addresses belong to this game's session, so they are set once the game exists.
+                if (backend.BaseAddress is { } address)
+                    ApplicationConfig.OverrideAddresses(address.ToString().TrimEnd('/'), backend.WebSocketAddress);
                 Kernel.Start();
                 WatchMilestones(options, window);
                 window.Run(clock, game.Frame, () => game.IsQuitRequested, PhaseOfRun);
@@ -45,6 +48,9 @@ public static class DesktopGame
                 Console.WriteLine(FrameStats.MemorySummary());
                 Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                     "on the GPU: pictures {0} MB, font atlases {1} MB in {2} sizes", VideoMemory.PictureBytes >> 20, VideoMemory.FontBytes >> 20, window.FontSizesMade));
+                Console.WriteLine(window.Audio.IsAvailable
+                    ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "audio: sounds decoded {0:0.0} MB, music streamed", window.Audio.SoundBytes / 1048576.0)
+                    : "audio: no playback device");
             }
             return 0;
         }
@@ -66,14 +72,15 @@ public static class DesktopGame
 
     private static void WatchMilestones(DesktopOptions options, DesktopWindow window)
     {
-        if (!options.Autoplay && options.ShotsDir is null) return;
+        if (!options.Autoplay && options.ShotsDir is null && options.TutorialCaptureDir is null) return;
         var milestones = GameMilestones.Attach();
+        if (options.TutorialCaptureDir is { } captures) TutorialCapture.Attach(captures, window.RequestShot);
         if (options.ShotsDir is { } folder)
         {
             var shots = new MilestoneShots(folder, window.RequestShot);
             milestones.OnReached += shots.Take;
         }
-        if (!options.Autoplay) return;
+        if (!options.Autoplay && options.TutorialCaptureDir is null) return;
         // With shots, the first match also shows a wrong tap and a hint, so they are shot too.
         var autoplay = Autoplay.Attach(new AutoplaySettings
         {

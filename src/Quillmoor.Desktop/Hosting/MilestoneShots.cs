@@ -3,8 +3,8 @@ using Quillmoor.Engine;
 namespace Quillmoor.Desktop;
 
 /// <summary>
-/// The --shots folder: one PNG per kind of milestone, the first time the run reaches it (map.png, matchmaking.png,
-/// match.png, wrong-tap.png, points.png, hint.png, round-score.png, victory.png, defeat.png).
+/// The --shots folder: one PNG per kind of milestone, the first time the run reaches it (tutorial.png, settings.png,
+/// map.png, matchmaking.png, match.png, wrong-tap.png, points.png, hint.png, round-score.png, victory.png, defeat.png).
 /// </summary>
 public sealed class MilestoneShots
 {
@@ -22,6 +22,8 @@ public sealed class MilestoneShots
     /// <summary>The file a milestone is shot to, or null for one that has no shot.</summary>
     public static string? FileNameOf(GameMilestone milestone) => milestone switch
     {
+        GameMilestone.TutorialShown => "tutorial.png",
+        GameMilestone.SettingsShown => "settings.png",
         GameMilestone.MapReady => "map.png",
         GameMilestone.MatchmakingShown => "matchmaking.png",
         GameMilestone.MatchUnderway => "match.png",

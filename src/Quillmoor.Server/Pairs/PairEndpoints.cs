@@ -2,11 +2,15 @@ using System.Globalization;
 using System.Text.Json;
 using Microsoft.Extensions.Primitives;
 using Quillmoor.Server.Http;
+using Quillmoor.Server.Operators;
 using Quillmoor.Server.Storage;
 
 namespace Quillmoor.Server.Pairs;
 
-/// <summary>The picture-pair lists, descriptions and picture files; all anonymous.</summary>
+/// <summary>
+/// The picture-pair lists, descriptions and picture files, anonymous and of confirmed pairs only; the moderation
+/// lookup, which also shows pairs not confirmed and their authors, is the operator's.
+/// </summary>
 internal static class PairEndpoints
 {
     private const string ImmutableCache = "public, max-age=31536000, immutable";
@@ -15,11 +19,11 @@ internal static class PairEndpoints
     {
         routes.MapGet("/image_pairs/getbydifficulty", GetByDifficultyAsync);
         routes.MapGet("/image_pairs/getbyid", GetByIdAsync);
-        routes.MapGet("/image_pairs/moderate", ModerateAsync);
+        routes.MapGet("/image_pairs/moderate", ModerateAsync).RequireOperator();
         routes.MapMethods("/" + PairStore.PathPrefix + "{slug}/{picture}", [HttpMethods.Get, HttpMethods.Head], PictureAsync);
     }
 
-    private static async Task GetByDifficultyAsync(HttpContext context, IStorage storage)
+    private static async Task GetByDifficultyAsync(HttpContext context, IStorage storage, PairStore store)
     {
         if (ReadInt(context, "difficulty", out var difficulty) is { } problem)
         {
@@ -32,7 +36,7 @@ internal static class PairEndpoints
             return;
         }
         var pairs = await storage.ListImagePairsAsync(difficulty, context.RequestAborted);
-        var list = pairs.Select(p => new GetByDifficultyData(p.Id, PairStore.WirePath(p.Slug))).ToList();
+        var list = pairs.Select(p => new GetByDifficultyData(p.Id, PairStore.WirePath(p.Slug), store.ThemeOf(p))).ToList();
         await WriteJsonAsync(context, list, PairJsonContext.Default.ListGetByDifficultyData);
     }
 
@@ -44,7 +48,8 @@ internal static class PairEndpoints
             return;
         }
         var row = await storage.FindImagePairAsync(id, context.RequestAborted);
-        if (row is null)
+        // A pair not confirmed is the moderator's to see, never a player's.
+        if (row is null || row.Confirmed == 0)
         {
             await JsonErrors.WriteAsync(context, StatusCodes.Status404NotFound, $"no picture pair with id {id}");
             return;

@@ -23,10 +23,11 @@ internal static class MigrationScripts
         }
 
         migrations.Sort((a, b) => a.Version.CompareTo(b.Version));
+        // Numbers are handed out to work in progress, so one may land before a lower one: a gap is allowed, a twin is not.
         for (var i = 0; i < migrations.Count; i++)
         {
-            if (migrations[i].Version != i + 1)
-                throw new InvalidOperationException($"The {dialect} migrations must be numbered 1, 2, 3... without gaps.");
+            if (migrations[i].Version < 1 || (i > 0 && migrations[i].Version == migrations[i - 1].Version))
+                throw new InvalidOperationException($"The {dialect} migrations must have distinct numbers from 1 up.");
         }
         return migrations;
     }

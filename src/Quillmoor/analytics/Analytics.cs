@@ -13,10 +13,18 @@ public static class Analytics
     public const string LogPrefix = "Analytics: ";
 
     /// <summary>The back ends, in the order they are told; on the desktop, the JSON-lines file in the data directory.</summary>
-    public static List<IAnalyticsLogger> Loggers { get; } = [new JsonLinesAnalyticsLogger()];
+    public static List<IAnalyticsLogger> Loggers => LoggersOfGame.Value;
+
+    private static readonly SessionLocal<List<IAnalyticsLogger>> LoggersOfGame = new(() => [new JsonLinesAnalyticsLogger()]);
 
     /// <summary>The developer switch: when set, events are only written to the log as "Pretend to log event: ...".</summary>
-    public static bool IsDisabled { get; set; }
+    public static bool IsDisabled
+    {
+        get => IsDisabledOfGame.Value;
+        set => IsDisabledOfGame.Value = value;
+    }
+
+    private static readonly SessionLocal<bool> IsDisabledOfGame = new(() => default!);
 
     /// <summary>A start was refused because of a ban, with the ban seconds left.</summary>
     public static void LogPlayBlocked(Level level, float timeRemaining)
@@ -107,6 +115,12 @@ public static class Analytics
     /// <summary>The player left a match after its first 10 seconds.</summary>
     public static void LogLeftUnfinishedLevelAfter10Seconds() =>
         Send("Left unfinished level after 10 seconds", static l => l.LogNormalLevelEnd());
+
+    /// <summary>The player paged through the whole tutorial.</summary>
+    public static void LogTutorialCompleted() => Send("Tutorial completed", static l => l.LogTutorialCompleted());
+
+    /// <summary>The player closed the tutorial before its end.</summary>
+    public static void LogTutorialSkipped() => Send("Tutorial skipped", static l => l.LogTutorialSkipped());
 
     /// <summary>Coins were spent.</summary>
     public static void LogCreditsSpend(SpentCreditsSource source) =>

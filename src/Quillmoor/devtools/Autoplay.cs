@@ -5,7 +5,8 @@ using Quillmoor.Engine;
 namespace Quillmoor;
 
 /// <summary>
-/// A developer switch that plays the game like a quick player: once the map is usable it presses Play, and in a
+/// A developer switch that plays the game like a quick player: it pages through the first-run tutorial, looks into
+/// the settings once, and once the map is usable it presses Play, and in a
 /// match it taps a zone not found yet every few seconds of game time, on either picture. Every press is a pointer
 /// click posted to the engine at the control's place on screen, so it goes through the same hit testing and handlers
 /// as a mouse; nothing covered is ever pressed. A match that could not start (no picture pairs yet while the backend
@@ -21,11 +22,16 @@ public sealed class Autoplay : Node
     private const float ResultPatienceSeconds = 2.5f;
     // Taps land within this share of the zone's size around its centre, as a player's would.
     private const float TapSpread = 0.25f;
+    // Real seconds between two pages of the tutorial, so each can be read.
+    private const float TutorialPageSeconds = 0.6f;
 
     private readonly AutoplaySettings _settings;
     private readonly GameMilestones _milestones;
     private readonly SeededRandom _random;
     private bool _mapSeen;
+    private bool _tutorialSeen;
+    private float _tutorialPageIn;
+    private bool _settingsVisited;
     private float _playCooldown;
     private Popup? _popup;
     private float _popupAge;
@@ -67,6 +73,11 @@ public sealed class Autoplay : Node
         // A click under way finishes before anything new is decided.
         if (Host is not { } host || host.HasPostedPointer) return;
 
+        if (TutorialController.Instance is { IsProceeding: true } tutorial)
+        {
+            if (!InitializationController.IsInitializationScreenShown) PageTutorial(host, tutorial);
+            return;
+        }
         if (PopupController.CurrentPopup is { } popup)
         {
             HandlePopup(host, popup);
@@ -77,6 +88,7 @@ public sealed class Autoplay : Node
 
         if (GameMilestones.IsSublevelPlayable) PlayStep(host);
         // Play waits a frame after the map is told ready, so the map is seen (and shot) as it first came up.
+        else if (_milestones.IsMapReadyTold && GameMilestones.IsMapUsable && !_settingsVisited) OpenSettings(host);
         else if (_milestones.IsMapReadyTold && GameMilestones.IsMapUsable && _playCooldown <= 0f) PressPlay(host);
     }
 
@@ -97,10 +109,36 @@ public sealed class Autoplay : Node
             GameMilestone.RoundScoreShown => "round score shown",
             GameMilestone.VictoryShown => "victory shown",
             GameMilestone.DefeatShown => "defeat shown",
+            GameMilestone.TutorialShown => "tutorial shown",
+            GameMilestone.SettingsShown => "settings shown",
             _ => milestone.ToString(),
         };
         if (milestone == GameMilestone.MapReady) _mapSeen = true;
+        if (milestone == GameMilestone.TutorialShown) _tutorialSeen = true;
         Log.Info("Autoplay: " + line);
+    }
+
+    // Right button page by page, then a tap on the last page ends it, as a player reading it through would.
+    private void PageTutorial(GameHost host, TutorialController tutorial)
+    {
+        if (!_tutorialSeen) return;
+        _tutorialPageIn -= Time.UnscaledDeltaTime;
+        if (_tutorialPageIn > 0f) return;
+        var right = tutorial.ButtonRight;
+        var done = right.InteractableInHierarchy
+            ? TryClick(host, right, right.ScreenRect.Center)
+            : TryClick(host, tutorial.Surface, tutorial.Surface.ScreenRect.Position + new Vector2(8, 8));
+        if (!done) return;
+        _tutorialPageIn = TutorialPageSeconds;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Autoplay: tutorial page {0} of {1} read", tutorial.CurrentSlide + 1, tutorial.Slides.Count));
+    }
+
+    private void OpenSettings(GameHost host)
+    {
+        var settings = UIController.Instance?.Screens.OfType<MapScreen>().FirstOrDefault()?.FindDescendant(MapScreenContent.SettingsButtonName) as GameButton;
+        // A map without the button is played all the same.
+        if (settings is null || TryClick(host, settings, settings.ScreenRect.Center)) _settingsVisited = true;
+        if (settings is not null) Log.Info("Autoplay: opened the settings");
     }
 
     private void PressPlay(GameHost host)

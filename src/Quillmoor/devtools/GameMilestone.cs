@@ -3,6 +3,12 @@ namespace Quillmoor;
 /// <summary>A moment of a run worth a note or a screenshot, as <see cref="GameMilestones"/> sees it.</summary>
 public enum GameMilestone
 {
+    /// <summary>The first-run tutorial shows its first slide, the arrow in place.</summary>
+    TutorialShown,
+
+    /// <summary>The settings popup has come up.</summary>
+    SettingsShown,
+
     /// <summary>The map can be played: start-up done, landscape shown, no popup, no screen change, no loading overlay.</summary>
     MapReady,
 

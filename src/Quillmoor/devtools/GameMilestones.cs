@@ -18,8 +18,13 @@ public sealed class GameMilestones : Node
     private const float RoundScoreSettleSeconds = 1.6f;
     private const float RoundScoreLatestSeconds = GameplayScreen.RoundBreakSeconds - 0.5f;
     private const float LevelResultSettleSeconds = 2.2f;
+    // The first slide's arrow has faded in and moved to its place by then.
+    private const float TutorialSettleSeconds = TutorialController.ArrowMoveDuration + 0.3f;
+    private const float SettingsSettleSeconds = 0.6f;
 
     private bool _mapReady;
+    private float _tutorialAge;
+    private bool _tutorialTold;
     private Popup? _popup;
     private float _popupAge;
     private float _popupReadyFor;
@@ -60,6 +65,7 @@ public sealed class GameMilestones : Node
         && UIController.IsOnMainScreen
         && !UIController.IsShowingScreen
         && !PopupController.IsAnyOpened
+        && !TutorialController.IsTutorialProceeding
         && UIController.LoadingOverlayInstance is null;
 
     /// <summary>True while the shown sublevel takes taps and nothing covers it.</summary>
@@ -72,9 +78,20 @@ public sealed class GameMilestones : Node
 
     protected override void OnLateUpdate()
     {
+        WatchTutorial();
         WatchMap();
         WatchPopup();
         WatchMatch();
+    }
+
+    private void WatchTutorial()
+    {
+        // Seen only once the start-up screen has gone from in front of it.
+        if (_tutorialTold || TutorialController.Instance is not { IsProceeding: true, CurrentSlide: 0 } || InitializationController.IsInitializationScreenShown) return;
+        _tutorialAge += Time.UnscaledDeltaTime;
+        if (_tutorialAge < TutorialSettleSeconds) return;
+        _tutorialTold = true;
+        Tell(GameMilestone.TutorialShown);
     }
 
     private void WatchMap()
@@ -104,6 +121,7 @@ public sealed class GameMilestones : Node
                                        || _popupAge >= RoundScoreLatestSeconds => GameMilestone.RoundScoreShown,
             VictoryPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.VictoryShown,
             DefeatPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.DefeatShown,
+            SettingsPopup when _popupAge >= SettingsSettleSeconds => GameMilestone.SettingsShown,
             _ => null,
         };
         if (shown is not { } milestone) return;

@@ -36,7 +36,13 @@ public sealed class WarningArea : Node, IPointerClickHandler
     }
 
     /// <summary>Raised on the third warning: the player lost to wrong taps.</summary>
-    public static event Action OnDefeat = delegate { };
+    public static event Action OnDefeat
+    {
+        add => OnDefeatOfGame.Value += value;
+        remove => OnDefeatOfGame.Value -= value;
+    }
+
+    private static readonly SessionLocal<Action?> OnDefeatOfGame = new(() => null);
 
     /// <summary>The count the taps go to; setting the match's hands its clock to the match.</summary>
     public WrongTaps Counter
@@ -118,8 +124,14 @@ public sealed class WarningArea : Node, IPointerClickHandler
         _overlay?.SetActive(false);
     }
 
-    /// <summary>How the area asks for a vibration; the haptics service installs its own.</summary>
-    public static Action Vibrate { get; set; } = static () => { };
+    /// <summary>How the area asks for a vibration.</summary>
+    public static Action Vibrate
+    {
+        get => VibrateOfGame.Value;
+        set => VibrateOfGame.Value = value;
+    }
+
+    private static readonly SessionLocal<Action> VibrateOfGame = new(() => Vibrator.Vibrate);
 
     public void OnPointerClick(PointerEventData eventData) => WrongTap(eventData.Position);
 
@@ -170,6 +182,7 @@ public sealed class WarningArea : Node, IPointerClickHandler
 
     private void HandleWarning(int remaining)
     {
+        GameplaySounds.Play(GameplaySounds.Warning);
         _overlay?.SetActive(true);
         _overlay?.SetRemainingWarningsText(remaining);
         _overlay?.SetTimerText(_counter.WarningTime);
@@ -177,7 +190,7 @@ public sealed class WarningArea : Node, IPointerClickHandler
 
     private void HandleWarningEnded() => _overlay?.SetActive(false);
 
-    private static void HandleDefeat() => OnDefeat();
+    private static void HandleDefeat() => OnDefeatOfGame.Value?.Invoke();
 
     private void PlaceMark(Vector2 screenPoint)
     {

@@ -73,7 +73,6 @@ public class EpisodesTableRecordsTests
     }
 }
 
-[Collection(App.GameStateCollection.Name)]
 public sealed class EpisodesTableResourceTests : IDisposable
 {
     private readonly ResourceStore _previous = Resources.Store;
@@ -99,7 +98,7 @@ public sealed class EpisodesTableResourceTests : IDisposable
     public void A_missing_resource_leaves_no_episodes_and_says_so()
     {
         var log = new MemoryLogSink();
-        Log.AddSink(log);
+        var listening = Log.Listen(log);
         try
         {
             Resources.Store = new ResourceStore(_content);
@@ -110,7 +109,7 @@ public sealed class EpisodesTableResourceTests : IDisposable
         }
         finally
         {
-            Log.RemoveSink(log);
+            listening.Dispose();
         }
     }
 

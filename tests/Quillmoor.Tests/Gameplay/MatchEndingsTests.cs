@@ -5,7 +5,6 @@ using Quillmoor.Tests.Opponents;
 namespace Quillmoor.Tests.Gameplay;
 
 /// <summary>Matches that end otherwise than won: eliminated, aborted, left, and the ban that follows.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MatchEndingsTests(MatchBackend backend) : IClassFixture<MatchBackend>
 {
     // Bots that only ever catch up with the player, and find their last difference at once when one is left. The
@@ -49,6 +48,7 @@ public sealed class MatchEndingsTests(MatchBackend backend) : IClassFixture<Matc
             Assert.Equal(0, Player.Progress.GetLevelStars(level.Id));
             Assert.Equal(1, match.Events.Count(nameof(IAnalyticsLogger.LogLevelLost)));
             var defeat = (DefeatPopup)match.CurrentPopup!;
+            Assert.Single(match.Host.Audio.Sounds, s => s.Path == AudioController.SoundsPath + GameplaySounds.Defeat && s.Volume > 0f);
             // The icon shows the best of those still in play: the bot that won.
             Assert.IsType<FakeOpponent>(defeat.OpponentIcon.Opponent);
             Assert.False(defeat.OpponentIcon.Opponent!.Kicked);

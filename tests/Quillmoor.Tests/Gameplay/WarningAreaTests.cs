@@ -2,7 +2,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Gameplay;
 
-[Collection(GameStateCollection.Name)]
 public sealed class WarningAreaTests : IDisposable
 {
     private readonly WidgetGame _w = new();
@@ -34,6 +33,7 @@ public sealed class WarningAreaTests : IDisposable
         Assert.True(_w.Overlay.ActiveSelf);
         Assert.True(_w.Area.IsWarningShown);
         Assert.Equal(1, _w.Area.WarningsCount);
+        Assert.Equal(1, _w.SoundCount(GameplaySounds.Warning));
         Assert.Equal("Warnings left: 2", _w.Overlay.RemainingWarningsText);
         Assert.Equal("5", _w.Overlay.TimerText);
 

@@ -2,7 +2,6 @@ using static Quillmoor.Tests.Map.MapScene;
 
 namespace Quillmoor.Tests.Map;
 
-[Collection(App.GameStateCollection.Name)]
 public sealed class TopBarTests : IDisposable
 {
     private readonly MapScene _scene = new();
@@ -24,6 +23,19 @@ public sealed class TopBarTests : IDisposable
 
         Assert.Equal("2.25M", bar.CoinsText);
         Assert.Equal(2_250_000, bar.CoinsTarget);
+    }
+
+    [Fact]
+    public void Coins_coming_in_are_heard_and_coins_spent_are_not()
+    {
+        Player.Wallet.Coins = 100;
+        _scene.Show();
+        _scene.Host.Audio.Clear();
+
+        Player.Wallet.Coins += 50;
+        Player.Wallet.Coins -= 30;
+
+        Assert.Equal(["Audio/Sounds/Coins"], _scene.Host.Audio.Sounds.Select(s => s.Path));
     }
 
     [Fact]

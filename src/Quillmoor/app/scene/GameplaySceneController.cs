@@ -4,7 +4,8 @@ using Quillmoor.Engine;
 namespace Quillmoor;
 
 /// <summary>
-/// The scene's start of a session: once the start-up is done, offers the start popups in their order.
+/// The scene's start of a session: once the start-up is done and the first-run tutorial is over, offers the start
+/// popups in their order.
 /// A popup marked once-a-day is offered only when more than 24 hours passed since it was last shown.
 /// </summary>
 public sealed class GameplaySceneController : Node
@@ -12,16 +13,24 @@ public sealed class GameplaySceneController : Node
     /// <summary>Prefix of the preference keys holding when each start popup was last shown.</summary>
     public const string LastShowTimePrefPrefix = "GameplayScene.StartPopups.LastShowTime";
 
+    private TutorialController? _tutorial;
+
     public GameplaySceneController() : base(nameof(GameplaySceneController))
     {
     }
 
     /// <summary>How a chosen start popup is put on screen: popups go through the popup stack, anything else into the scene.</summary>
-    public static Action<Node> ShowPopup { get; set; } = static popup =>
+    public static Action<Node> ShowPopup
+    {
+        get => GameSession.Current.Services.ShowGameplayPopup ?? PutOnScreen;
+        set => GameSession.Current.Services.ShowGameplayPopup = value;
+    }
+
+    private static void PutOnScreen(Node popup)
     {
         if (popup is Popup p) PopupController.ShowInstance(p);
         else (GameHost.Current ?? throw new InvalidOperationException("No running game.")).Scene.AddChild(popup);
-    };
+    }
 
     /// <summary>Template names of the popups considered at the start of a session, in order.</summary>
     public List<string> StartPopups { get; } = [];
@@ -45,14 +54,44 @@ public sealed class GameplaySceneController : Node
 
     protected override void OnCreated() => InitializationController.OnInitialized += HandleInitialized;
 
-    protected override void OnDestroyed() => InitializationController.OnInitialized -= HandleInitialized;
+    protected override void OnDestroyed()
+    {
+        InitializationController.OnInitialized -= HandleInitialized;
+        if (_tutorial is not null) _tutorial.OnCompleted -= HandleTutorialCompleted;
+        SaveSystem.SaveNotices.Reported -= ShowSaveNotices;
+    }
 
     private void HandleInitialized()
     {
         // Once per scene: a later wait (after a retry) does not offer them again.
         InitializationController.OnInitialized -= HandleInitialized;
-        ShowStartPopups();
+        // The first-run tutorial comes first; the popups wait until it is done with.
+        if (TutorialController.Instance is { HasEnded: false } tutorial)
+        {
+            _tutorial = tutorial;
+            tutorial.OnCompleted += HandleTutorialCompleted;
+            return;
+        }
+        ShowSessionPopups();
     }
+
+    private void HandleTutorialCompleted()
+    {
+        if (_tutorial is not null) _tutorial.OnCompleted -= HandleTutorialCompleted;
+        _tutorial = null;
+        if (IsDestroying) return;
+        ShowSessionPopups();
+    }
+
+    private void ShowSessionPopups()
+    {
+        ShowStartPopups();
+        // What happened to the save at start, and any failed write from now on.
+        ShowSaveNotices();
+        SaveSystem.SaveNotices.Reported += ShowSaveNotices;
+    }
+
+    private static void ShowSaveNotices() => SaveNoticePopups.ShowPending();
 
     private void ShowStartPopups()
     {
