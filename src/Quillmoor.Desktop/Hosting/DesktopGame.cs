@@ -15,7 +15,8 @@ public static class DesktopGame
     /// <summary>Runs the game to the end and returns the process exit code.</summary>
     public static int Run(DesktopOptions options)
     {
-        Log.AddSink(new ConsoleLogSink());
+        // QUILLMOOR_LOG=debug adds the developers' details (stack traces and the like) to the console.
+        Log.AddSink(new ConsoleLogSink(string.Equals(Environment.GetEnvironmentVariable("QUILLMOOR_LOG"), "debug", StringComparison.OrdinalIgnoreCase) ? LogLevel.Debug : LogLevel.Info));
         NativeHeap.KeepBigBlocksApart();
         if (!PrepareDataDirectory(options)) return 1;
         ApplyLanguage(options.Language);

@@ -124,7 +124,8 @@ public sealed class WarningAreaTests : IDisposable
     {
         WrongTap(0.5f, 0.5f);
         var mark = Assert.Single(_w.Area.FindDescendants<Quillmoor.Engine.UI.Image>(), i => i.Name == "WrongMark");
-        _w.Host.Step();
+        // Past the wrong tap's shake, while the mark still fades.
+        _w.Host.RunFor(0.3);
 
         var commands = _w.Host.DrawList.Commands.ToArray();
         var pictureAt = Array.FindLastIndex(commands, c => c.Rect == _w.Picture1.ScreenRect);
@@ -141,7 +142,7 @@ public sealed class WarningAreaTests : IDisposable
         _w.Overlay.Pictures.AddRange([_w.Picture1, _w.Picture2]);
         for (var tap = 0; tap < 3; tap++) WrongTap();
         Assert.True(_w.Overlay.ActiveSelf);
-        _w.Host.Step();
+        _w.Host.RunFor(0.3);
 
         var veil = Assert.Single(_w.Host.DrawList.Commands.ToArray(), c => c.Kind == Quillmoor.Engine.DrawKind.FillRect && c.Color.R == 20 && c.Color.G == 16 && c.Color.B == 40);
         Assert.Equal(Quillmoor.Engine.Rect.FromEdges(_w.Picture1.ScreenRect.X, _w.Picture1.ScreenRect.Y, _w.Picture2.ScreenRect.Right, _w.Picture2.ScreenRect.Bottom), veil.Rect);
