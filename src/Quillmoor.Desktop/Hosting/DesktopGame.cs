@@ -26,6 +26,8 @@ public static class DesktopGame
         using var window = DesktopWindow.Open(options);
         if (window is null) return WindowStart.NoDisplayExitCode;
         var backend = BackendLauncher.StartAsync(options, CancellationToken.None).GetAwaiter().GetResult();
+        // SIGTERM, SIGINT and SIGHUP close the game as its window's close button does: the last frame, the save, then the backend.
+        using var signals = QuitSignals.Register(window.EndAfterThisFrame);
         try
         {
             Resources.Store.TextureFactory = window.Services.Textures;

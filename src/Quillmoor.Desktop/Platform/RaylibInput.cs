@@ -13,7 +13,10 @@ public sealed class RaylibInput : IInputSource, IDisposable
     public int WindowWidth { get; private set; }
     public int WindowHeight { get; private set; }
     public bool HasFocus { get; private set; } = true;
-    public bool QuitRequested { get; private set; }
+    // Set from a signal handler's thread too.
+    private volatile bool _quitRequested;
+
+    public bool QuitRequested => _quitRequested;
 
     /// <summary>Takes this frame's reading; call before the engine's frame.</summary>
     public void Poll()
@@ -30,11 +33,11 @@ public sealed class RaylibInput : IInputSource, IDisposable
             if (!HasFocus || !Raylib.IsCursorOnScreen()) quick = 0;
         }
         Pointer = new PointerState(Raylib.GetMousePosition(), down, Raylib.GetMouseWheelMove(), quick);
-        QuitRequested |= Raylib.WindowShouldClose();
+        if (Raylib.WindowShouldClose()) _quitRequested = true;
     }
 
     /// <summary>Asks the game to end as if the window were closed (used by --frames).</summary>
-    public void RequestQuit() => QuitRequested = true;
+    public void RequestQuit() => _quitRequested = true;
 
     public void Dispose() => _buttons?.Dispose();
 }
