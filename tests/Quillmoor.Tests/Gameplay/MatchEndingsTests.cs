@@ -258,4 +258,25 @@ public sealed class MatchEndingsTests(MatchBackend backend) : IClassFixture<Matc
         Assert.False(Player.Progress.GameplaySessionStarted);
         Assert.Equal(1, Player.Progress.GetLevelStars(level.Id));
     }
+
+    [Fact]
+    public void Back_from_a_match_the_map_shows_the_current_level_wherever_it_was_scrolled_to()
+    {
+        using var match = new MatchGame(backend, MatchContent.Chances(0f));
+        var map = UIController.Instance!.Screens.OfType<MapScreen>().Single().Map;
+        float CentreOf(LevelView view) => Quillmoor.Map.MapPositionOf(view).X * map.WorldScale + map.Scroll.ScrollOffset.X;
+        var current = map.GetCurrentLevelView()!;
+        // The player browses far ahead before playing.
+        map.Scroll.NormalizedPosition = System.Numerics.Vector2.One;
+        match.Host.Step();
+        Assert.False(CentreOf(current) is > 0f and < 1920f, "the map was scrolled away from the current level");
+
+        match.StartMatch();
+        match.Manager.ExitGameplaySession();
+        match.Host.RunUntil(() => UIController.IsOnMainScreen && !UIController.IsShowingScreen, 10);
+
+        // Centred, as far as the map's start allows.
+        Assert.InRange(CentreOf(current), 100f, map.Scroll.Size.X / 2f + 1f);
+        Assert.Equal(0f, map.Scroll.NormalizedPosition.X, 0.01f);
+    }
 }
