@@ -38,7 +38,8 @@ public sealed class PlayButton : Button
         var play = _labelActive.AddChild(MapArt.Picture("Icons/Play", "Icon"));
         play.Place(new Vector2(0f, 0.5f), new Vector2(64, 0), new Vector2(76, 76));
         var text = _labelActive.AddChild(new OutlinedLabel("", "Text") { OutlineColor = new Color(30, 100, 30) });
-        text.Stretch(104, 0, 24, 0);
+        // Clear of the arrow: a longer word ("Играть") shrinks rather than touching it.
+        text.Stretch(156, 0, 28, 0);
         Style(text, 64f);
         text.AddChild(new LocalizedText("map_play"));
 
