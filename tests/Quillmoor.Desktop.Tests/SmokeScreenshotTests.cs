@@ -29,6 +29,7 @@ public class SmokeScreenshotTests
     [InlineData("points.png")]
     [InlineData("hint.png")]
     [InlineData("round-score.png")]
+    [InlineData("leaderboard.png")]
     public void EveryMilestoneOfAPlayedLevel_WasShot(string name)
     {
         var path = Path.Combine(RequiredPath(ShotsVariable, "its shots folder"), name);

@@ -88,6 +88,7 @@ public static class DesktopGame
         var autoplay = Autoplay.Attach(new AutoplaySettings
         {
             Pace = options.AutoplayPace ?? AutoplaySettings.DefaultPace,
+            SignIn = options.Autoplay,
             ShowAids = options.ShotsDir is not null,
         });
         // Without a frame count the run is one level long: once the result was shown and continued from, it ends on
@@ -97,7 +98,8 @@ public static class DesktopGame
         milestones.OnReached += m =>
         {
             if (m is GameMilestone.VictoryShown or GameMilestone.DefeatShown) resultShown = true;
-            else if (m is GameMilestone.MapReady && resultShown)
+            // A signed-in run looks at the leaderboard first.
+            else if (m is GameMilestone.MapReady && resultShown && !autoplay.WantsLeaderboard)
             {
                 autoplay.SetActive(false);
                 GameHost.Current?.StartRoutine(EndAfter(window, MapSettleSeconds));

@@ -3,8 +3,9 @@ using Quillmoor.Engine;
 namespace Quillmoor.Desktop;
 
 /// <summary>
-/// The --shots folder: one PNG per kind of milestone, the first time the run reaches it (tutorial.png, settings.png,
-/// map.png, matchmaking.png, match.png, wrong-tap.png, points.png, hint.png, round-score.png, victory.png, defeat.png).
+/// The --shots folder: one PNG per kind of milestone, the first time the run reaches it (tutorial.png, signin.png,
+/// settings.png, map.png, profile-guest.png, account.png, profile.png, matchmaking.png, match.png, wrong-tap.png,
+/// points.png, hint.png, round-score.png, victory.png, defeat.png, leaderboard.png).
 /// </summary>
 public sealed class MilestoneShots
 {
@@ -33,6 +34,11 @@ public sealed class MilestoneShots
         GameMilestone.RoundScoreShown => "round-score.png",
         GameMilestone.VictoryShown => "victory.png",
         GameMilestone.DefeatShown => "defeat.png",
+        GameMilestone.LeaderboardShown => "leaderboard.png",
+        GameMilestone.SignInOffered => "signin.png",
+        GameMilestone.GuestProfileShown => "profile-guest.png",
+        GameMilestone.AccountDialogShown => "account.png",
+        GameMilestone.SignedInProfileShown => "profile.png",
         _ => null,
     };
 

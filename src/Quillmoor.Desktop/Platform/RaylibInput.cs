@@ -17,6 +17,9 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private volatile bool _quitRequested;
 
     public bool QuitRequested => _quitRequested;
+    public string TypedText { get; private set; } = "";
+
+    private readonly System.Text.StringBuilder _typed = new();
 
     /// <summary>Takes this frame's reading; call before the engine's frame.</summary>
     public void Poll()
@@ -34,6 +37,12 @@ public sealed class RaylibInput : IInputSource, IDisposable
         }
         Pointer = new PointerState(Raylib.GetMousePosition(), down, Raylib.GetMouseWheelMove(), quick);
         if (Raylib.WindowShouldClose()) _quitRequested = true;
+
+        _typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            _typed.Append(char.ConvertFromUtf32(c));
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) _typed.Append('\b');
+        TypedText = _typed.ToString();
     }
 
     /// <summary>Asks the game to end as if the window were closed (used by --frames).</summary>

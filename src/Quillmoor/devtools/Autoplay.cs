@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Core.Localization;
 using Quillmoor.Engine;
 
 namespace Quillmoor;
@@ -40,6 +41,13 @@ public sealed class Autoplay : Node
     private ModelledPlayer? _player;
     private bool _wrongTapMade;
     private bool _hintBought;
+    private bool _resultSeen;
+    private bool _leaderboardSeen;
+    private float _signInOfferAge;
+    private bool _guestChosen;
+    private bool _profileVisited;
+    private bool _signInAsked;
+    private int _handleTries;
 
     private Autoplay(AutoplaySettings settings, GameMilestones milestones) : base(nameof(Autoplay))
     {
@@ -72,6 +80,7 @@ public sealed class Autoplay : Node
         _playCooldown = Math.Max(0f, _playCooldown - Time.UnscaledDeltaTime);
         // A click under way finishes before anything new is decided.
         if (Host is not { } host || host.HasPostedPointer) return;
+        if (HandleSignInOffer(host)) return;
 
         if (TutorialController.Instance is { IsProceeding: true } tutorial)
         {
@@ -89,7 +98,98 @@ public sealed class Autoplay : Node
         if (GameMilestones.IsSublevelPlayable) PlayStep(host);
         // Play waits a frame after the map is told ready, so the map is seen (and shot) as it first came up.
         else if (_milestones.IsMapReadyTold && GameMilestones.IsMapUsable && !_settingsVisited) OpenSettings(host);
-        else if (_milestones.IsMapReadyTold && GameMilestones.IsMapUsable && _playCooldown <= 0f) PressPlay(host);
+        else if (_milestones.IsMapReadyTold && GameMilestones.IsMapUsable && _playCooldown <= 0f)
+        {
+            // A guest looks at the profile and signs in there before the first match, as a curious player would.
+            if (_settings.SignIn && !_profileVisited && !Player.Auth.IsAuthenticated) OpenProfile(host);
+            else if (_resultSeen && WantsLeaderboard) PressTournament(host);
+            else PressPlay(host);
+        }
+    }
+
+    /// <summary>True while the player is signed in and has not seen the leaderboard after its level yet.</summary>
+    public bool WantsLeaderboard => Network.RemoteController.Authenticated && !_leaderboardSeen;
+
+    private void PressTournament(GameHost host)
+    {
+        var button = UIController.Instance?.Screens.OfType<MapScreen>().FirstOrDefault()?.FindDescendant<TournamentButton>();
+        if (button is null || !TryClick(host, button, button.ScreenRect.Center)) return;
+        Log.Info("Autoplay: opened the leaderboard");
+        _playCooldown = PlayRetrySeconds;
+    }
+
+    // The first start offers sign-in: the player looks at it and goes on as a guest for now.
+    private bool HandleSignInOffer(GameHost host)
+    {
+        var panel = InitializationController.IsInitializationScreenShown
+            ? Kernel.InitializationController.Screen?.SignInPanel as SignInPanel
+            : null;
+        if (panel is not { ActiveInHierarchy: true } || _guestChosen)
+        {
+            _signInOfferAge = 0f;
+            return false;
+        }
+        _signInOfferAge += Time.UnscaledDeltaTime;
+        if (_signInOfferAge < ResultPatienceSeconds) return true;
+        if (TryClick(host, panel.GuestButton, panel.GuestButton.ScreenRect.Center))
+        {
+            _guestChosen = true;
+            Log.Info("Autoplay: playing as a guest for now");
+        }
+        return true;
+    }
+
+    private void OpenProfile(GameHost host)
+    {
+        var button = UIController.Instance?.Screens.OfType<MapScreen>().FirstOrDefault()?.FindDescendant<MapTopBar>()?.ProfileButton;
+        if (button is null || !TryClick(host, button, button.ScreenRect.Center)) return;
+        _profileVisited = true;
+        Log.Info("Autoplay: opened the profile");
+    }
+
+    private bool HandleSignIn(GameHost host, Popup popup)
+    {
+        switch (popup)
+        {
+            case ProfilePopup profile when !Player.Auth.IsAuthenticated && !_signInAsked:
+                if (_popupAge < ResultPatienceSeconds) return true;
+                if (TryClick(host, profile.SignInButton, profile.SignInButton.ScreenRect.Center))
+                {
+                    _signInAsked = true;
+                    Log.Info("Autoplay: signing in");
+                }
+                return true;
+            case ProfilePopup when Player.Auth.IsAuthenticated && !Player.Info.AvatarRetrieved && _popupAge < 10f:
+                // The profile comes from the backend a moment after the sign-in.
+                return true;
+            case ProfilePopup when _popupAge < ResultPatienceSeconds:
+                return true;
+            case SandboxSignInDialog dialog:
+                if (_popupAge < ResultPatienceSeconds || _popupHandled) return true;
+                if (dialog.AccountButtons.Count > 0)
+                {
+                    var first = dialog.AccountButtons[0];
+                    if (TryClick(host, first, first.ScreenRect.Center)) _popupHandled = true;
+                    return true;
+                }
+                if (dialog.ErrorText == "account_error_taken".Localize() || dialog.NameField.Text.Length == 0)
+                {
+                    // Typed as a player types; a handle that is taken gets another number.
+                    dialog.NameField.Text = "";
+                    dialog.NameField.TypeText("Ada Quill");
+                    dialog.HandleField.Text = "";
+                    dialog.HandleField.TypeText(string.Format(CultureInfo.InvariantCulture, "ada{0}@quillmoor", _random.Range(1000, 10000) + _handleTries++));
+                    _popupAge = ResultPatienceSeconds - 0.6f;
+                    return true;
+                }
+                if (TryClick(host, dialog.CreateButton, dialog.CreateButton.ScreenRect.Center))
+                {
+                    _popupAge = 0f;
+                    Log.Info("Autoplay: creating an account");
+                }
+                return true;
+        }
+        return false;
     }
 
     protected override void OnDestroyed() => _milestones.OnReached -= HandleMilestone;
@@ -111,10 +211,13 @@ public sealed class Autoplay : Node
             GameMilestone.DefeatShown => "defeat shown",
             GameMilestone.TutorialShown => "tutorial shown",
             GameMilestone.SettingsShown => "settings shown",
+            GameMilestone.LeaderboardShown => "leaderboard shown",
             _ => milestone.ToString(),
         };
         if (milestone == GameMilestone.MapReady) _mapSeen = true;
         if (milestone == GameMilestone.TutorialShown) _tutorialSeen = true;
+        if (milestone is GameMilestone.VictoryShown or GameMilestone.DefeatShown) _resultSeen = true;
+        if (milestone == GameMilestone.LeaderboardShown) _leaderboardSeen = true;
         Log.Info("Autoplay: " + line);
     }
 
@@ -158,12 +261,16 @@ public sealed class Autoplay : Node
             _popupHandled = false;
         }
         _popupAge += Time.UnscaledDeltaTime;
+        if (HandleSignIn(host, popup)) return;
         if (_popupHandled) return;
         switch (popup)
         {
             // These go on their own.
             case MatchmakingPopup:
             case RoundScorePopup:
+                return;
+            // Left up until it has been seen with its standings.
+            case LeaderboardPopup when !_leaderboardSeen:
                 return;
             case LevelScorePopup result:
                 if (!_settings.ContinueAfterResult || _popupAge < ResultPatienceSeconds) return;

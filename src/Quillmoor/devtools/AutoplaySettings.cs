@@ -23,6 +23,9 @@ public sealed record AutoplaySettings
     /// </summary>
     public bool ShowAids { get; init; }
 
+    /// <summary>Whether a guest visits the profile and signs in with the game's account before the first match.</summary>
+    public bool SignIn { get; init; }
+
     /// <summary>Whether a victory or defeat popup is continued from, so play goes on with the next level.</summary>
     public bool ContinueAfterResult { get; init; } = true;
 

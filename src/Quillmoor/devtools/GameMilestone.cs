@@ -38,4 +38,18 @@ public enum GameMilestone
 
     /// <summary>The defeat popup has come up.</summary>
     DefeatShown,
+
+    /// <summary>The leaderboard has come up with its standings.</summary>
+    LeaderboardShown,
+    /// <summary>The start-up offers sign-in (its panel is up).</summary>
+    SignInOffered,
+
+    /// <summary>The profile popup is up for a player signed out.</summary>
+    GuestProfileShown,
+
+    /// <summary>The game's account dialog is up.</summary>
+    AccountDialogShown,
+
+    /// <summary>The profile popup is up for a signed-in player whose profile has arrived.</summary>
+    SignedInProfileShown,
 }

@@ -21,8 +21,14 @@ public sealed class GameMilestones : Node
     // The first slide's arrow has faded in and moved to its place by then.
     private const float TutorialSettleSeconds = TutorialController.ArrowMoveDuration + 0.3f;
     private const float SettingsSettleSeconds = 0.6f;
+    private const float LeaderboardSettleSeconds = 1.2f;
+
+    private const float PanelSettleSeconds = 0.8f;
 
     private bool _mapReady;
+    private float _signInOfferAge;
+    private bool _signInOfferTold;
+    private bool? _profileSignedIn;
     private float _tutorialAge;
     private bool _tutorialTold;
     private Popup? _popup;
@@ -80,6 +86,7 @@ public sealed class GameMilestones : Node
     {
         WatchTutorial();
         WatchMap();
+        WatchSignInOffer();
         WatchPopup();
         WatchMatch();
     }
@@ -101,11 +108,30 @@ public sealed class GameMilestones : Node
         _mapReady = usable;
     }
 
+    private void WatchSignInOffer()
+    {
+        var panel = InitializationController.IsInitializationScreenShown
+            ? Kernel.InitializationController.Screen?.SignInPanel
+            : null;
+        if (panel is not { ActiveInHierarchy: true } || panel.FindDescendant<SandboxSignInDialog>() is not null)
+        {
+            _signInOfferAge = 0f;
+            return;
+        }
+        _signInOfferAge += Time.UnscaledDeltaTime;
+        if (_signInOfferTold || _signInOfferAge < PanelSettleSeconds) return;
+        _signInOfferTold = true;
+        Tell(GameMilestone.SignInOffered);
+    }
+
     private void WatchPopup()
     {
         var popup = PopupController.CurrentPopup;
-        if (popup != _popup)
+        // The profile is told again when the player signs in or out while it is up.
+        bool? signedIn = popup is ProfilePopup profile ? profile.SignOutButton.ActiveSelf && Player.Info.InfoRetrieved : null;
+        if (popup != _popup || signedIn != _profileSignedIn)
         {
+            _profileSignedIn = signedIn;
             _popup = popup;
             _popupAge = _popupReadyFor = 0f;
             _popupTold = false;
@@ -122,6 +148,10 @@ public sealed class GameMilestones : Node
             VictoryPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.VictoryShown,
             DefeatPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.DefeatShown,
             SettingsPopup when _popupAge >= SettingsSettleSeconds => GameMilestone.SettingsShown,
+            LeaderboardPopup { IsLoading: false } when _popupAge >= LeaderboardSettleSeconds => GameMilestone.LeaderboardShown,
+            ProfilePopup when _popupAge >= PanelSettleSeconds && Player.Info.AvatarRetrieved == (signedIn == true) || _popupAge >= 4f =>
+                signedIn == true ? GameMilestone.SignedInProfileShown : GameMilestone.GuestProfileShown,
+            SandboxSignInDialog when _popupAge >= PanelSettleSeconds => GameMilestone.AccountDialogShown,
             _ => null,
         };
         if (shown is not { } milestone) return;

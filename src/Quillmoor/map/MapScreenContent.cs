@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Quillmoor;
 
-/// <summary>What the main screen shows: the map with its marker, the top bar, the play button and the settings button.</summary>
+/// <summary>
+/// What the main screen shows: the map with its marker, the top bar, the tournament button, the play button and the
+/// settings button.
+/// </summary>
 public static class MapScreenContent
 {
     /// <summary>The name of the button that opens the settings.</summary>
@@ -22,6 +25,14 @@ public static class MapScreenContent
         map.World.AddChild(new LevelSelector(map, MapGameEvents.LevelWon, MapGameEvents.EpisodeUnlocked));
 
         screen.AddChild(new MapTopBar(map));
+
+        // The weekly tournament, under the coins.
+        var tournament = screen.AddChild(Tournament.CreateButton());
+        tournament.Place(Vector2.Zero, new Vector2(56, MapTopBar.Height + 24), tournament.SizeDelta);
+
+        // Groups, under the tournament.
+        var groups = screen.AddChild(new GroupsButton());
+        groups.Place(Vector2.Zero, new Vector2(56, MapTopBar.Height + 176), groups.SizeDelta);
 
         var play = screen.AddChild(new PlayButton());
         // In the corner, clear of the current level, which the map keeps in the middle.

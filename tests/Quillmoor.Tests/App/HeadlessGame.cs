@@ -23,6 +23,8 @@ public sealed class HeadlessGame : IDisposable
         RemoteConfig.Service = Remote;
         ApplicationConfig.Reset();
         SaveManager.ResetSaveTimeOnStartup();
+        // The sign-in offer waits for a player's choice; tests that want it register the game's screen themselves.
+        Host.Templates.Register(InitializationScreen.TemplateName, static () => new InitializationScreen());
     }
 
     public HeadlessHost Host { get; }
