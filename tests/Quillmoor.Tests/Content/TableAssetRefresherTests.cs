@@ -79,6 +79,10 @@ public sealed class TableAssetRefresherTests : IDisposable
         var before = File.ReadAllText(Stored(typeof(DailyTaskRewardDataPool)));
         File.WriteAllText(Sheet("DailyTaskRewards.tsv"), "Day\tReward\tMatchesCount\tTask1Items\tTask2Items\tTask3Items\n1\tthirty\t2\t3\t4\t5\n");
         File.WriteAllText(Sheet("DailyTaskDescriptions.tsv"), "Key\tName\tLong\tShort\nfish\tn\tl\ts\n");
+        // The kind's pictures, which the descriptions' check asks for.
+        Directory.CreateDirectory(Path.Combine(_content, "Sprites", "DailyTasks"));
+        foreach (var picture in new[] { "fish.png", "fish_shadow.png" })
+            File.Copy(Path.Combine(RepositoryPaths.Content, "Sprites", "DailyTasks", picture), Path.Combine(_content, "Sprites", "DailyTasks", picture));
 
         Assert.False(Refresh(typeof(DailyTaskRewardDataPool), typeof(DailyTaskDescriptionDataPool)));
 
@@ -86,6 +90,17 @@ public sealed class TableAssetRefresherTests : IDisposable
         Assert.Contains("Tables/DailyTaskRewardDataPool: not refreshed", _errors.ToString());
         Assert.Contains("column 'Reward'", _errors.ToString());
         Assert.True(File.Exists(Stored(typeof(DailyTaskDescriptionDataPool))));
+    }
+
+    [Fact]
+    public void A_task_kind_the_art_has_no_picture_for_is_reported_and_not_stored()
+    {
+        File.WriteAllText(Sheet("DailyTaskDescriptions.tsv"), "Key\tName\tLong\tShort\nunicorn\tn\tl\ts\n");
+
+        Assert.False(Refresh(typeof(DailyTaskDescriptionDataPool)));
+
+        Assert.False(File.Exists(Stored(typeof(DailyTaskDescriptionDataPool))));
+        Assert.Contains("the kind 'unicorn' has no picture Sprites/DailyTasks/unicorn", _errors.ToString());
     }
 
     [Theory]
