@@ -1,4 +1,5 @@
 using Quillmoor.Server;
+using Quillmoor.Server.Analytics;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Pairs;
 
@@ -19,6 +20,7 @@ if (args is ["--help"] or ["-h"] or ["-?"])
         Flags win over environment variables, which win over appsettings.json.
 
         Quillmoor.Server {PairImportCommand.Name} --from DIR adds photo pairs; see {PairImportCommand.Name} --help.
+        Quillmoor.Server {AnalyticsReportCommand.Name} [--days N] prints the daily event counts; see {AnalyticsReportCommand.Name} --help.
         """);
     return 0;
 }
@@ -27,6 +29,8 @@ try
 {
     if (args is [PairImportCommand.Name, ..])
         return await PairImportCommand.RunAsync(args[1..], Console.Out, Console.Error);
+    if (args is [AnalyticsReportCommand.Name, ..])
+        return await AnalyticsReportCommand.RunAsync(args[1..], Console.Out, Console.Error);
 
     var app = ServerApp.Build(args);
     await app.RunAsync();

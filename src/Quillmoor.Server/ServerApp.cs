@@ -1,6 +1,7 @@
 using System.Net;
 using Microsoft.AspNetCore.Http.Json;
 using Microsoft.AspNetCore.Routing;
+using Quillmoor.Server.Analytics;
 using Quillmoor.Server.Channel;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Endpoints;
@@ -111,6 +112,7 @@ public static class ServerApp
         AccountEndpoints.Map(app);
         ChannelEndpoint.Map(app);
         PairEndpoints.Map(app);
+        AnalyticsEndpoints.Map(app);
         if (options.GuestAccounts)
             GuestEndpoints.Map(app);
         return app;

@@ -21,8 +21,9 @@ public sealed class MigrationTests
         Assert.Equal("Kept", (await second.Storage.FindAccountAsync(id))?.FirstName);
         await using var connection = await database.OpenSideConnectionAsync();
         var versions = (await connection.QueryAsync<int>("SELECT version FROM schema_version ORDER BY version")).ToList();
-        Assert.Equal(Enumerable.Range(1, versions.Count), versions);
-        Assert.Equal(versions.Count, await second.Storage.GetSchemaVersionAsync());
+        var known = MigrationScripts.Load(provider == StorageProvider.Sqlite ? "Sqlite" : "Postgres").Select(m => m.Version).ToList();
+        Assert.Equal(known, versions);
+        Assert.Equal(known[^1], await second.Storage.GetSchemaVersionAsync());
     }
 
     [Theory, BothProviders]
@@ -58,6 +59,27 @@ public sealed class MigrationTests
         var error = await Assert.ThrowsAsync<InvalidOperationException>(() => TestBackend.StartOnAsync(database));
 
         Assert.Contains("schema version 999", error.Message);
+    }
+
+    [Theory, BothProviders]
+    public async Task A_step_numbered_below_the_newest_applied_one_is_still_applied_once(StorageProvider provider)
+    {
+        // Steps land from parallel work: a database may have run a later number before an earlier one arrives.
+        await using var database = await TestDatabase.CreateAsync(provider);
+        await using (await TestBackend.StartOnAsync(database))
+        {
+        }
+        await using (var connection = await database.OpenSideConnectionAsync())
+        {
+            await connection.ExecuteAsync("DROP TABLE score_batches");
+            await connection.ExecuteAsync("DELETE FROM schema_version WHERE version = 4");
+        }
+
+        await using var restarted = await TestBackend.StartOnAsync(database);
+
+        await using var side = await database.OpenSideConnectionAsync();
+        Assert.Equal(0, await side.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM score_batches"));
+        Assert.Equal(1, await side.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM schema_version WHERE version = 4"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Quillmoor.Server.Analytics;
 using Quillmoor.Server.Endpoints;
 
 namespace Quillmoor.Server.Http;
@@ -11,4 +12,5 @@ namespace Quillmoor.Server.Http;
 [JsonSerializable(typeof(GuestAccountRequest))]
 [JsonSerializable(typeof(GuestAccountResponse))]
 [JsonSerializable(typeof(Dictionary<string, string>))]
+[JsonSerializable(typeof(AnalyticsBatchAccepted))]
 internal sealed partial class ServerJsonContext : JsonSerializerContext;

@@ -72,5 +72,32 @@ internal sealed class PostgresStorage : SqlStorage
             cancellationToken: ct)) == 1;
     }
 
+    // One statement for the whole batch: a single round trip instead of one per event.
+    public override async Task AddAnalyticsEventsAsync(
+        string? accountId, IReadOnlyList<CollectedEvent> events, DateTimeOffset receivedAt, CancellationToken ct = default)
+    {
+        if (events.Count == 0) return;
+        var names = new string[events.Count];
+        var times = new long?[events.Count];
+        var parameters = new string[events.Count];
+        for (var i = 0; i < events.Count; i++)
+            (names[i], times[i], parameters[i]) = (events[i].Name, events[i].ClientTime, events[i].Params);
+
+        await using var connection = await OpenAsync(ct);
+        await connection.ExecuteAsync(new CommandDefinition(
+            "INSERT INTO analytics_events (received_at, day, account_id, name, client_time, params) " +
+            "SELECT @At, @Day, @AccountId, t.n, t.c, t.p FROM unnest(@Names, @Times, @Params) WITH ORDINALITY AS t (n, c, p, o) ORDER BY t.o",
+            new
+            {
+                At = receivedAt.ToUnixTimeMilliseconds(),
+                Day = DayOf(receivedAt),
+                AccountId = accountId,
+                Names = names,
+                Times = times,
+                Params = parameters,
+            },
+            cancellationToken: ct));
+    }
+
     public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
 }

@@ -50,13 +50,15 @@ internal abstract partial class SqlStorage : IStorage
             "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL PRIMARY KEY, name TEXT NOT NULL, applied_at BIGINT NOT NULL)",
             transaction: tx, cancellationToken: ct));
 
-        var current = await connection.ExecuteScalarAsync<int?>(new CommandDefinition(
-            "SELECT MAX(version) FROM schema_version", transaction: tx, cancellationToken: ct)) ?? 0;
-        if (current > _migrations.Count)
+        var applied = (await connection.QueryAsync<int>(new CommandDefinition(
+            "SELECT version FROM schema_version", transaction: tx, cancellationToken: ct))).ToHashSet();
+        var newest = _migrations.Count == 0 ? 0 : _migrations[^1].Version;
+        var current = applied.Count == 0 ? 0 : applied.Max();
+        if (current > newest)
             throw new InvalidOperationException(
-                $"The {ProviderName} database is at schema version {current}, newer than this server ({_migrations.Count}); run a newer server.");
+                $"The {ProviderName} database is at schema version {current}, newer than this server ({newest}); run a newer server.");
 
-        foreach (var migration in _migrations.Where(m => m.Version > current))
+        foreach (var migration in _migrations.Where(m => !applied.Contains(m.Version)))
         {
             await connection.ExecuteAsync(new CommandDefinition(migration.Sql, transaction: tx, cancellationToken: ct));
             await connection.ExecuteAsync(new CommandDefinition(
