@@ -47,6 +47,7 @@ public sealed class ApplicationConfig
     [JsonInclude, JsonPropertyName("createGroupCost")] private int createGroupCost = 30;
     [JsonInclude, JsonPropertyName("includeImageValidation")] private bool includeImageValidation;
     [JsonInclude, JsonPropertyName("delayBeforeWatchADPopupSecs")] private float delayBeforeWatchADPopupSecs = 120f;
+    [JsonInclude, JsonPropertyName("attributionTokens")] private AttributionTokens? attributionTokens;
 #pragma warning restore CS0649
 
     /// <summary>The frame-rate target and screen sleep setting are handed to whoever runs the frame loop.</summary>
@@ -106,6 +107,9 @@ public sealed class ApplicationConfig
 
     /// <summary>Seconds before the watch-ad popup is offered again.</summary>
     public static float DelayBeforeWatchADPopupSecs => Instance.delayBeforeWatchADPopupSecs;
+
+    /// <summary>The attribution service's event tokens of this app.</summary>
+    public static AttributionTokens AttributionTokens => Instance.attributionTokens ??= new AttributionTokens();
 
     private static ApplicationConfig Instance => _instance ??= Load();
 
