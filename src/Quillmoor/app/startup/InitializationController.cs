@@ -64,6 +64,7 @@ public sealed class InitializationController : Node
         _current = this;
         Initialized = false;
         waitableBehaviours = FindDescendants<WaitableBehaviour>(includeInactive: true);
+        PushNotifications.Init();
         WebSocketBehaviour.OnDisconnected -= HandleSocketDisconnected;
         WebSocketBehaviour.OnDisconnected += HandleSocketDisconnected;
         Wait();

@@ -20,6 +20,7 @@ public sealed class Kernel : Node
     private readonly Player player;
     private readonly SceneController sceneController;
     private readonly Node debugConsoleCanvas;
+    private readonly CloudMessaging cloudMessaging = new();
 
     /// <summary>Builds a kernel whose start-up waits for the given services, in this order.</summary>
     public Kernel(IEnumerable<WaitableBehaviour> waitables) : base(TemplateName)
@@ -49,6 +50,12 @@ public sealed class Kernel : Node
     /// <summary>The developer console overlay (hidden at start).</summary>
     public Node DebugConsoleCanvas => debugConsoleCanvas;
 
+    /// <summary>The advertising service started before the first scene; a host sets its own before the start.</summary>
+    public IAdvertising Advertising { get; set; } = new NoAdvertising();
+
+    /// <summary>The push-messaging service registered at start; a host sets its own before the start.</summary>
+    public IPushMessagingService PushMessaging { get; set; } = new DesktopPushMessaging();
+
     /// <summary>The kernel the game ships with: its start-up waits for the remote configuration and the live channel.</summary>
     public static Kernel CreateDefault() => new([new RemoteConfig(), new WebSocketBehaviour()]);
 
@@ -71,6 +78,9 @@ public sealed class Kernel : Node
         kernel.Name = TemplateName;
         instance = kernel;
         kernel.player.Init();
+        kernel.Advertising.Init();
+        kernel.cloudMessaging.Init(kernel.PushMessaging);
+        Analytics.For(host);
         Log.Info("Kernel initialized");
     }
 
@@ -97,6 +107,9 @@ public sealed class Kernel : Node
         var console = Instance?.debugConsoleCanvas;
         console?.SetActive(!console.ActiveSelf);
     }
+
+    /// <summary>Focus changes reach the analytics (once the start-up has finished).</summary>
+    protected override void OnApplicationFocus(bool hasFocus) => Analytics.LogApplicationFocus(hasFocus);
 
     protected override void OnDestroyed()
     {
