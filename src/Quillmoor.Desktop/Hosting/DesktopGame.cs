@@ -30,10 +30,12 @@ public static class DesktopGame
             Resources.Store.TextureFactory = window.Services.Textures;
 
             var clock = new StopwatchClock();
+            using var notifications = new FreedesktopNotifications();
             using (var game = new GameHost(window.Services, clock))
             {
                 game.Background = Color.FromHex("#BFE3F2");
                 Kernel.Start();
+                if (PushNotifications.Instance?.Impl is DesktopPushNotificationsImpl schedule) schedule.Display = notifications;
                 WatchMilestones(options, window);
                 window.Run(clock, game.Frame, () => game.IsQuitRequested, PhaseOfRun);
             }
