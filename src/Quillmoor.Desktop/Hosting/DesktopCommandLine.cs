@@ -99,12 +99,17 @@ public static partial class DesktopCommandLine
         };
         shots.Validators.Add(r => RefuseExistingFile(r, "--shots"));
 
+        var dev = new Option<bool>("--dev")
+        {
+            Description = "Developer switch: the backquote key opens the developer console (coins, levels, bots, analytics ...)",
+        };
+
         var width = WindowSide("--width", DesktopOptions.DefaultWidth);
         var height = WindowSide("--height", DesktopOptions.DefaultHeight);
 
         var root = new RootCommand("Quillmoor, a spot-the-differences game against two computer opponents")
         {
-            dataDir, frames, screenshot, stats, server, lang, fontDir, width, height, autoplay, autoplayPace, shots,
+            dataDir, frames, screenshot, stats, server, lang, fontDir, width, height, autoplay, autoplayPace, shots, dev,
         };
         root.Validators.Add(r =>
         {
@@ -125,6 +130,7 @@ public static partial class DesktopCommandLine
             Autoplay = parse.GetValue(autoplay),
             AutoplayPace = parse.GetValue(autoplayPace),
             ShotsDir = parse.GetValue(shots),
+            Dev = parse.GetValue(dev),
         }));
 
         var result = root.Parse(args);

@@ -36,6 +36,7 @@ public static class DesktopGame
                 game.Background = Color.FromHex("#BFE3F2");
                 Kernel.Start();
                 if (PushNotifications.Instance?.Impl is DesktopPushNotificationsImpl schedule) schedule.Display = notifications;
+                if (options.Dev && Kernel.Instance is { } kernel) DeveloperConsole.Attach(kernel);
                 WatchMilestones(options, window);
                 window.Run(clock, game.Frame, () => game.IsQuitRequested, PhaseOfRun);
             }

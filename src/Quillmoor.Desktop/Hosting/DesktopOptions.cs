@@ -36,6 +36,9 @@ public sealed record DesktopOptions
     /// <summary>A folder for the screenshots taken at the run's milestones, or null.</summary>
     public string? ShotsDir { get; init; }
 
+    /// <summary>The developer console can be opened (a developer switch).</summary>
+    public bool Dev { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 }

@@ -4,13 +4,18 @@ using Raylib_cs;
 namespace Quillmoor.Desktop;
 
 /// <summary>Pointer and window state from raylib, read once per frame so the whole frame sees one picture.</summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IKeyboardSource
 {
     public PointerState Pointer { get; private set; }
     public int WindowWidth { get; private set; }
     public int WindowHeight { get; private set; }
     public bool HasFocus { get; private set; } = true;
     public bool QuitRequested { get; private set; }
+    public IReadOnlyList<Key> KeysPressed => _keys;
+    public string TextTyped { get; private set; } = "";
+
+    private readonly List<Key> _keys = [];
+    private readonly System.Text.StringBuilder _typed = new();
 
     /// <summary>Takes this frame's reading; call before the engine's frame.</summary>
     public void Poll()
@@ -20,7 +25,28 @@ public sealed class RaylibInput : IInputSource
         WindowHeight = Raylib.GetScreenHeight();
         HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         QuitRequested |= Raylib.WindowShouldClose();
+
+        _keys.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (ToKey((KeyboardKey)key) is { } known) _keys.Add(known);
+        }
+        _typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            _typed.Append(char.ConvertFromUtf32(c));
+        TextTyped = _typed.Length == 0 ? "" : _typed.ToString();
     }
+
+    private static Key? ToKey(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Grave => Key.Backquote,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        _ => null,
+    };
 
     /// <summary>Asks the game to end as if the window were closed (used by --frames).</summary>
     public void RequestQuit() => QuitRequested = true;
