@@ -50,10 +50,10 @@ public sealed class Kernel : Node
     /// <summary>The developer console overlay (hidden at start).</summary>
     public Node DebugConsoleCanvas => debugConsoleCanvas;
 
-    /// <summary>The advertising service started before the first scene; a host sets its own before the start.</summary>
+    /// <summary>The advertising service started before the first scene; a kernel template may give its own.</summary>
     public IAdvertising Advertising { get; set; } = new NoAdvertising();
 
-    /// <summary>The push-messaging service registered at start; a host sets its own before the start.</summary>
+    /// <summary>The push-messaging service registered at start; a kernel template may give its own.</summary>
     public IPushMessagingService PushMessaging { get; set; } = new DesktopPushMessaging();
 
     /// <summary>The kernel the game ships with: its start-up waits for the remote configuration and the live channel.</summary>
