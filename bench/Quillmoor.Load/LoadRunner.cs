@@ -26,7 +26,7 @@ internal static class LoadRunner
 
         var state = new RunState(settings.MaxRequests);
         var workers = Enumerable.Range(0, settings.Connections)
-            .Select(i => Task.Run(() => WorkAsync(client, settings.Targets, i, state, ct), ct))
+            .Select(i => Task.Run(() => WorkAsync(client, settings.Targets, settings.Batch, i, state, ct), ct))
             .ToArray();
 
         await Task.Delay(settings.Warmup, ct);
@@ -50,7 +50,9 @@ internal static class LoadRunner
     }
 
     // Several targets are taken in turn, each worker starting at its own place in the list.
-    private static async Task<WorkerResult> WorkAsync(HttpClient client, IReadOnlyList<Uri> targets, int worker, RunState state, CancellationToken ct)
+    // With a batch, each request POSTs one analytics batch of the game's events instead of a GET.
+    private static async Task<WorkerResult> WorkAsync(
+        HttpClient client, IReadOnlyList<Uri> targets, AnalyticsBatch? batch, int worker, RunState state, CancellationToken ct)
     {
         var result = new WorkerResult();
         var buffer = new byte[64 * 1024];
@@ -65,7 +67,9 @@ internal static class LoadRunner
             long bytes = 0;
             try
             {
-                using var response = await client.GetAsync(target, HttpCompletionOption.ResponseHeadersRead, ct);
+                using var response = batch is null
+                    ? await client.GetAsync(target, HttpCompletionOption.ResponseHeadersRead, ct)
+                    : await client.PostAsync(target, batch.Content(worker), ct);
                 await using var body = await response.Content.ReadAsStreamAsync(ct);
                 int read;
                 while ((read = await body.ReadAsync(buffer, ct)) > 0)

@@ -7,7 +7,8 @@ internal sealed record LoadSettings(
     TimeSpan Warmup,
     TimeSpan Duration,
     string? Token,
-    long MaxRequests)
+    long MaxRequests,
+    AnalyticsBatch? Batch = null)
 {
     /// <summary>The address shown in the report: the one target, or the first of several.</summary>
     public string Describe() => Targets.Count == 1 ? Targets[0].ToString() : $"{Targets[0]} and {Targets.Count - 1} more, in turn";

@@ -11,11 +11,12 @@ var guest = new Option<bool>("--guest") { Description = "Create a guest account 
 var maxRequests = new Option<long>("--max-requests") { Description = "Stop after this many measured requests", DefaultValueFactory = _ => 50_000_000 };
 var allowRemote = new Option<bool>("--allow-remote") { Description = "Allow a target that is not on this machine" };
 var pictures = new Option<bool>("--pictures") { Description = "GET every picture file the server at --url serves, in turn, instead of --url itself" };
+var analyticsBatch = new Option<int?>("--analytics-batch") { Description = "POST batches of this many analytics events to --url (the collector, /api/analytics) instead of GET" };
 
 var root = new RootCommand("HTTP load against a Quillmoor server: requests/s, latency percentiles and errors. " +
                            "The ws command loads the live channel instead.")
 {
-    url, connections, duration, warmup, token, guest, maxRequests, allowRemote, pictures,
+    url, connections, duration, warmup, token, guest, maxRequests, allowRemote, pictures, analyticsBatch,
 };
 root.Subcommands.Add(WsCommand.Create());
 
@@ -43,11 +44,22 @@ root.SetAction(async (parsed, ct) =>
     if (parsed.GetValue(guest))
         bearer = await GuestToken.FetchAsync(target, ct);
 
+    var batchSize = parsed.GetValue(analyticsBatch);
+    if (batchSize is < 1 or > 500)
+    {
+        Console.Error.WriteLine("--analytics-batch takes 1 to 500 events (what the collector accepts).");
+        return 2;
+    }
+    var batch = batchSize is { } size ? new AnalyticsBatch(size) : null;
+
     IReadOnlyList<Uri> targets = parsed.GetValue(pictures) ? await PictureTargets.FetchAsync(target, ct) : [target];
     var settings = new LoadSettings(targets, count, TimeSpan.FromSeconds(parsed.GetValue(warmup)),
-        TimeSpan.FromSeconds(seconds), bearer, parsed.GetValue(maxRequests));
+        TimeSpan.FromSeconds(seconds), bearer, parsed.GetValue(maxRequests), batch);
     var result = await LoadRunner.RunAsync(settings, ct);
     result.Print(Console.Out, settings);
+    if (batch is not null)
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"events/s     {result.RequestsPerSecond * batch.Size:0} ({batch.Size} per batch; latency above is per batch)"));
     return result.Errors == 0 ? 0 : 1;
 });
 

@@ -15,7 +15,7 @@ internal static class AnalyticsEndpoints
         routes.MapPost(Path, IngestAsync).AcceptSession();
     }
 
-    private static async Task IngestAsync(HttpContext context, IStorage storage, TimeProvider time)
+    private static async Task IngestAsync(HttpContext context, AnalyticsWriter writer, TimeProvider time)
     {
         if (!context.Request.HasJsonContentType())
         {
@@ -44,7 +44,7 @@ internal static class AnalyticsEndpoints
             await JsonErrors.WriteAsync(context, refusal.Status, refusal.Message);
             return;
         }
-        await storage.AddAnalyticsEventsAsync(context.TryGetAccountId(), events!, time.GetUtcNow(), context.RequestAborted);
+        await writer.StoreAsync(new ReceivedAnalyticsBatch(context.TryGetAccountId(), events!, time.GetUtcNow()), context.RequestAborted);
         await context.Response.WriteAsJsonAsync(new AnalyticsBatchAccepted(events!.Count), ServerJsonContext.Default.AnalyticsBatchAccepted, cancellationToken: context.RequestAborted);
     }
 

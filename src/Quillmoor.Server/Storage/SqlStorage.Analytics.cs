@@ -7,19 +7,24 @@ internal abstract partial class SqlStorage
     /// <summary>The UTC day number of a moment, as the events table keeps it.</summary>
     public static int DayOf(DateTimeOffset moment) => (int)(moment.ToUnixTimeMilliseconds() / 86_400_000L);
 
-    public virtual async Task AddAnalyticsEventsAsync(
-        string? accountId, IReadOnlyList<CollectedEvent> events, DateTimeOffset receivedAt, CancellationToken ct = default)
+    public virtual async Task AddAnalyticsBatchesAsync(IReadOnlyList<ReceivedAnalyticsBatch> batches, CancellationToken ct = default)
     {
-        if (events.Count == 0) return;
-        var at = receivedAt.ToUnixTimeMilliseconds();
-        var day = DayOf(receivedAt);
+        if (batches.All(b => b.Events.Count == 0)) return;
         await using var connection = await OpenAsync(ct);
         await using var tx = await BeginWriteAsync(connection, ct);
-        // One prepared statement run per event; the transaction makes the batch one commit.
+        // One prepared statement run per event; the transaction makes all the batches one commit.
         await connection.ExecuteAsync(new CommandDefinition(
             "INSERT INTO analytics_events (received_at, day, account_id, name, client_time, params) " +
             "VALUES (@At, @Day, @AccountId, @Name, @ClientTime, @Params)",
-            events.Select(e => new { At = at, Day = day, AccountId = accountId, e.Name, e.ClientTime, e.Params }),
+            batches.SelectMany(b => b.Events.Select(e => new
+            {
+                At = b.ReceivedAt.ToUnixTimeMilliseconds(),
+                Day = DayOf(b.ReceivedAt),
+                b.AccountId,
+                e.Name,
+                e.ClientTime,
+                e.Params,
+            })),
             tx, cancellationToken: ct));
         await tx.CommitAsync(ct);
     }

@@ -45,6 +45,28 @@ public sealed class AnalyticsCollectorTests
             rows.Select(r => (r.Name, r.AccountId, r.ClientTime, r.Params)));
     }
 
+    [Theory, BothProviders]
+    public async Task Batches_sent_at_once_are_all_stored_each_in_its_own_order(StorageProvider provider)
+    {
+        await using var backend = await TestBackend.StartAsync(provider);
+        var bodies = Enumerable.Range(0, 24).Select(b => "{\"events\": [" + string.Join(",", Enumerable.Range(0, 50).Select(i =>
+            "{\"event\": \"diff_found\", \"params\": {\"pair\": " + b + ", \"zone\": " + i + "}}")) + "]}").ToList();
+
+        var answers = await Task.WhenAll(bodies.Select(async body =>
+        {
+            using var response = await PostAsync(backend, body);
+            return response.StatusCode;
+        }));
+
+        Assert.All(answers, status => Assert.Equal(HttpStatusCode.OK, status));
+        await using var connection = await backend.Database.OpenSideConnectionAsync();
+        var rows = (await connection.QueryAsync<string>("SELECT params FROM analytics_events ORDER BY id")).ToList();
+        Assert.Equal(24 * 50, rows.Count);
+        var zonesByPair = rows.Select(r => JsonDocument.Parse(r).RootElement)
+            .GroupBy(p => p.GetProperty("pair").GetInt32(), p => p.GetProperty("zone").GetInt32());
+        Assert.All(zonesByPair, g => Assert.Equal(Enumerable.Range(0, 50), g));
+    }
+
     [Fact]
     public async Task A_token_that_is_sent_must_be_valid()
     {
