@@ -16,17 +16,26 @@ public sealed class FreedesktopNotifications : INotificationDisplay, IDisposable
     private readonly DBusConnection? _connection;
     private volatile bool _connected;
 
-    /// <summary>Starts reaching the session bus, if the desktop has one.</summary>
-    public FreedesktopNotifications()
+    /// <summary>Starts reaching the desktop's session bus, if it has one.</summary>
+    public FreedesktopNotifications() : this(DBusAddress.Session)
     {
-        if (DBusAddress.Session is not { } address)
+    }
+
+    /// <summary>Starts reaching the bus at <paramref name="address"/>; none means there is no bus.</summary>
+    public FreedesktopNotifications(string? address)
+    {
+        if (string.IsNullOrEmpty(address))
         {
             Log.Info("Notifications: no session bus; due notices are logged");
+            Ready = Task.CompletedTask;
             return;
         }
         _connection = new DBusConnection(address);
-        _ = ConnectAsync();
+        Ready = ConnectAsync();
     }
+
+    /// <summary>Completes once the bus was reached or found unreachable.</summary>
+    public Task Ready { get; }
 
     public bool Show(string title, string body)
     {
