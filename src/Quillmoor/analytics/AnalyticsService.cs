@@ -185,13 +185,16 @@ public sealed class AnalyticsService : IDisposable
             foreach (var done in due) done.TrySetResult();
 
             if (!stopping) continue;
+            List<TaskCompletionSource> waiting;
             lock (_gate)
             {
                 if (_count > 0) continue;
                 _stopped = true;
-                foreach (var (_, done) in _flushes) done.TrySetResult();
+                waiting = [.. _flushes.Select(f => f.Done)];
                 _flushes.Clear();
             }
+            CloseLoggers();
+            foreach (var done in waiting) done.TrySetResult();
             return;
         }
     }
@@ -216,6 +219,16 @@ public sealed class AnalyticsService : IDisposable
             if (logger is not IFlushingAnalyticsLogger flushing) continue;
             try { flushing.Flush(force); }
             catch (Exception e) { Log.Warning(Analytics.LogPrefix + logger.GetType().Name + " failed to flush: " + e.Message); }
+        }
+    }
+
+    private void CloseLoggers()
+    {
+        foreach (var logger in Volatile.Read(ref _loggers))
+        {
+            if (logger is not IFlushingAnalyticsLogger closing) continue;
+            try { closing.Close(); }
+            catch (Exception e) { Log.Warning(Analytics.LogPrefix + logger.GetType().Name + " failed to close: " + e.Message); }
         }
     }
 

@@ -31,6 +31,8 @@ public sealed class AttributionLogger : IFlushingAnalyticsLogger
 
     public void Flush(bool force) => _file.Flush();
 
+    public void Close() => _file.Flush();
+
     public void LogPurchase(PurchasedProduct product)
     {
         var time = _time;

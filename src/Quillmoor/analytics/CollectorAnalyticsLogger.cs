@@ -24,6 +24,9 @@ public sealed class CollectorAnalyticsLogger : IFlushingAnalyticsLogger, IDispos
     /// <summary>The most events held while the backend cannot be reached; the oldest give way.</summary>
     public const int MaxHeld = 5000;
 
+    /// <summary>Where events the backend could not take before a quit wait for the next run, inside the data directory.</summary>
+    public const string UnsentFileName = "analytics-unsent.jsonl";
+
     /// <summary>How long a partial batch waits before it goes anyway.</summary>
     public static readonly TimeSpan BatchAge = TimeSpan.FromSeconds(10);
 
@@ -32,6 +35,7 @@ public sealed class CollectorAnalyticsLogger : IFlushingAnalyticsLogger, IDispos
 
     private readonly Func<string> _serverHost;
     private readonly Func<string?> _token;
+    private readonly Func<string> _directory;
     private readonly HttpClient _http;
     private readonly List<byte[]> _held = [];
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
@@ -40,12 +44,17 @@ public sealed class CollectorAnalyticsLogger : IFlushingAnalyticsLogger, IDispos
     private long _pauseUntil;
     private long _dropped;
     private bool _failureReported;
+    private bool _unsentRead;
 
-    /// <summary>Posts to the backend <paramref name="serverHost"/> names with the token <paramref name="token"/> gives (none when null).</summary>
-    public CollectorAnalyticsLogger(Func<string>? serverHost = null, Func<string?>? token = null, TimeSpan? timeout = null)
+    /// <summary>
+    /// Posts to the backend <paramref name="serverHost"/> names with the token <paramref name="token"/> gives (none when
+    /// null); what is unsent at a quit waits in the directory <paramref name="directory"/> names (the data directory when null).
+    /// </summary>
+    public CollectorAnalyticsLogger(Func<string>? serverHost = null, Func<string?>? token = null, TimeSpan? timeout = null, Func<string>? directory = null)
     {
         _serverHost = serverHost ?? (static () => ApplicationConfig.ServerHost);
         _token = token ?? (static () => null);
+        _directory = directory ?? (static () => GamePaths.PersistentDataPath);
         _http = new HttpClient { Timeout = timeout ?? TimeSpan.FromSeconds(5) };
     }
 
@@ -60,8 +69,12 @@ public sealed class CollectorAnalyticsLogger : IFlushingAnalyticsLogger, IDispos
 
     public void SetEventTime(long unixSeconds) => _time = unixSeconds;
 
+    /// <summary>The file unsent events wait in between runs.</summary>
+    public string UnsentPath => System.IO.Path.Combine(_directory(), UnsentFileName);
+
     public void Flush(bool force)
     {
+        ReadUnsent();
         var now = Environment.TickCount64;
         while (_held.Count > 0)
         {
@@ -71,7 +84,72 @@ public sealed class CollectorAnalyticsLogger : IFlushingAnalyticsLogger, IDispos
         }
     }
 
+    public void Close()
+    {
+        if (_held.Count == 0) return;
+        // The backend could not be reached before the quit: the events wait for the next run instead of being lost.
+        try
+        {
+            Directory.CreateDirectory(_directory());
+            using (var file = new FileStream(UnsentPath, FileMode.Append, FileAccess.Write, FileShare.None))
+            {
+                foreach (var e in _held)
+                {
+                    file.Write(e);
+                    file.WriteByte((byte)'\n');
+                }
+            }
+            Log.Info(Analytics.LogPrefix + _held.Count + " events kept for the backend's collector until the next run");
+            _held.Clear();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(Analytics.LogPrefix + _held.Count + " events for the backend's collector are lost (" + e.Message + ")");
+        }
+    }
+
     public void Dispose() => _http.Dispose();
+
+    // Events kept from the last run go first, once per run.
+    private void ReadUnsent()
+    {
+        if (_unsentRead) return;
+        _unsentRead = true;
+        var path = UnsentPath;
+        if (!File.Exists(path)) return;
+        try
+        {
+            var kept = File.ReadAllLines(path).Where(IsEvent).Select(System.Text.Encoding.UTF8.GetBytes).TakeLast(MaxHeld).ToList();
+            File.Delete(path);
+            if (kept.Count == 0) return;
+            _held.InsertRange(0, kept);
+            if (_held.Count > MaxHeld)
+            {
+                var excess = _held.Count - MaxHeld;
+                _held.RemoveRange(0, excess);
+                _dropped += excess;
+            }
+            _oldestHeldAt = Environment.TickCount64 - (long)BatchAge.TotalMilliseconds;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(Analytics.LogPrefix + "the events kept from the last run cannot be read (" + e.Message + ")");
+        }
+    }
+
+    // A damaged line is dropped rather than sent: the backend would refuse the whole batch for it.
+    private static bool IsEvent(string line)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(line);
+            return document.RootElement.ValueKind == JsonValueKind.Object && document.RootElement.TryGetProperty("event", out _);
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
 
     public void LogPurchase(PurchasedProduct product) =>
         Event("purchase", ("type", product.ProductType), ("product", product.ProductId),

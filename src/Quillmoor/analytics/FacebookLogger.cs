@@ -29,6 +29,8 @@ public sealed class FacebookLogger : IFlushingAnalyticsLogger
 
     public void Flush(bool force) => _file.Flush();
 
+    public void Close() => _file.Flush();
+
     public void LogPurchase(PurchasedProduct product) { }
     public void LogFirstPurchase() => Event("fb_mobile_add_payment_info", parameters: []);
     public void LogAdLoaded(AdType type) => Event("AdLoaded", ("ad_type", type.ToString()));

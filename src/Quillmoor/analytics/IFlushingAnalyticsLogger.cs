@@ -11,4 +11,7 @@ public interface IFlushingAnalyticsLogger : IAnalyticsLogger
     /// otherwise only what is due. Called off the main thread, between events.
     /// </summary>
     void Flush(bool force);
+
+    /// <summary>The game is quitting: after the last flush, keeps what could not be written (for the next run).</summary>
+    void Close();
 }

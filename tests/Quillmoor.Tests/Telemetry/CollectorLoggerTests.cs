@@ -40,7 +40,7 @@ public sealed class CollectorLoggerTests : IAsyncLifetime
     public async Task Every_event_the_game_sends_is_taken_by_the_backend_under_the_players_account()
     {
         var (accountId, token) = await GuestAsync();
-        using var collector = new CollectorAnalyticsLogger(() => Address, () => token);
+        using var collector = new CollectorAnalyticsLogger(() => Address, () => token, directory: () => _data);
         foreach (var operation in AnalyticsContractTests.AllOperations) operation(collector);
         var sent = collector.HeldCount;
 
@@ -58,7 +58,7 @@ public sealed class CollectorLoggerTests : IAsyncLifetime
     public void Events_wait_while_the_backend_is_away_and_go_when_it_answers()
     {
         var address = "http://127.0.0.1:9";
-        using var collector = new CollectorAnalyticsLogger(() => address);
+        using var collector = new CollectorAnalyticsLogger(() => address, directory: () => _data);
         collector.LogTutorialCompleted();
         collector.LogLevelWon("Episode_1", 1);
 
@@ -79,7 +79,7 @@ public sealed class CollectorLoggerTests : IAsyncLifetime
     [Fact]
     public void A_partial_batch_waits_until_it_is_full_or_old_enough()
     {
-        using var collector = new CollectorAnalyticsLogger(() => Address);
+        using var collector = new CollectorAnalyticsLogger(() => Address, directory: () => _data);
         for (var i = 0; i < CollectorAnalyticsLogger.BatchSize - 1; i++) collector.LogDifferenceFound(1, i % 5);
 
         collector.Flush(force: false);
@@ -89,6 +89,28 @@ public sealed class CollectorLoggerTests : IAsyncLifetime
         collector.Flush(force: false);
         Assert.Equal(0, collector.HeldCount);
         Assert.Equal(CollectorAnalyticsLogger.BatchSize, Rows().Count);
+    }
+
+    [Fact]
+    public void Events_the_backend_could_not_take_before_a_quit_go_in_the_next_run()
+    {
+        using (var unreachable = new CollectorAnalyticsLogger(() => "http://127.0.0.1:9", directory: () => _data))
+        {
+            unreachable.LogMatchmakingStarted("Level_1_1");
+            unreachable.LogLevelWon("Episode_1", 1);
+            unreachable.Flush(force: true);
+            unreachable.Close();
+            Assert.Equal(0, unreachable.HeldCount);
+        }
+        File.AppendAllText(Path.Combine(_data, CollectorAnalyticsLogger.UnsentFileName), "{\"event\": \"win_le\n");
+        Assert.True(_log.Contains("2 events kept for the backend's collector until the next run"));
+
+        using var nextRun = new CollectorAnalyticsLogger(() => Address, directory: () => _data);
+        nextRun.LogTutorialCompleted();
+        nextRun.Flush(force: true);
+
+        Assert.Equal(["matchmaking_started", "win_level", "tutorial_completed"], Rows().Select(r => r.Name));
+        Assert.False(File.Exists(Path.Combine(_data, CollectorAnalyticsLogger.UnsentFileName)));
     }
 
     private async Task<(string Id, string Token)> GuestAsync()
