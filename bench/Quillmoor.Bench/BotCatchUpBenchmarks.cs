@@ -32,7 +32,6 @@ public class BotCatchUpBenchmarks
             chances = [.. row.chances.Select(c => new FakeOpponentChance { playerScoreDifference = c.playerScoreDifference, chance = 0f })],
         })] };
         Engine.Log.RemoveSink(_host.Log);
-        Player.PlayerOpponent = new PlayerOpponent(0);
     }
 
     [GlobalCleanup]

@@ -44,6 +44,7 @@ internal sealed class TableAssetRefresher(TextWriter output, TextWriter errors)
             try
             {
                 asset.Refresh(source);
+                asset.CheckAuthored();
             }
             catch (Exception e) when (e is TableFormatException or IOException or HttpRequestException or ArgumentException or InvalidOperationException)
             {

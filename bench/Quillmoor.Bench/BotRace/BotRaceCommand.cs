@@ -5,7 +5,7 @@ using Quillmoor.Engine;
 namespace Quillmoor.Bench.BotRace;
 
 /// <summary>
-/// "bot-race": plays levels of the two bots against a modelled player of each given pace, on the headless game, and
+/// "bot-race": plays levels of the two bots against a modelled player of each given pace, on the match model alone, and
 /// prints the bots' round-finish times and the player's win rates per pace.
 /// </summary>
 public static class BotRaceCommand
@@ -21,7 +21,7 @@ public static class BotRaceCommand
             DefaultValueFactory = _ => "idle,3,4,5,6,7,9,12",
         };
         var spread = new Option<double>("--spread") { Description = "How much a find's time varies around the mean: 0 steady, 1 from 0 to twice the mean", DefaultValueFactory = _ => 0.5 };
-        var fps = new Option<double>("--fps") { Description = "Frames per second of the headless game (the bots tick on frames)", DefaultValueFactory = _ => 60 };
+        var fps = new Option<double>("--fps") { Description = "Frames per second of the match's clock (the bots tick on frames)", DefaultValueFactory = _ => 60 };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's and the player's random draws", DefaultValueFactory = _ => 1 };
         var sheets = new Option<DirectoryInfo?>("--sheets") { Description = "Read the chance sheet from this folder of TSV sheets (e.g. content/sheets) instead of the stored record" };
 
@@ -54,7 +54,7 @@ public static class BotRaceCommand
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{chances.chancesTable.Count} chance rows, deadline {chances.lastDifferenceMinMaxTimeSecs.Min}-{chances.lastDifferenceMinMaxTimeSecs.Max} ticks; {levels} levels per pace (2 rounds of 2 x 5 differences); {fps} fps; find times ±{spread:P0}; seed {seed}"));
         RaceStats.PrintHeader(output);
-        var race = new LevelRace(host, chances, fps);
+        var race = new LevelRace(chances, fps);
         var playerRandom = new Random(seed);
         foreach (var pace in paces)
         {

@@ -33,7 +33,4 @@ public sealed class DifferenceZone
 
     /// <summary>The daily-task item hidden here in this match, or null.</summary>
     public DailyTaskGameplayEntry? DailyTaskEntry { get; set; }
-
-    /// <summary>How many participants have found this zone in this match; raised before any listener runs.</summary>
-    public int FoundTimes { get; set; }
 }

@@ -27,10 +27,6 @@ public sealed class Round
         _sublevels = [.. sublevels];
     }
 
-    /// <summary>How many participants have won this round in this run (never cleared during a run).</summary>
-    [JsonIgnore]
-    public int PlayersEndRound { get; set; }
-
     /// <summary>The level that holds this round (set at load).</summary>
     [JsonIgnore]
     public Level Level => _level ?? throw new InvalidOperationException("The round is not linked to a level.");

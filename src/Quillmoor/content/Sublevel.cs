@@ -1,18 +1,13 @@
 using System.Text.Json.Serialization;
 using Quillmoor.Engine;
-using Quillmoor.Network;
 
 namespace Quillmoor;
 
-/// <summary>One picture pair of a round, of a given difficulty; the pair itself is fetched when a match starts.</summary>
+/// <summary>One picture pair of a round, of a given difficulty; the match's picture source draws the pair itself when a match starts.</summary>
 public sealed class Sublevel
 {
     [JsonInclude, JsonPropertyName("difficulty")]
     private ImagePairDifficulty _difficulty;
-
-    /// <summary>How many participants have declared this sublevel finished in the running match.</summary>
-    [JsonIgnore]
-    public int playersCompleteCount;
 
     private Round? _round;
 
@@ -45,30 +40,6 @@ public sealed class Sublevel
     /// <summary>True when the last pair generation failed.</summary>
     [JsonIgnore]
     public bool IsImagePairGenerationFailed { get; internal set; }
-
-    /// <summary>
-    /// Fetches a new pair of this sublevel's difficulty that the player has not seen recently and keeps it; on
-    /// failure logs the error, marks the generation as failed and faults with the same error. Pictures are
-    /// downloaded separately.
-    /// </summary>
-    public async Task<ImagePair> GenerateNewImagePair()
-    {
-        ImagePair = null;
-        IsImagePairGenerationFailed = false;
-        try
-        {
-            var settings = await ImagePairLoader.Load(_difficulty);
-            var pair = new ImagePair(this, settings);
-            ImagePair = pair;
-            return pair;
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"Image pair generation failed for a {_difficulty} sublevel");
-            IsImagePairGenerationFailed = true;
-            throw;
-        }
-    }
 
     /// <summary>
     /// Hides the match's daily-task items in this sublevel's pair: the zones are shuffled and the i-th entry goes

@@ -8,42 +8,27 @@ using Quillmoor.Network;
 namespace Quillmoor;
 
 /// <summary>
-/// Runs one match: a level's rounds of sublevels played by the player and two bots. It prepares every picture pair
-/// in play order, shows the player's sublevels, scores every participant's finds, eliminates the weakest at each
-/// round win and ends with the level result; it also handles leaving, losing focus, disconnection and failed
-/// pictures. Part of the gameplay screen, whose views it is given.
+/// Binds the running <see cref="Match"/> to the gameplay screen: it prepares the picture pairs in play order, shows
+/// the player's sublevels and their zones, passes the player's taps and choices to the match and shows what the match
+/// decides (finds, points, round scores, the level result). Part of the gameplay screen, whose views it is given.
 /// </summary>
 public sealed class GameplayManager : Node
 {
-    private const int StuckMaxPlayerFinds = 7;
-    private const int StuckBotFinds = 9;
-    private const float StuckSecondsSinceLastFind = 5f;
-    private const float ArrowDelay = 10f;
-    private const float EarlyExitSeconds = 10f;
-
     private static GameplayManager? instance;
 
-    private readonly List<Opponent> opponents = [];
-    private readonly OrderedDictionary<Opponent, int> scoreTable = [];
-    private readonly List<DifferenceZoneViewPair> differenceZoneViewPairs = [];
-    private readonly MatchScoring scoring = new();
-    // Every pair fetched for the running (or last) match, so their pictures can be freed when it is over.
-    private readonly List<ImagePair> matchPairs = [];
-    private Level? currentLevel;
-    private Round? currentRound;
-    private Sublevel? currentSublevel;
+    private readonly ZoneViewPairs zoneViews;
+    private readonly MatchPictures pictures = new();
+    private Match? match;
+    // The view of the tap the match is deciding on, so the find's mark and label start where the player tapped.
+    private DifferenceZoneView? _tappedView;
     private RoutineHandle? roundStartSequence;
     private RoutineHandle? sublevelStartSequence;
     private RoutineHandle? zoneSetupSequence;
     private RoutineHandle? preloadSequence;
-    private float timeFromStartLevel;
-    private float timeFromLastDifWasFound;
     private bool holdsLoadingOverlay;
     private bool listeningToServices;
 
-    public GameplayManager() : base(nameof(GameplayManager))
-    {
-    }
+    public GameplayManager() : base(nameof(GameplayManager)) => zoneViews = new ZoneViewPairs(HandleDifferenceZonePairOnTapped);
 
     /// <summary>Raised once per finished match with the level, whether it was won and whether it ended without a result.</summary>
     public static event Action<Level, bool, bool> OnLevelEnded = delegate { };
@@ -116,6 +101,9 @@ public sealed class GameplayManager : Node
     /// <summary>The bots' manager.</summary>
     public FakeOpponentsManager? FakeOpponentsManager { get; set; }
 
+    /// <summary>What the match talks to outside the screen; the game's own unless a test gives others.</summary>
+    public Func<MatchServices> Services { get; set; } = MatchServices.Game;
+
     // Settings.
 
     /// <summary>Seconds before a prepared sublevel is shown.</summary>
@@ -124,42 +112,43 @@ public sealed class GameplayManager : Node
     /// <summary>Seconds before the second and later rounds start, and before the result after the last round.</summary>
     public float DelayBetweenRounds { get; set; } = 3.0f;
 
-    // Match state, readable for the screen and for tests.
+    // The running match as the screen and the tests read it.
+
+    /// <summary>The running match, or null between matches.</summary>
+    public Match? Match => match is { IsRunning: true } ? match : null;
 
     /// <summary>True from <see cref="StartLevel"/> until the level ends.</summary>
-    public bool IsRunning => currentLevel is not null;
+    public bool IsRunning => match is { IsRunning: true };
 
     /// <summary>The level being played, or null.</summary>
-    public Level? CurrentLevel => currentLevel;
+    public Level? CurrentLevel => Match?.Level;
 
     /// <summary>The round being played, or null.</summary>
-    public Round? CurrentRound => currentRound;
+    public Round? CurrentRound => Match?.CurrentRound;
 
     /// <summary>The sublevel shown, or null.</summary>
-    public Sublevel? CurrentSublevel => currentSublevel;
+    public Sublevel? CurrentSublevel => Match?.CurrentSublevel;
 
-    /// <summary>The participants, the player first.</summary>
-    public IReadOnlyList<Opponent> Opponents => opponents;
+    /// <summary>The participants, the player first (empty between matches).</summary>
+    public IReadOnlyList<Opponent> Opponents => Match?.Participants ?? [];
 
     /// <summary>Differences found in the current round, per participant in play at the round's start.</summary>
-    public IReadOnlyDictionary<Opponent, int> ScoreTable => scoreTable;
+    public IReadOnlyDictionary<Opponent, int> ScoreTable => match?.ScoreTable ?? new Dictionary<Opponent, int>();
 
     /// <summary>The zone view pairs of the shown sublevel, in zone order.</summary>
-    public IReadOnlyList<DifferenceZoneViewPair> DifferenceZoneViewPairs => differenceZoneViewPairs;
+    public IReadOnlyList<DifferenceZoneViewPair> DifferenceZoneViewPairs => zoneViews.Pairs;
 
     /// <summary>The player's stars so far.</summary>
-    public int PlayerStars => scoring.PlayerStars;
+    public int PlayerStars => match?.PlayerStars ?? 0;
 
     /// <summary>Seconds of game time since the match started.</summary>
-    public float TimeFromStartLevel => timeFromStartLevel;
+    public float TimeFromStartLevel => Match?.TimeFromStartLevel ?? 0f;
 
     /// <summary>Seconds of game time since the player's last find.</summary>
-    public float TimeFromLastDifWasFound => timeFromLastDifWasFound;
+    public float TimeFromLastDifWasFound => Match?.TimeFromLastDifWasFound ?? 0f;
 
     /// <summary>True while the shown sublevel's zones can be tapped.</summary>
     public bool IsPlayingSublevel { get; private set; }
-
-    private PlayerOpponent? PlayerParticipant => opponents.OfType<PlayerOpponent>().FirstOrDefault();
 
     /// <summary>
     /// Asks to play <paramref name="level"/>: while banned the penalty popup comes up instead, without the live
@@ -212,47 +201,43 @@ public sealed class GameplayManager : Node
             Log.Warning("A match is already running; the new one replaces it");
             Reset();
         }
-        Player.Progress.GameplaySessionStarted = true;
-        ReleaseMatchPictures();
+        pictures.ReleaseAll();
         ImagesContainer?.SetActive(false);
-        scoreTable.Clear();
         HighlightZoneView?.RemoveHighlight();
-        timeFromLastDifWasFound = 0f;
-        currentLevel = level;
-        scoring.StartLevel(level, participants);
-        SetOpponents(participants);
-
-        if (level.HasRounds)
+        match = new Match(level, participants, Services(), FakeOpponentsManager);
+        match.OnZoneFound += HandleZoneFound;
+        match.OnPlayerPointsEarned += ShowPointsThing;
+        match.OnSublevelEnded += HandleSublevelEnded;
+        match.OnRoundEnded += HandleRoundEnded;
+        match.OnLevelEnded += HandleLevelEnded;
+        match.OnPlayerStuck += HandlePlayerStuck;
+        match.OnWrongTapDefeat += HandleOnWarningAreaDefeat;
+        if (WarningArea is not null)
         {
-            preloadSequence = StartRoutine(PreloadAllLevelImages(level));
-            // A preparation that failed at once has ended the match already.
-            if (!IsRunning) return;
-            roundStartSequence = StartRoutine(StartRound(level.FirstRound, null, () =>
-            {
-                ImagesContainer?.SetActive(true);
-                callback?.Invoke();
-            }));
+            // The area's settings are the scene's; the match counts with them.
+            match.WrongTaps.ClicksBeforeWarning = WarningArea.ClicksBeforeWarning;
+            match.WrongTaps.WarningTime = WarningArea.WarningTime;
+            match.WrongTaps.TimeBeforeReset = WarningArea.TimeBeforeReset;
+            WarningArea.Counter = match.WrongTaps;
+            WarningArea.ResetWarningArea();
         }
-        else
-        {
-            Log.Error("Level has no rounds");
-            EndLevel(true, false);
-        }
+        match.Start();
+        // After the match's own handlers, so an elimination is judged before its card shows it.
+        OpponentCardsManager?.SetOpponents(match.Participants);
+        if (!IsRunning) return;
 
-        // After the match's own find handler, so the find is scored before the stars are counted.
-        if (PlayerParticipant is { } player) player.OnDifferenceFound += HandlePlayerStarCheck;
+        preloadSequence = StartRoutine(pictures.Preload(level, match.Services.Pictures, Abort));
+        // A preparation that failed at once has ended the match already.
+        if (!IsRunning) return;
+        roundStartSequence = StartRoutine(StartRound(level.FirstRound, null, () =>
+        {
+            ImagesContainer?.SetActive(true);
+            callback?.Invoke();
+        }));
     }
 
     /// <summary>The player confirmed leaving: the match ends without a result and the player is banned.</summary>
-    public void ExitGameplaySession()
-    {
-        if (!IsRunning) return;
-        var played = timeFromStartLevel;
-        EndLevel(false, true);
-        if (played < EarlyExitSeconds) Analytics.LogLeftUnfinishedLevelInLessThan10Seconds();
-        else Analytics.LogLeftUnfinishedLevelAfter10Seconds();
-        Player.Progress.Ban();
-    }
+    public void ExitGameplaySession() => Match?.Leave();
 
     /// <summary>Hides the hint's highlight while a popup is over the screen, and shows it again after.</summary>
     public void CheckHighlightMask(bool popupIsActive) => HighlightZoneView?.SetLayerShown(!popupIsActive);
@@ -260,113 +245,34 @@ public sealed class GameplayManager : Node
     /// <summary>Highlights one zone for the player.</summary>
     public void HighlightZone(DifferenceZoneViewPair pair) => HighlightZoneView?.Highlight(pair);
 
-    /// <summary>The player tapped a zone not found yet: the find is declared, and the sublevel or round ends when it was the last.</summary>
-    public void HandleDifferenceZonePairOnFound(DifferenceZoneViewPair pair, DifferenceZoneView view)
+    /// <summary>The player tapped a zone view: the match decides whether it is a find.</summary>
+    public void HandleDifferenceZonePairOnTapped(DifferenceZoneViewPair pair, DifferenceZoneView view)
     {
-        if (!IsRunning || PlayerParticipant is not { Kicked: false } player || !differenceZoneViewPairs.Contains(pair)) return;
-        player.FindDifference(pair.Zone, view);
-        // The find may have ended the match (a handler can); nothing more to do then.
-        if (!IsRunning) return;
-        BottomPanel?.MarkDifference(pair.Zone, true);
-        WarningArea?.ResetClicksCount();
-        if (!differenceZoneViewPairs.TrueForAll(p => p.IsFound)) return;
-
-        var round = currentRound!;
-        var sublevel = currentSublevel!;
-        IsPlayingSublevel = false;
-        if (round.GetNextSublevel(sublevel) is not null)
+        if (!IsPlayingSublevel || !zoneViews.Contains(pair)) return;
+        _tappedView = view;
+        try
         {
-            player.DeclareEndSublevel(sublevel);
+            Match?.Find(pair.Zone);
         }
-        else
+        finally
         {
-            player.DeclareRoundWinner(round);
-            if (IsRunning && currentLevel!.GetNextRound(round) is null) player.DeclareLevelWinner();
+            _tappedView = null;
         }
-        if (IsRunning) EndSublevel();
-    }
-
-    /// <summary>Any participant found a difference: score table, points, daily items, the card and the stuck check.</summary>
-    public void HandleOpponentFoundDifference(Opponent opponent, DifferenceZone zone, Node? view)
-    {
-        if (!IsRunning) return;
-        var isPlayer = opponent is PlayerOpponent;
-        if (isPlayer)
-        {
-            timeFromLastDifWasFound = 0f;
-            if (TipButton is not null) TipButton.ArrowShown = false;
-        }
-        if (scoreTable.TryGetValue(opponent, out var found)) scoreTable[opponent] = found + 1;
-        scoring.RewardOpponentForFindingDifference(opponent, zone, view);
-        if (isPlayer)
-        {
-            if (zone.DailyTaskEntry is { } item) MatchHooks.OnDailyTaskItemFound(item, view as DifferenceZoneView);
-            if (currentLevel!.TotalZonesCount > 0) MatchHooks.AddDailyMatchProgress(1f / currentLevel.TotalZonesCount);
-            Analytics.LogDifferenceFound(zone);
-            if (HighlightZoneView?.HighlightedZone == zone) Analytics.LogHintUsed(zone);
-        }
-        OpponentCardsManager?.HandleOpponentFoundDifference(opponent, zone);
-        CheckIfPlayerGotStuck();
-    }
-
-    /// <summary>A participant finished a sublevel that is not the last of its round: the first-finisher bonus.</summary>
-    public void HandleOpponentEndSublevel(Opponent opponent, Sublevel sublevel)
-    {
-        if (!IsRunning) return;
-        scoring.HandleOpponentEndSublevel(opponent, sublevel);
-    }
-
-    /// <summary>A participant won a round: the bonus for the first, the weakest is eliminated, a bot's win ends the round.</summary>
-    public void HandleOpponentWonRound(Opponent opponent, Round round)
-    {
-        if (!IsRunning) return;
-        scoring.HandleOpponentWonRound(opponent, round);
-        OpponentRanking.KickLastOpponent(scoreTable, currentRound?.Index ?? round.Index);
-        // The player's own win ends the round through the end of its sublevel.
-        if (IsRunning && currentLevel!.GetNextRound(round) is not null && opponent is not PlayerOpponent) EndRound();
-        FakeOpponentsManager?.StopFakeMagic();
-    }
-
-    /// <summary>The player won the level: the level bonus.</summary>
-    public void HandleOpponentWonLevel(Opponent opponent)
-    {
-        if (!IsRunning) return;
-        scoring.HandleOpponentWonLevel(opponent);
-    }
-
-    /// <summary>A participant was eliminated; for the player the level ends lost, and the player is banned.</summary>
-    public void HandleOpponentOnKicked(Opponent opponent)
-    {
-        if (opponent is not PlayerOpponent || !IsRunning) return;
-        EndLevel(false, false);
-        Player.Progress.Ban();
     }
 
     /// <summary>The hint button was pressed: an unfound zone is highlighted and paid for, or the coin shop is offered.</summary>
     public void HandleTipButtonOnClick()
     {
-        if (!IsRunning || !IsPlayingSublevel || HighlightZoneView is { IsHighlighted: true }) return;
-        var unfound = differenceZoneViewPairs.FindAll(p => !p.IsFound);
-        if (unfound.Count == 0) return;
-        var cost = TipCost;
-        if (Player.Wallet.Coins < cost)
+        if (!IsPlayingSublevel || HighlightZoneView is { IsHighlighted: true } || Match is not { } running) return;
+        switch (running.BuyHint())
         {
-            MatchHooks.ShowCoinShop(false);
-            return;
+            case Match.HintOutcome.NeedCoins:
+                MatchHooks.ShowCoinShop(false);
+                break;
+            case Match.HintOutcome.Shown:
+                if (zoneViews.Of(running.HintZone) is { } pair) HighlightZone(pair);
+                break;
         }
-        HighlightZone(unfound[UniformRandom.Range(0, unfound.Count)]);
-        Player.Wallet.Coins -= cost;
-        Analytics.LogCreditsSpend(SpentCreditsSource.Hint);
-    }
-
-    /// <summary>Offers a rewarded video when a bot is one find from the round while the player is far behind and idle.</summary>
-    public void CheckIfPlayerGotStuck()
-    {
-        if (PlayerParticipant is not { } player) return;
-        if (player.FoundZonesInCurrentRound > StuckMaxPlayerFinds) return;
-        if (!opponents.Exists(o => o.FoundZonesInCurrentRound == StuckBotFinds)) return;
-        if (timeFromLastDifWasFound <= StuckSecondsSinceLastFind) return;
-        MatchHooks.TryShowWatchAdOnGameScreen();
     }
 
     /// <summary>The third wrong-tap warning: during a match the paid continuation is offered.</summary>
@@ -380,29 +286,21 @@ public sealed class GameplayManager : Node
     /// <summary>The player pays to go on: the warnings start over and play resumes where it was.</summary>
     public void HandleOnContinueGamePaidAccept()
     {
-        var cost = ContinueGameCost;
-        if (Player.Wallet.Coins < cost)
+        if (Match is not { } running) return;
+        if (!running.PayToContinue())
         {
             MatchHooks.ShowCoinShop(true);
             return;
         }
         WarningArea?.ResetWarningArea();
         PopupController.CloseAll();
-        Player.Wallet.Coins -= cost;
     }
 
     /// <summary>The player gives up after the wrong-tap defeat: eliminated, which ends the level lost.</summary>
-    public void HandleOnContinueGamePaidReject()
-    {
-        if (!IsRunning || PlayerParticipant is not { } player) return;
-        player.Kick(currentRound?.Index ?? 0);
-    }
+    public void HandleOnContinueGamePaidReject() => Match?.GiveUp();
 
     /// <summary>The live channel went down: a running match ends without a result and without a ban.</summary>
-    public void HandleOnDisconnected()
-    {
-        if (IsRunning) EndLevel(false, true);
-    }
+    public void HandleOnDisconnected() => Match?.EndWithoutResult();
 
     protected override void OnCreated()
     {
@@ -418,23 +316,14 @@ public sealed class GameplayManager : Node
 
     protected override void OnEnabled()
     {
-        WarningArea.OnDefeat += HandleOnWarningAreaDefeat;
         if (TipButton is not null) TipButton.OnClick += HandleTipButtonOnClick;
     }
 
     protected override void OnDisabled()
     {
-        WarningArea.OnDefeat -= HandleOnWarningAreaDefeat;
         if (TipButton is not null) TipButton.OnClick -= HandleTipButtonOnClick;
         // The screen went off after its match: nobody looks at those pictures any more.
-        if (!IsRunning) ReleaseMatchPictures();
-    }
-
-    /// <summary>Frees the pictures of the last match; GPU textures are not reclaimed by the collector.</summary>
-    private void ReleaseMatchPictures()
-    {
-        foreach (var pair in matchPairs) pair.ReleaseTextures();
-        matchPairs.Clear();
+        if (!IsRunning) pictures.ReleaseAll();
     }
 
     protected override void OnDestroyed()
@@ -447,305 +336,49 @@ public sealed class GameplayManager : Node
         }
         // Leaving the scene in the middle of a match (a reload, the game closed) counts as giving up.
         if (Player.IsInitialized && Player.Progress.GameplaySessionStarted) Player.Progress.BanIncorrectExit();
-        UnwireOpponents();
-        ReleaseMatchPictures();
+        match?.Dispose();
+        pictures.ReleaseAll();
         if (holdsLoadingOverlay) UIController.DestroyLoadingOverlay(this);
         if (instance == this) instance = null;
     }
 
     protected override void OnUpdate()
     {
-        if (!IsRunning) return;
-        var dt = Time.DeltaTime;
-        timeFromStartLevel += dt;
-        if (timeFromStartLevel > Player.Progress.GameplaySessionTimeSpent + 1f)
-            Player.Progress.GameplaySessionTimeSpent = timeFromStartLevel;
-        timeFromLastDifWasFound += dt;
-        if (TipButton is null) return;
-        var due = timeFromLastDifWasFound >= ArrowDelay;
-        if (due && !TipButton.ArrowShown) TipButton.ArrowShown = true;
-        else if (!due && TipButton.ArrowShown) TipButton.ArrowShown = false;
+        if (Match is not { } running) return;
+        running.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
+        if (TipButton is null || !running.IsRunning) return;
+        var due = running.IsHintArrowDue;
+        if (due != TipButton.ArrowShown) TipButton.ArrowShown = due;
     }
 
-    protected override void OnApplicationFocus(bool hasFocus)
+    protected override void OnApplicationFocus(bool hasFocus) => match?.FocusChanged(hasFocus);
+
+    private void HandleZoneFound(Opponent finder, DifferenceZone zone)
     {
-        if (!Player.IsInitialized || !Player.Progress.GameplaySessionStarted) return;
-        if (!hasFocus)
+        if (finder == match?.Player)
         {
-            Log.Info("Ban on unfocus");
-            Player.Progress.Ban();
+            if (TipButton is not null) TipButton.ArrowShown = false;
+            var pair = zoneViews.Of(zone);
+            var view = _tappedView ?? pair?.First;
+            pair?.Find(_tappedView);
+            BottomPanel?.MarkDifference(zone, true);
+            if (zone.DailyTaskEntry is { } item) MatchHooks.OnDailyTaskItemFound(item, view);
+            if (match.Level.TotalZonesCount > 0) MatchHooks.AddDailyMatchProgress(1f / match.Level.TotalZonesCount);
         }
-        else
-        {
-            Log.Info("Unban on focus");
-            Player.Progress.RemoveBan();
-        }
+        OpponentCardsManager?.HandleOpponentFoundDifference(finder, zone);
     }
 
-    private void SetOpponents(List<Opponent> participants)
+    private void HandlePlayerStuck() => MatchHooks.TryShowWatchAdOnGameScreen();
+
+    private void HandleSublevelEnded(Sublevel sublevel, Sublevel? next)
     {
-        UnwireOpponents();
-        opponents.Clear();
-        opponents.AddRange(participants);
-        foreach (var opponent in opponents)
-        {
-            opponent.OnRoundWon += HandleOpponentWonRound;
-            opponent.OnLevelWon += HandleOpponentWonLevel;
-            opponent.OnDifferenceFound += HandleOpponentFoundDifference;
-            opponent.OnKicked += HandleOpponentOnKicked;
-            opponent.OnEndSublevel += HandleOpponentEndSublevel;
-        }
-        OpponentCardsManager?.SetOpponents(opponents);
-        FakeOpponentsManager?.SetOpponents(opponents.OfType<FakeOpponent>());
-        RebuildScoreTable();
-        Player.PlayerOpponent = PlayerParticipant;
-        scoring.OnPointsThingRequested -= ShowPointsThing;
-        scoring.OnPointsThingRequested += ShowPointsThing;
-        scoring.HintLayer = HighlightZoneView;
-    }
-
-    private void UnwireOpponents()
-    {
-        foreach (var opponent in opponents)
-        {
-            opponent.OnRoundWon -= HandleOpponentWonRound;
-            opponent.OnLevelWon -= HandleOpponentWonLevel;
-            opponent.OnDifferenceFound -= HandleOpponentFoundDifference;
-            opponent.OnKicked -= HandleOpponentOnKicked;
-            opponent.OnEndSublevel -= HandleOpponentEndSublevel;
-            opponent.OnDifferenceFound -= HandlePlayerStarCheck;
-        }
-    }
-
-    private void RebuildScoreTable()
-    {
-        scoreTable.Clear();
-        foreach (var opponent in opponents)
-            if (!opponent.Kicked)
-                scoreTable[opponent] = 0;
-    }
-
-    private void HandlePlayerStarCheck(Opponent opponent, DifferenceZone zone, Node? view)
-    {
-        if (IsRunning) scoring.PlayerStarCheck(timeFromStartLevel);
-    }
-
-    private IEnumerator PreloadAllLevelImages(Level level)
-    {
-        Log.Info("Started preloading all images");
-        var started = Time.RealtimeSinceStartupAsDouble;
-        var items = MatchHooks.GetDailyTaskItems(level) ?? [];
-        var initialCount = items.Count;
-        foreach (var round in level.Rounds)
-        {
-            foreach (var sublevel in round.Sublevels)
-            {
-                var generation = ExternalWork.Track(sublevel.GenerateNewImagePair());
-                while (!generation.IsCompleted) yield return null;
-                if (!generation.IsCompletedSuccessfully)
-                {
-                    Log.Error("Failed to generate new " + string.Format(CultureInfo.InvariantCulture, "image pair for round {0} ", round.Index)
-                        + string.Format(CultureInfo.InvariantCulture, "sublevel {0}", sublevel.Index));
-                    Abort();
-                    yield break;
-                }
-                Log.Info("Loading textures");
-                var pair = generation.Result;
-                matchPairs.Add(pair);
-                if (!pair.IsTexturesDownloaded)
-                {
-                    var download = ExternalWork.Track(pair.DownloadTextures());
-                    while (!download.IsCompleted) yield return null;
-                    if (!download.IsCompletedSuccessfully)
-                    {
-                        Log.Error("Failed to download " + string.Format(CultureInfo.InvariantCulture, "image textures for round {0} ", round.Index)
-                            + string.Format(CultureInfo.InvariantCulture, "sublevel {0}", sublevel.Index));
-                        Abort();
-                        yield break;
-                    }
-                }
-                var share = level.TotalZonesCount > 0 ? (double)pair.DifferenceZones.Count / level.TotalZonesCount : 0.0;
-                var count = Math.Clamp((int)Math.Ceiling(share * initialCount), 0, items.Count);
-                var given = items.GetRange(0, count);
-                items.RemoveRange(0, count);
-                sublevel.DistributeDailyTasks(given);
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "Daily tasks count: {0} Left: {1}", count, items.Count));
-            }
-        }
-        Log.Info("Ended preloading all images. " + string.Format(CultureInfo.InvariantCulture, "Time: {0}", Time.RealtimeSinceStartupAsDouble - started));
-    }
-
-    private IEnumerator StartRound(Round round, Sublevel? startSublevel, Action? completion)
-    {
-        currentRound = round;
-        scoring.CurrentRound = round;
-        // The table first: a head start the bots' manager gives its new winner counts in this round.
-        RebuildScoreTable();
-        FakeOpponentsManager?.CheckWinner();
-
-        HoldLoadingOverlay();
-        while (!round.IsAllSublevelImagesPrepared && !round.IsImagePreparationFailed) yield return null;
-        ReleaseLoadingOverlay();
-        // The round score popup counts these seconds down.
-        if (round.Index > 0) yield return new WaitForSecondsRealtime(DelayBetweenRounds);
-
-        if (round.IsImagePreparationFailed)
-        {
-            Log.Info("ABORT!");
-            Abort();
-            yield break;
-        }
-        if (!round.HasSublevels)
-        {
-            Log.Error("Round has no sublevels");
-            EndRound();
-            yield break;
-        }
-        Analytics.LogRoundStarted(round);
-        StartSublevelSequence(startSublevel ?? round.FirstSublevel, () =>
-        {
-            OpponentCardsManager?.GenerateRoundSetup(round);
-            FakeOpponentsManager?.StartFakeMagic(round);
-            completion?.Invoke();
-        });
-    }
-
-    private void StartSublevelSequence(Sublevel sublevel, Action? completion)
-    {
-        StopRoutine(sublevelStartSequence);
-        StopRoutine(zoneSetupSequence);
-        sublevelStartSequence = StartRoutine(StartSublevel(sublevel, completion));
-    }
-
-    private IEnumerator StartSublevel(Sublevel sublevel, Action? completion)
-    {
-        Log.Info("STARTING SUBLEVEL");
-        HoldLoadingOverlay();
         SetPlaying(false);
-        ClearZoneViews();
-        currentSublevel = sublevel;
-
-        while (sublevel.ImagePair is not { IsTexturesDownloaded: true } && !IsPreparationFailed(sublevel)) yield return null;
-        if (IsPreparationFailed(sublevel))
-        {
-            Abort();
-            yield break;
-        }
-        var pair = sublevel.ImagePair!;
-        var prepared = pair.PrepareSprites() && AreDecoded(pair);
-        yield return new WaitForSecondsRealtime(FakeDelayBetweenImagePairs);
-        if (!prepared)
-        {
-            Abort();
-            yield break;
-        }
-        yield return WaitForEndOfFrame.Instance;
-
-        zoneSetupSequence = StartRoutine(InitDifferenceZones(sublevel));
-        BottomPanel?.Init(sublevel);
-        RefreshTopPanelText();
-        ReleaseLoadingOverlay();
-        Analytics.LogSublevelStarted(sublevel);
-        completion?.Invoke();
-    }
-
-    // A picture whose bytes were not a picture (an error page served in its place) decodes to the placeholder:
-    // its zones would lie over a checkerboard, so it counts as a failed preparation.
-    private static bool AreDecoded(ImagePair pair)
-    {
-        if (pair.Sprite1 is { Texture.IsPlaceholder: false } && pair.Sprite2 is { Texture.IsPlaceholder: false }) return true;
-        Log.Error(string.Format(CultureInfo.InvariantCulture, "The pictures of image pair {0} could not be decoded", pair.Id));
-        return false;
-    }
-
-    private static bool IsPreparationFailed(Sublevel sublevel) =>
-        sublevel.IsImagePairGenerationFailed || sublevel.ImagePair is { IsTexturesDownloadFailed: true };
-
-    private IEnumerator InitDifferenceZones(Sublevel sublevel)
-    {
-        var pair = sublevel.ImagePair!;
-        var curtain = ImageTransitionController;
-        var animate = sublevel.Index == 1 && curtain is not null;
-        yield return WaitForEndOfFrame.Instance;
-        if (animate)
-        {
-            curtain!.PlayCloseAnimation();
-            yield return new WaitUntil(() => curtain.IsClosed);
-        }
-        if (pair.Sprite1 is { } first && pair.Sprite2 is { } second)
-        {
-            ImagesContainer?.SetSplitType(pair.SplitType);
-            ImagesContainer?.SetSprites(first, second);
-            // The pictures this pair replaced are not shown again; only their downloaded bytes are worth keeping.
-            foreach (var other in matchPairs)
-                if (other != pair) other.FreeDecodedPictures();
-        }
-        if (animate || curtain is { IsClosed: true })
-        {
-            // A curtain left shut by a round that ended while it moved opens here too.
-            curtain!.PlayOpenAnimation();
-            yield return new WaitUntil(() => !curtain.IsClosed);
-        }
-        yield return WaitForEndOfFrame.Instance;
-
-        foreach (var zone in pair.DifferenceZones)
-        {
-            var firstView = DifferenceZoneTemplate();
-            var secondView = DifferenceZoneTemplate();
-            (DifferenceZonesContainerFirst ?? this).AddChild(firstView);
-            (DifferenceZonesContainerSecond ?? this).AddChild(secondView);
-            firstView.Init(zone);
-            secondView.Init(zone);
-            var viewPair = new DifferenceZoneViewPair(zone, firstView, secondView);
-            viewPair.OnFound += HandleDifferenceZonePairOnFound;
-            differenceZoneViewPairs.Add(viewPair);
-        }
-        SetPlaying(true);
-    }
-
-    private void ClearZoneViews()
-    {
-        foreach (var pair in differenceZoneViewPairs)
-        {
-            pair.OnFound -= HandleDifferenceZonePairOnFound;
-            pair.Clear();
-        }
-        differenceZoneViewPairs.Clear();
-    }
-
-    // The pictures take taps only while their zones are up: a tap between two sublevels is neither a find nor a wrong tap.
-    private void SetPlaying(bool playing)
-    {
-        IsPlayingSublevel = playing;
-        if (WarningArea is not null) WarningArea.Interactable = playing;
-    }
-
-    private void RefreshTopPanelText()
-    {
-        if (TopPanelText is null || currentRound is null) return;
-        var text = new StringBuilder();
-        foreach (var sublevel in currentRound.Sublevels)
-        {
-            var number = (sublevel.Index + 1).ToString(CultureInfo.InvariantCulture);
-            text.Append(sublevel == currentSublevel ? "<color=#ffffff>" + number + "</color>" : number).Append(' ');
-        }
-        TopPanelText.Text = text.ToString().Trim();
-    }
-
-    private void EndSublevel()
-    {
-        var sublevel = currentSublevel!;
-        Analytics.LogSublevelDone(sublevel);
         OnSublevelEndedEvent.Raise(sublevel);
-        sublevel.playersCompleteCount = 0;
-        if (currentRound!.GetNextSublevel(sublevel) is { } next) StartSublevelSequence(next, null);
-        else EndRound();
+        if (next is not null) StartSublevelSequence(next, null);
     }
 
-    private void EndRound()
+    private void HandleRoundEnded(Round round, IReadOnlyDictionary<Opponent, int> scores, Round? next)
     {
-        var round = currentRound!;
-        Analytics.LogRoundDone(round);
         OnRoundEndedEvent.Raise(round);
         PopupController.CloseAll();
         SetPlaying(false);
@@ -753,12 +386,9 @@ public sealed class GameplayManager : Node
         StopRoutine(sublevelStartSequence);
         StopRoutine(zoneSetupSequence);
         ReleaseLoadingOverlay();
-        var next = currentLevel!.GetNextRound(round);
-        if (PlayerParticipant is { Kicked: true }) return;
+        HighlightZoneView?.RemoveHighlight();
 
-        // Counted from 0 before the next round begins, so a head start given as it begins stays counted.
-        var table = new OrderedDictionary<Opponent, int>(scoreTable);
-        foreach (var opponent in opponents) opponent.ResetFoundFoundDifferencesInCurrentRound();
+        var table = new OrderedDictionary<Opponent, int>(scores);
         var popup = PopupController.Show<RoundScorePopup>();
         popup?.Init(table, round.Index, next is not null ? DelayBetweenRounds : 0f, () =>
         {
@@ -785,17 +415,15 @@ public sealed class GameplayManager : Node
     {
         yield return new WaitForSecondsRealtime(DelayBetweenRounds);
         popup.Close();
-        EndLevel(true, false);
+        match?.EndLevelWon();
     }
 
-    private void EndLevel(bool win, bool noScore)
+    private void HandleLevelEnded(MatchResult result)
     {
-        var level = currentLevel;
-        if (level is null) return;
+        var level = result.Level;
+        var win = result.Win;
         PopupController.CloseAll();
-        Analytics.LogPlayDone(win, currentSublevel, level);
-
-        if (noScore)
+        if (result.NoScore)
         {
             OnLevelEndedEvent.Raise(level);
             OnLevelEnded(level, win, true);
@@ -804,18 +432,8 @@ public sealed class GameplayManager : Node
         }
         else
         {
-            var episode = level.Episode?.Id ?? "";
-            var stars = scoring.PlayerStars;
-            if (win)
-            {
-                scoring.StoreLevelStars();
-                Analytics.LogWinLevel(episode, level.Index);
-            }
-            else
-            {
-                Analytics.LogLoseLevel(episode, level.Index);
-            }
-            var table = new OrderedDictionary<Opponent, int>(scoreTable);
+            var stars = result.PlayerStars;
+            var table = new OrderedDictionary<Opponent, int>(result.ScoreTable);
             LevelScorePopup? popup = win ? PopupController.Show<VictoryPopup>() : PopupController.Show<DefeatPopup>();
             if (popup is VictoryPopup victory) victory.ShowStars(Math.Clamp(stars, 1, ProgressDataManager.MaxStars));
             popup?.Init(table, () =>
@@ -829,9 +447,7 @@ public sealed class GameplayManager : Node
             });
             Reset();
         }
-
         if (TipButton is not null) TipButton.ArrowShown = false;
-        Player.Progress.GameplaySessionStarted = false;
         MatchHooks.RefreshLeaderboard();
     }
 
@@ -840,24 +456,23 @@ public sealed class GameplayManager : Node
         if (!IsRunning) return;
         Log.Warning("Aborted");
         PopupController.CloseAll();
-        EndLevel(false, true);
+        match!.EndWithoutResult();
         PopupController.Show<GameplaySessionDisconnectedPopup>();
     }
 
     private void Reset()
     {
-        timeFromStartLevel = 0f;
-        currentRound = null;
-        currentSublevel = null;
-        currentLevel = null;
-        FakeOpponentsManager?.StopFakeMagic();
-        UnwireOpponents();
-        foreach (var opponent in opponents)
-            if (opponent is IDisposable disposable)
-                disposable.Dispose();
-        opponents.Clear();
-        if (Player.PlayerOpponent is not null) Player.PlayerOpponent = null;
-        scoring.Reset();
+        if (match is { } old)
+        {
+            old.OnZoneFound -= HandleZoneFound;
+            old.OnPlayerPointsEarned -= ShowPointsThing;
+            old.OnSublevelEnded -= HandleSublevelEnded;
+            old.OnRoundEnded -= HandleRoundEnded;
+            old.OnLevelEnded -= HandleLevelEnded;
+            old.OnPlayerStuck -= HandlePlayerStuck;
+            old.OnWrongTapDefeat -= HandleOnWarningAreaDefeat;
+            old.Dispose();
+        }
         SetPlaying(false);
         StopRoutine(roundStartSequence);
         StopRoutine(sublevelStartSequence);
@@ -865,6 +480,127 @@ public sealed class GameplayManager : Node
         StopRoutine(preloadSequence);
         roundStartSequence = sublevelStartSequence = zoneSetupSequence = preloadSequence = null;
         ReleaseLoadingOverlay();
+    }
+
+    private IEnumerator StartRound(Round round, Sublevel? startSublevel, Action? completion)
+    {
+        var running = match!;
+        running.BeginRound(round);
+
+        HoldLoadingOverlay();
+        while (!round.IsAllSublevelImagesPrepared && !round.IsImagePreparationFailed) yield return null;
+        ReleaseLoadingOverlay();
+        // The round score popup counts these seconds down.
+        if (round.Index > 0) yield return new WaitForSecondsRealtime(DelayBetweenRounds);
+
+        if (round.IsImagePreparationFailed)
+        {
+            Log.Info("ABORT!");
+            Abort();
+            yield break;
+        }
+        if (!round.HasSublevels)
+        {
+            Log.Error("Round has no sublevels");
+            running.EndEmptyRound();
+            yield break;
+        }
+        running.StartRound(round);
+        StartSublevelSequence(startSublevel ?? round.FirstSublevel, () =>
+        {
+            OpponentCardsManager?.GenerateRoundSetup(round);
+            running.StartBots();
+            completion?.Invoke();
+        });
+    }
+
+    private void StartSublevelSequence(Sublevel sublevel, Action? completion)
+    {
+        StopRoutine(sublevelStartSequence);
+        StopRoutine(zoneSetupSequence);
+        sublevelStartSequence = StartRoutine(StartSublevel(sublevel, completion));
+    }
+
+    private IEnumerator StartSublevel(Sublevel sublevel, Action? completion)
+    {
+        Log.Info("STARTING SUBLEVEL");
+        HoldLoadingOverlay();
+        SetPlaying(false);
+        zoneViews.Clear();
+        HighlightZoneView?.RemoveHighlight();
+        match!.ClearHint();
+
+        while (sublevel.ImagePair is not { IsTexturesDownloaded: true } && !MatchPictures.IsPreparationFailed(sublevel)) yield return null;
+        if (MatchPictures.IsPreparationFailed(sublevel))
+        {
+            Abort();
+            yield break;
+        }
+        var pair = sublevel.ImagePair!;
+        var prepared = MatchPictures.Prepare(pair);
+        yield return new WaitForSecondsRealtime(FakeDelayBetweenImagePairs);
+        if (!prepared)
+        {
+            Abort();
+            yield break;
+        }
+        yield return WaitForEndOfFrame.Instance;
+
+        zoneSetupSequence = StartRoutine(InitDifferenceZones(sublevel));
+        match.StartSublevel(sublevel);
+        BottomPanel?.Init(sublevel);
+        RefreshTopPanelText();
+        ReleaseLoadingOverlay();
+        completion?.Invoke();
+    }
+
+    private IEnumerator InitDifferenceZones(Sublevel sublevel)
+    {
+        var pair = sublevel.ImagePair!;
+        var curtain = ImageTransitionController;
+        var animate = sublevel.Index == 1 && curtain is not null;
+        yield return WaitForEndOfFrame.Instance;
+        if (animate)
+        {
+            curtain!.PlayCloseAnimation();
+            yield return new WaitUntil(() => curtain.IsClosed);
+        }
+        if (pair.Sprite1 is { } first && pair.Sprite2 is { } second)
+        {
+            ImagesContainer?.SetSplitType(pair.SplitType);
+            ImagesContainer?.SetSprites(first, second);
+            pictures.Showing(pair);
+        }
+        if (animate || curtain is { IsClosed: true })
+        {
+            // A curtain left shut by a round that ended while it moved opens here too.
+            curtain!.PlayOpenAnimation();
+            yield return new WaitUntil(() => !curtain.IsClosed);
+        }
+        yield return WaitForEndOfFrame.Instance;
+
+        zoneViews.Show(pair, DifferenceZonesContainerFirst ?? this, DifferenceZonesContainerSecond ?? this, DifferenceZoneTemplate);
+        SetPlaying(true);
+    }
+
+    // The pictures take taps only while their zones are up: a tap between two sublevels is neither a find nor a wrong tap.
+    private void SetPlaying(bool playing)
+    {
+        IsPlayingSublevel = playing;
+        if (WarningArea is not null) WarningArea.Interactable = playing;
+    }
+
+    private void RefreshTopPanelText()
+    {
+        if (TopPanelText is null || CurrentRound is not { } currentRound) return;
+        var currentSublevel = CurrentSublevel;
+        var text = new StringBuilder();
+        foreach (var sublevel in currentRound.Sublevels)
+        {
+            var number = (sublevel.Index + 1).ToString(CultureInfo.InvariantCulture);
+            text.Append(sublevel == currentSublevel ? "<color=#ffffff>" + number + "</color>" : number).Append(' ');
+        }
+        TopPanelText.Text = text.ToString().Trim();
     }
 
     private void HoldLoadingOverlay()
@@ -879,11 +615,16 @@ public sealed class GameplayManager : Node
         UIController.DestroyLoadingOverlay(this);
     }
 
-    private void ShowPointsThing(Opponent opponent, Node? origin, int points)
+    private void ShowPointsThing(int points, DifferenceZone? zone, PointsOrigin origin)
     {
         var layer = PointsThingLayer ?? Parent;
-        if (layer is null || OpponentCardsManager?.GetOpponentCard(opponent) is not { } card) return;
-        var originNode = origin is DifferenceZoneView view ? view.GetButtonRectTransform() : origin;
+        if (layer is null || match?.Player is not { } player || OpponentCardsManager?.GetOpponentCard(player) is not { } card) return;
+        Node? originNode = origin switch
+        {
+            PointsOrigin.Find => (_tappedView ?? zoneViews.Of(zone)?.First)?.GetButtonRectTransform(),
+            PointsOrigin.SublevelFirst => HighlightZoneView,
+            _ => null,
+        };
         var thing = PointsThing.Create(layer, originNode, points);
         thing.AnimateTo(card.PointsTextTransform, () => card.AddPoints(points));
     }

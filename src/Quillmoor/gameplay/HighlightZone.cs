@@ -203,5 +203,5 @@ public sealed class HighlightZone : Node
         }).SetTarget(this).SetEase(Ease.Linear);
     }
 
-    private void HandleFound(DifferenceZoneViewPair found, DifferenceZoneView view) => RemoveHighlight();
+    private void HandleFound(DifferenceZoneViewPair found, DifferenceZoneView? view) => RemoveHighlight();
 }

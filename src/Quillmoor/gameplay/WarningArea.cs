@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
@@ -6,13 +5,14 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor;
 
 /// <summary>
-/// The surface behind the zone views: every tap on the pictures that misses a zone lands here. Quick wrong taps
-/// raise a warning that blocks the pictures for a few seconds; the third warning is the defeat.
+/// The surface behind the zone views: every tap on the pictures that misses a zone lands here. It plays the wrong-tap
+/// sound, leaves a fading mark and counts the tap on its <see cref="Counter"/> (the match's, during a match), whose
+/// warnings it shows on the overlay.
 /// </summary>
 public sealed class WarningArea : Node, IPointerClickHandler
 {
     /// <summary>Warnings up to the defeat: the first two are shown, the third raises <see cref="OnDefeat"/>.</summary>
-    public const int WarningsBeforeDefeat = 3;
+    public const int WarningsBeforeDefeat = WrongTaps.WarningsBeforeDefeat;
 
     /// <summary>The scale a wrong-tap mark grows to while it fades.</summary>
     public static readonly Vector2 MarkEndScale = new(1.2f, 1.2f);
@@ -20,58 +20,84 @@ public sealed class WarningArea : Node, IPointerClickHandler
     private const float MarkDuration = 0.65f;
     private const float MarkSize = 110f;
 
-    private readonly List<Node> surfaces = [];
-    private readonly Node marksLayer;
-    private WarningOverlay? overlay;
-    private RoutineHandle? resetTimer;
-    private RoutineHandle? warningCountdown;
-    private int clicksCount;
-    private int warningsCount;
+    private readonly List<Node> _surfaces = [];
+    private readonly Node _marksLayer;
+    private WarningOverlay? _overlay;
+    private WrongTaps _counter = new();
+    // An area on its own runs its own counter's clock; a match runs the clock of the counter it hands over.
+    private bool _advancesCounter = true;
 
     public WarningArea() : base(nameof(WarningArea))
     {
         RaycastTarget = true;
-        marksLayer = AddChild(new Node("Marks"));
-        marksLayer.Stretch();
+        _marksLayer = AddChild(new Node("Marks"));
+        _marksLayer.Stretch();
+        Subscribe(_counter);
     }
 
-    /// <summary>Raised on the third warning: the player lost to wrong taps (the match offers a paid continuation).</summary>
+    /// <summary>Raised on the third warning: the player lost to wrong taps.</summary>
     public static event Action OnDefeat = delegate { };
 
+    /// <summary>The count the taps go to; setting the match's hands its clock to the match.</summary>
+    public WrongTaps Counter
+    {
+        get => _counter;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            Unsubscribe(_counter);
+            _counter = value;
+            _advancesCounter = false;
+            Subscribe(_counter);
+        }
+    }
+
     /// <summary>Wrong taps in a row that raise a warning.</summary>
-    public int ClicksBeforeWarning { get; set; } = 3;
+    public int ClicksBeforeWarning
+    {
+        get => _counter.ClicksBeforeWarning;
+        set => _counter.ClicksBeforeWarning = value;
+    }
 
     /// <summary>Seconds of real time a warning blocks the pictures.</summary>
-    public int WarningTime { get; set; } = 5;
+    public int WarningTime
+    {
+        get => _counter.WarningTime;
+        set => _counter.WarningTime = value;
+    }
 
     /// <summary>Seconds without a wrong tap after which the count of wrong taps starts again.</summary>
-    public float TimeBeforeReset { get; set; } = 10f;
+    public float TimeBeforeReset
+    {
+        get => _counter.TimeBeforeReset;
+        set => _counter.TimeBeforeReset = value;
+    }
 
     /// <summary>The overlay shown during a warning.</summary>
     public WarningOverlay? Overlay
     {
-        get => overlay;
+        get => _overlay;
         set
         {
-            overlay = value;
-            overlay?.SetActive(false);
+            _overlay = value;
+            _overlay?.SetActive(false);
         }
     }
 
     /// <summary>Wrong taps counted since the last reset.</summary>
-    public int ClicksCount => clicksCount;
+    public int ClicksCount => _counter.ClicksCount;
 
     /// <summary>Warnings shown since the area was shown or the match was continued.</summary>
-    public int WarningsCount => warningsCount;
+    public int WarningsCount => _counter.WarningsCount;
 
     /// <summary>True while a warning blocks the pictures.</summary>
-    public bool IsWarningShown => warningCountdown is { IsRunning: true };
+    public bool IsWarningShown => _counter.IsWarningShown;
 
     /// <summary>
     /// The rectangles that count as the pictures (the pictures themselves); taps elsewhere inside the area pass
     /// through. With none, the whole area counts.
     /// </summary>
-    public void AddSurface(Node surface) => surfaces.Add(surface);
+    public void AddSurface(Node surface) => _surfaces.Add(surface);
 
     /// <summary>A wrong tap at a window point: sound, vibration, a fading mark there, and one more wrong tap counted.</summary>
     public void WrongTap(Vector2 screenPoint)
@@ -79,24 +105,17 @@ public sealed class WarningArea : Node, IPointerClickHandler
         GameplaySounds.Play(GameplaySounds.WrongAnswer);
         Vibrate();
         PlaceMark(screenPoint);
-        SetClicksCount(clicksCount + 1);
+        _counter.WrongTap();
     }
 
     /// <summary>Forgets the wrong taps counted so far; the warnings stay.</summary>
-    public void ResetClicksCount()
-    {
-        clicksCount = 0;
-        StopResetTimer();
-    }
+    public void ResetClicksCount() => _counter.ResetClicksCount();
 
     /// <summary>Back to a clean state: no overlay, no wrong taps, no warnings.</summary>
     public void ResetWarningArea()
     {
-        StopRoutine(warningCountdown);
-        warningCountdown = null;
-        overlay?.SetActive(false);
-        ResetClicksCount();
-        warningsCount = 0;
+        _counter.Reset();
+        _overlay?.SetActive(false);
     }
 
     /// <summary>How the area asks for a vibration; the haptics service installs its own.</summary>
@@ -108,90 +127,67 @@ public sealed class WarningArea : Node, IPointerClickHandler
 
     protected override void OnDisabled()
     {
-        // The routines stop with the node; the marks finish at once.
-        warningCountdown = null;
-        resetTimer = null;
-        overlay?.SetActive(false);
-        foreach (var mark in marksLayer.Children.ToArray())
+        // The timers stop with the area; the marks finish at once.
+        _counter.StopTimers();
+        _overlay?.SetActive(false);
+        foreach (var mark in _marksLayer.Children.ToArray())
         {
             mark.KillTweens(complete: true);
             mark.Destroy();
         }
     }
 
+    protected override void OnUpdate()
+    {
+        if (_advancesCounter) _counter.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+        if (_counter.IsWarningShown) _overlay?.SetTimerText(_counter.WarningSecondsLeft);
+    }
+
+    protected override void OnDestroyed() => Unsubscribe(_counter);
+
     protected override bool HitTestPoint(Vector2 screenPoint)
     {
-        if (surfaces.Count == 0) return true;
-        foreach (var surface in surfaces)
+        if (_surfaces.Count == 0) return true;
+        foreach (var surface in _surfaces)
             if (surface.IsEnabled && surface.ScreenRect.Contains(screenPoint))
                 return true;
         return false;
     }
 
-    private void SetClicksCount(int value)
+    private void Subscribe(WrongTaps counter)
     {
-        clicksCount = Math.Clamp(value, 0, ClicksBeforeWarning + 1);
-        if (value > 0) RestartResetTimer();
-        if (clicksCount >= ClicksBeforeWarning) ShowWarning();
+        counter.OnWarning += HandleWarning;
+        counter.OnWarningEnded += HandleWarningEnded;
+        counter.OnDefeat += HandleDefeat;
     }
 
-    private void ShowWarning()
+    private void Unsubscribe(WrongTaps counter)
     {
-        warningsCount++;
-        if (warningsCount < WarningsBeforeDefeat)
-        {
-            overlay?.SetActive(true);
-            overlay?.SetRemainingWarningsText(WarningsBeforeDefeat - warningsCount);
-            overlay?.SetTimerText(WarningTime);
-            StopRoutine(warningCountdown);
-            warningCountdown = StartRoutine(WarningCountdown());
-            return;
-        }
-        OnDefeat();
-        warningsCount = 0;
+        counter.OnWarning -= HandleWarning;
+        counter.OnWarningEnded -= HandleWarningEnded;
+        counter.OnDefeat -= HandleDefeat;
     }
 
-    private IEnumerator WarningCountdown()
+    private void HandleWarning(int remaining)
     {
-        var end = Time.UnscaledTimeAsDouble + WarningTime;
-        while (Time.UnscaledTimeAsDouble < end - 1e-9)
-        {
-            overlay?.SetTimerText((int)Math.Ceiling(end - Time.UnscaledTimeAsDouble - 1e-9));
-            yield return null;
-        }
-        overlay?.SetActive(false);
-        warningCountdown = null;
-        ResetClicksCount();
+        _overlay?.SetActive(true);
+        _overlay?.SetRemainingWarningsText(remaining);
+        _overlay?.SetTimerText(_counter.WarningTime);
     }
 
-    private void RestartResetTimer()
-    {
-        StopResetTimer();
-        if (IsEnabled) resetTimer = StartRoutine(ResetTimer());
-    }
+    private void HandleWarningEnded() => _overlay?.SetActive(false);
 
-    private void StopResetTimer()
-    {
-        StopRoutine(resetTimer);
-        resetTimer = null;
-    }
-
-    private IEnumerator ResetTimer()
-    {
-        yield return new WaitForSeconds(TimeBeforeReset);
-        resetTimer = null;
-        ResetClicksCount();
-    }
+    private static void HandleDefeat() => OnDefeat();
 
     private void PlaceMark(Vector2 screenPoint)
     {
         if (!IsEnabled) return;
-        var mark = marksLayer.AddChild(new Image(Resources.LoadTexture(GameplaySprites.WrongMarker), "WrongMark")
+        var mark = _marksLayer.AddChild(new Image(Resources.LoadTexture(GameplaySprites.WrongMarker), "WrongMark")
         {
             RaycastTarget = false,
             PreserveAspect = true,
         });
-        var local = marksLayer.ScreenToLocal(screenPoint);
+        var local = _marksLayer.ScreenToLocal(screenPoint);
         mark.Place(Vector2.Zero, local, new Vector2(MarkSize, MarkSize));
         mark.Pivot = new Vector2(0.5f, 0.5f);
         mark.ScaleTo(MarkEndScale, MarkDuration).SetEase(Ease.OutQuad);

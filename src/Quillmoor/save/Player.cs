@@ -36,9 +36,6 @@ public sealed class Player : Node
     /// <summary>The daily tasks state.</summary>
     public static DailyTasksDataManager DailyTasks { get; private set; } = null!;
 
-    /// <summary>The local player's participant in the running match; the match sets it, the bots read its round count.</summary>
-    public static PlayerOpponent? PlayerOpponent { get; set; }
-
     /// <summary>True once <see cref="Init"/> has run.</summary>
     public static bool IsInitialized => _instance is not null;
 

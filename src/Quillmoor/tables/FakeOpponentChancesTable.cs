@@ -27,6 +27,8 @@ public sealed class FakeOpponentChancesTable : GoogleCSVAsset
     [JsonPropertyName("chancesTable")]
     public List<FakeOpponentChanceList> chancesTable { get; set; } = [];
 
+    private readonly List<TableFormatException> _problems = [];
+
     /// <summary>A (minimum, maximum) pair of floats.</summary>
     public readonly record struct MinMax(
         [property: JsonPropertyName("min")] float Min,
@@ -47,15 +49,32 @@ public sealed class FakeOpponentChancesTable : GoogleCSVAsset
 
     /// <summary>
     /// The per-tick chance as <see cref="GetChanceByScore"/> gives it; false, without throwing, when the table is
-    /// empty or the player's row lacks the class (a bot's tick must not fail on an edited record).
+    /// empty or the player's row has no chance at all. A row that lacks the class answers with its nearest class, so
+    /// one missing cell never leaves a bot without a chance.
     /// </summary>
     public bool TryGetChanceByScore(int botScore, int playerOpponentScore, out float chance)
     {
         chance = 0f;
         if (chancesTable.Count == 0) return false;
-        var cell = chancesTable[Math.Abs(playerOpponentScore % chancesTable.Count)].GetChanceByDifference(botScore - playerOpponentScore);
-        if (cell is null) return false;
-        chance = cell.chance;
+        var row = chancesTable[Math.Abs(playerOpponentScore % chancesTable.Count)];
+        var lead = Math.Clamp(botScore - playerOpponentScore, -2, 2);
+        if (row.GetChanceByDifference(lead) is { } cell)
+        {
+            chance = cell.chance;
+            return true;
+        }
+        // Looked up on every tick, a thousand times at once after a long pause: no allocation.
+        FakeOpponentChance? nearest = null;
+        var distance = int.MaxValue;
+        foreach (var candidate in row.chances)
+        {
+            var d = Math.Abs((int)candidate.playerScoreDifference - lead);
+            if (d >= distance) continue;
+            distance = d;
+            nearest = candidate;
+        }
+        if (nearest is null) return false;
+        chance = nearest.chance;
         return true;
     }
 
@@ -64,41 +83,68 @@ public sealed class FakeOpponentChancesTable : GoogleCSVAsset
         UniformRandom.Range(lastDifferenceMinMaxTimeSecs.Min, lastDifferenceMinMaxTimeSecs.Max);
 
     /// <summary>
-    /// Rebuilds the rows from the sheet. Blank lines add no row (a trailing line end would otherwise add an empty
-    /// row that shifts the wrap-around); a row with fewer than five chances, or a cell that is not a number from 0 to
-    /// the divider, is rejected naming the sheet, row and column.
+    /// Rebuilds the rows from the sheet: row r (from 2) is the row for a player count of r - 2, and every cell c from 1
+    /// is v / <see cref="chanceDivider"/> for the lead c - 3. The blank lines at the sheet's end are its line ends, not
+    /// rows. A cell that is not a number is left out and one outside 0 to the divider is clamped into it, each logged and
+    /// kept in <see cref="Problems"/>: the bots keep every other chance. Refusing such a sheet is the authoring check's
+    /// job (<see cref="CheckAuthored"/>).
     /// </summary>
     public override void OnTableParsed(int sheetId, GoogleCSVTable googleCsvTable)
     {
         chancesTable.Clear();
+        _problems.Clear();
         var table = googleCsvTable.Table;
-        for (var r = 2; r < table.Count; r++)
+        var last = table.Count - 1;
+        while (last >= 2 && table[last].All(string.IsNullOrWhiteSpace)) last--;
+        for (var r = 2; r <= last; r++)
         {
             var row = table[r];
-            if (row.All(string.IsNullOrWhiteSpace)) continue;
             var list = new FakeOpponentChanceList
             {
-                nameLabel = string.Format(CultureInfo.InvariantCulture, "Player score: {0}", chancesTable.Count),
+                nameLabel = string.Format(CultureInfo.InvariantCulture, "Player score: {0}", r - 2),
             };
             for (var c = 1; c < row.Count; c++)
             {
                 var column = (c + 1).ToString(CultureInfo.InvariantCulture);
                 if (c > ClassCount && string.IsNullOrWhiteSpace(row[c])) continue;
-                if (!float.TryParse(row[c].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
-                    throw new TableFormatException(googleCsvTable.Name, r, column, $"'{row[c]}' is not a number");
+                if (!float.TryParse(row[c].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+                {
+                    Report(new TableFormatException(googleCsvTable.Name, r, column, $"'{row[c]}' is not a number; the cell is left out"));
+                    continue;
+                }
                 if (value < 0 || value > chanceDivider)
-                    throw new TableFormatException(googleCsvTable.Name, r, column, $"{row[c]} is outside 0 to {chanceDivider}");
+                {
+                    Report(new TableFormatException(googleCsvTable.Name, r, column, $"{row[c]} is outside 0 to {chanceDivider}; it counts as {Math.Clamp(value, 0f, chanceDivider)}"));
+                    value = Math.Clamp(value, 0f, chanceDivider);
+                }
                 list.chances.Add(new FakeOpponentChance
                 {
                     playerScoreDifference = (FakeOpponentChance.PlayerScoreDifference)(c - 3),
                     chance = value / chanceDivider,
                 });
             }
-            if (list.chances.Count < ClassCount)
-                throw new TableFormatException(googleCsvTable.Name, r, null, $"the row gives {list.chances.Count} chance(s); the five lead classes -2 to +2 are needed");
+            if (list.chances.Count(static c => (int)c.playerScoreDifference is >= -2 and <= 2) < ClassCount)
+                Report(new TableFormatException(googleCsvTable.Name, r, null, $"the row gives {list.chances.Count} chance(s); the five lead classes -2 to +2 are needed"));
             chancesTable.Add(list);
         }
         if (chancesTable.Count == 0)
-            throw new TableFormatException(googleCsvTable.Name, null, null, "no chance rows below the two heading rows");
+            Report(new TableFormatException(googleCsvTable.Name, null, null, "no chance rows below the two heading rows"));
+    }
+
+    /// <summary>What the last parse found wrong in the sheet, in sheet order; empty for a sound sheet.</summary>
+    [JsonIgnore]
+    public IReadOnlyList<TableFormatException> Problems => _problems;
+
+    /// <summary>Refuses a sheet the bots cannot play as written: the first problem of the last parse, if any.</summary>
+    /// <exception cref="TableFormatException">A cell is not a number or out of range, a row lacks a class, or there is no row.</exception>
+    public override void CheckAuthored()
+    {
+        if (_problems.Count > 0) throw _problems[0];
+    }
+
+    private void Report(TableFormatException problem)
+    {
+        _problems.Add(problem);
+        Log.Warning("Bots' chance sheet: " + problem.Message);
     }
 }

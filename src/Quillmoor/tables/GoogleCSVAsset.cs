@@ -65,6 +65,15 @@ public abstract class GoogleCSVAsset
     /// <summary>The authoring refresh: by default <see cref="Parse(ISheetSource)"/>; assets that append clear first.</summary>
     public virtual void Refresh(ISheetSource source) => Parse(source);
 
+    /// <summary>
+    /// The authoring check after a refresh: throws for sheets the game would only play in part. Parsing at play stays
+    /// lenient; this is where a designer hears of the problem.
+    /// </summary>
+    /// <exception cref="TableFormatException">The sheet breaks a rule of its table.</exception>
+    public virtual void CheckAuthored()
+    {
+    }
+
     /// <summary>Opens the document in the system's web browser (or the sheet file for local sheets).</summary>
     public void OpenTable() => OpenTable(SheetSources.Current);
 

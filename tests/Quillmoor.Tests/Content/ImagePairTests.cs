@@ -42,7 +42,7 @@ public sealed class ImagePairTests : IClassFixture<PairTestServer>, IDisposable
         var level = Level(ImagePairDifficulty.Normal);
         var sublevel = level.FirstRound.FirstSublevel;
 
-        var pair = await OnMainThread(() => sublevel.GenerateNewImagePair());
+        var pair = await OnMainThread(() => Quillmoor.Network.BackendPictureSource.Instance.GetImagePair(sublevel));
         await OnMainThread(async () => { await pair.DownloadTextures(); return 0; });
 
         Assert.True(pair.PrepareSprites());
@@ -58,7 +58,7 @@ public sealed class ImagePairTests : IClassFixture<PairTestServer>, IDisposable
     {
         Describe(7, 1, 40, 60);
         var sublevel = Level(ImagePairDifficulty.Normal).FirstRound.FirstSublevel;
-        var pair = await OnMainThread(() => sublevel.GenerateNewImagePair());
+        var pair = await OnMainThread(() => Quillmoor.Network.BackendPictureSource.Instance.GetImagePair(sublevel));
 
         Task? first = null, during = null, after = null;
         _host.Context.Post(_ =>
@@ -84,7 +84,7 @@ public sealed class ImagePairTests : IClassFixture<PairTestServer>, IDisposable
         Describe(7, 1, 40, 60);
         ApplicationConfig.OverrideAddresses(_server.BaseUrl, null);
         var level = Level(ImagePairDifficulty.Normal);
-        var pair = await OnMainThread(() => level.FirstRound.FirstSublevel.GenerateNewImagePair());
+        var pair = await OnMainThread(() => Quillmoor.Network.BackendPictureSource.Instance.GetImagePair(level.FirstRound.FirstSublevel));
         // Pictures are fetched from the same host; one that cannot be reached fails the download.
         ApplicationConfig.OverrideAddresses("http://127.0.0.1:1", null);
 
@@ -104,7 +104,7 @@ public sealed class ImagePairTests : IClassFixture<PairTestServer>, IDisposable
         var level = Level(ImagePairDifficulty.Hard);
         var sublevel = level.FirstRound.FirstSublevel;
 
-        await Assert.ThrowsAsync<InvalidOperationException>(() => OnMainThread(() => sublevel.GenerateNewImagePair()));
+        await Assert.ThrowsAsync<InvalidOperationException>(() => OnMainThread(() => Quillmoor.Network.BackendPictureSource.Instance.GetImagePair(sublevel)));
 
         Assert.True(sublevel.IsImagePairGenerationFailed);
         Assert.Null(sublevel.ImagePair);
@@ -113,13 +113,12 @@ public sealed class ImagePairTests : IClassFixture<PairTestServer>, IDisposable
 
         _server.Serve(2, 9);
         _server.Descriptions[9] = Description(9, 0, zones: 5);
-        var pair = await OnMainThread(() => sublevel.GenerateNewImagePair());
+        var pair = await OnMainThread(() => Quillmoor.Network.BackendPictureSource.Instance.GetImagePair(sublevel));
 
         Assert.False(sublevel.IsImagePairGenerationFailed);
         Assert.Same(pair, sublevel.ImagePair);
         Assert.Equal([0, 1, 2, 3, 4], pair.DifferenceZones.Select(z => z.Index));
         Assert.All(pair.DifferenceZones, z => Assert.Same(sublevel, z.Sublevel));
-        Assert.All(pair.DifferenceZones, z => Assert.Equal(0, z.FoundTimes));
         Assert.Equal(5, level.FirstRound.GetTotalDifferenceZonesCount());
         Assert.False(level.FirstRound.IsAllSublevelImagesPrepared);
         Assert.False(level.FirstRound.IsImagePreparationFailed);

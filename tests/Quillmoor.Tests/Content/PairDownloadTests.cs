@@ -49,7 +49,7 @@ public sealed class PairDownloadTests : IAsyncLifetime
 
         foreach (var sublevel in round.Sublevels)
         {
-            var pair = Run(() => sublevel.GenerateNewImagePair());
+            var pair = Run(() => Quillmoor.Network.BackendPictureSource.Instance.GetImagePair(sublevel));
             Run(async () => { await pair.DownloadTextures(); return true; });
         }
 
@@ -71,7 +71,7 @@ public sealed class PairDownloadTests : IAsyncLifetime
         // The next match's pair for the same sublevel is the other one of its difficulty.
         var easy = round.Sublevels[0];
         var before = easy.ImagePair!.Id;
-        var next = Run(() => easy.GenerateNewImagePair());
+        var next = Run(() => Quillmoor.Network.BackendPictureSource.Instance.GetImagePair(easy));
         Assert.NotEqual(before, next.Id);
         Assert.Equal([before, next.Id], Player.Progress.GetUsedImagePairsIds(0));
         Assert.False(round.IsAllSublevelImagesPrepared);

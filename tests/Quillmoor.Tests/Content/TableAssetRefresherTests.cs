@@ -59,6 +59,20 @@ public sealed class TableAssetRefresherTests : IDisposable
     }
 
     [Fact]
+    public void A_chance_sheet_the_bots_could_play_only_in_part_is_refused_and_the_stored_one_stays()
+    {
+        File.WriteAllText(Sheet("FakeOpponentChances.tsv"), "h\nh\n0\t10\t20\t30\t40\t50\n");
+        Assert.True(Refresh(typeof(FakeOpponentChancesTable)));
+        var before = File.ReadAllText(Stored(typeof(FakeOpponentChancesTable)));
+        File.WriteAllText(Sheet("FakeOpponentChances.tsv"), "h\nh\n0\t10\t20\t1200\t40\t50\n");
+
+        Assert.False(Refresh(typeof(FakeOpponentChancesTable)));
+
+        Assert.Equal(before, File.ReadAllText(Stored(typeof(FakeOpponentChancesTable))));
+        Assert.Contains("outside 0 to 1000", _errors.ToString());
+    }
+
+    [Fact]
     public void A_failing_sheet_leaves_the_stored_asset_untouched_says_why_and_the_others_go_on()
     {
         File.WriteAllText(Sheet("DailyTaskRewards.tsv"), "Day\tReward\tMatchesCount\tTask1Items\tTask2Items\tTask3Items\n1\t30\t2\t3\t4\t5\n");

@@ -39,8 +39,8 @@ public sealed class MatchBadInputTests(MatchBackend backend) : IClassFixture<Mat
         Assert.Equal(2, match.Events.Count(nameof(IAnalyticsLogger.LogDifferenceFound)));
         Assert.Equal(2, match.Screen.BottomPanel.Indicators.Count(i => i.Found));
         Assert.Equal(0, area.ClicksCount);
-        Assert.Equal(1, pairs[0].Zone.FoundTimes);
-        Assert.Equal(1, pairs[1].Zone.FoundTimes);
+        Assert.Equal(1, match.Manager.Match!.FoundTimes(pairs[0].Zone));
+        Assert.Equal(1, match.Manager.Match!.FoundTimes(pairs[1].Zone));
     }
 
     [Fact]
@@ -97,5 +97,23 @@ public sealed class MatchBadInputTests(MatchBackend backend) : IClassFixture<Mat
         Assert.InRange(match.Host.Time.UnscaledTime - shownAt, GameplayScreen.RoundBreakSeconds + 0.5, GameplayScreen.RoundBreakSeconds + 1.0);
         Assert.True(popup.Closed);
         Assert.Equal(0, player.FoundZonesInCurrentRound);
+    }
+
+    [Fact]
+    public void A_zone_tapped_after_the_match_has_decided_against_the_player_stays_unmarked()
+    {
+        using var match = new MatchGame(backend, MatchContent.Chances(1f));
+        match.StartMatch();
+        var pairs = match.Manager.DifferenceZoneViewPairs.ToList();
+        var player = match.Player0;
+
+        // Bots that find on every tick win the round while the player looks on, and the player goes out.
+        match.Host.RunUntil(() => match.CurrentPopup is DefeatPopup, 60);
+        pairs[0].First.Tap();
+        pairs[1].Second.Tap();
+
+        Assert.All(pairs, p => Assert.False(p.IsFound || p.First.IsFound || p.Second.IsFound));
+        Assert.Equal(0, player.FoundZonesInCurrentRound);
+        Assert.True(player.Kicked);
     }
 }

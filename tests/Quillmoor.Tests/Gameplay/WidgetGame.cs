@@ -77,7 +77,11 @@ public sealed class WidgetGame : IDisposable
     }
 
     /// <summary>Both views of every zone of the sublevel's pair, joined in pairs, in zone order.</summary>
-    public List<DifferenceZoneViewPair> ShowZones(Sublevel sublevel)
+    /// <summary>
+    /// Lays the zone views of <paramref name="sublevel"/> over the pictures. With <paramref name="findOnTap"/> a tap
+    /// finds its zone at once, standing in for the match's decision, so the views around the zones can be tried alone.
+    /// </summary>
+    public List<DifferenceZoneViewPair> ShowZones(Sublevel sublevel, bool findOnTap = true)
     {
         var pairs = new List<DifferenceZoneViewPair>();
         foreach (var zone in sublevel.ImagePair!.DifferenceZones)
@@ -86,7 +90,9 @@ public sealed class WidgetGame : IDisposable
             first.Init(zone);
             var second = Layer2.AddChild(new DifferenceZoneView());
             second.Init(zone);
-            pairs.Add(new DifferenceZoneViewPair(zone, first, second));
+            var pair = new DifferenceZoneViewPair(zone, first, second);
+            if (findOnTap) pair.OnTapped += (p, view) => p.Find(view);
+            pairs.Add(pair);
         }
         Host.Step();
         return pairs;

@@ -32,46 +32,38 @@ public sealed class ZoneViewTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_on_either_copy_finds_the_zone_on_both_once_and_later_taps_only_repeat_the_sound()
+    public void A_tap_on_either_copy_is_reported_with_its_view_and_marks_nothing_by_itself()
     {
         var sublevel = WidgetGame.SublevelWithZones(new Rect(0.1f, 0.1f, 0.2f, 0.2f), new Rect(0.6f, 0.6f, 0.2f, 0.2f));
-        var pairs = _w.ShowZones(sublevel);
-        var found = new List<(DifferenceZoneViewPair Pair, DifferenceZoneView View)>();
-        foreach (var p in pairs) p.OnFound += (pair, view) => found.Add((pair, view));
+        var pairs = _w.ShowZones(sublevel, findOnTap: false);
+        var taps = new List<(DifferenceZoneViewPair Pair, DifferenceZoneView View)>();
+        foreach (var p in pairs) p.OnTapped += (pair, view) => taps.Add((pair, view));
 
         Assert.True(_w.Host.Click(pairs[0].Second.GetButtonRectTransform()));
-
-        var (firstPair, firstView) = Assert.Single(found);
-        Assert.Same(pairs[0], firstPair);
-        Assert.Same(pairs[0].Second, firstView);
-        Assert.True(pairs[0].IsFound && pairs[0].First.IsFound && pairs[0].Second.IsFound);
-        Assert.False(pairs[1].IsFound);
-
         _w.Host.Click(pairs[0].First.GetButtonRectTransform());
-        _w.Host.Click(pairs[0].Second.GetButtonRectTransform());
 
-        Assert.Single(found);
-        Assert.Equal(3, _w.SoundCount(GameplaySounds.CorrectAnswer));
+        Assert.Equal([(pairs[0], pairs[0].Second), (pairs[0], pairs[0].First)], taps);
+        // Whether a tap finds is the match's to say.
+        Assert.False(pairs[0].IsFound || pairs[0].First.IsFound || pairs[0].Second.IsFound);
+        Assert.Equal(2, _w.SoundCount(GameplaySounds.CorrectAnswer));
         // A tap on a zone, found or not, is never a wrong tap.
         Assert.Equal(0, _w.Area.ClicksCount);
     }
 
     [Fact]
-    public void Both_copies_tapped_in_one_frame_and_a_double_tap_give_one_find()
+    public void Finding_marks_both_copies_once_and_tells_which_view_was_tapped()
     {
-        var sublevel = WidgetGame.SublevelWithZones(new Rect(0.4f, 0.4f, 0.2f, 0.2f));
-        var pair = Assert.Single(_w.ShowZones(sublevel));
-        var finds = 0;
-        pair.OnFound += (_, _) => finds++;
+        var sublevel = WidgetGame.SublevelWithZones(new Rect(0.4f, 0.4f, 0.2f, 0.2f), new Rect(0.6f, 0.6f, 0.2f, 0.2f));
+        var pairs = _w.ShowZones(sublevel, findOnTap: false);
+        var found = new List<(DifferenceZoneViewPair Pair, DifferenceZoneView? View)>();
+        pairs[0].OnFound += (p, view) => found.Add((p, view));
 
-        pair.First.Tap();
-        pair.Second.Tap();
-        _w.Host.Step();
-        var centre = pair.First.GetButtonRectTransform().ScreenRect.Center;
-        _w.Host.TapAt(centre);
-        _w.Host.TapAt(centre);
+        pairs[0].Find(pairs[0].Second);
+        pairs[0].Find(pairs[0].First);
 
-        Assert.Equal(1, finds);
+        Assert.Equal([(pairs[0], (DifferenceZoneView?)pairs[0].Second)], found);
+        Assert.True(pairs[0].IsFound && pairs[0].First.IsFound && pairs[0].Second.IsFound);
+        Assert.False(pairs[1].IsFound);
     }
 
     [Fact]

@@ -123,7 +123,7 @@ public partial class LocalizationSheetTests
         foreach (var file in Directory.EnumerateFiles(RepositoryPaths.GameSource, "*.cs", SearchOption.AllDirectories))
         {
             var code = File.ReadAllText(file);
-            foreach (Match m in UsedKeyPattern().Matches(code))
+            foreach (System.Text.RegularExpressions.Match m in UsedKeyPattern().Matches(code))
                 yield return m.Groups["key"].Value;
         }
     }

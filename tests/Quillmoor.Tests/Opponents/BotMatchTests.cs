@@ -30,7 +30,7 @@ public sealed class BotMatchTests
         // One first finisher of the first picture and one of the round, 30 each.
         Assert.Equal(2, new[] { game.Bot1, game.Bot2 }.Sum(b => b.PointsEntries.Count(e => e.entryType == PointsEntry.EntryType.WonRoundFirst)));
         Assert.Equal(PointsEntry.EntryType.WonRoundFirst, bot.PointsEntries[^1].entryType);
-        Assert.Equal(game.Scoring.Opponents.Sum(o => o.Points), game.Bot1.Points + game.Bot2.Points);
+        Assert.Equal(game.Match.Participants.Sum(o => o.Points), game.Bot1.Points + game.Bot2.Points);
     }
 
     [Fact]

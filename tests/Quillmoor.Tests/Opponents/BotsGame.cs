@@ -1,11 +1,12 @@
 using Quillmoor.Engine;
 using Quillmoor.Tests.App;
+using Quillmoor.Tests.Gameplay;
 
 namespace Quillmoor.Tests.Opponents;
 
 /// <summary>
-/// A headless game with the player's participant, two bots and their manager, wired the way the match wires them:
-/// finds go to the score table and the scoring, a round win scores, eliminates the weakest and stops the bots.
+/// A headless host running a real match of the player and two bots, without the gameplay screen: the match's clock
+/// follows the host's game time and focus, and the player's sublevels follow one another as the screen would show them.
 /// </summary>
 internal sealed class BotsGame : IDisposable
 {
@@ -17,34 +18,41 @@ internal sealed class BotsGame : IDisposable
         Clock = new HostWallClock(Host.ManualClock, HeadlessGame.Start0);
         TimeController.Clock = Clock;
         TournamentChannel.Current = Channel;
-        PlayerProfile.Current = Profile;
         BackgroundController.Init();
         Level = level ?? MatchContent.Level();
         Manager = Host.Scene.AddChild(new FakeOpponentsManager(chances));
-        PlayerOpponent = new PlayerOpponent(0);
-        Player.PlayerOpponent = PlayerOpponent;
+        PlayerOpponent = new PlayerOpponent(0, Profile);
         Bot1 = new FakeOpponent(1, "Ann", null);
         Bot2 = new FakeOpponent(2, "Ben", null);
         Opponents = [PlayerOpponent, Bot1, Bot2];
+        Match = new Match(Level, Opponents, Services.Services, Manager);
+        Match.OnZoneFound += (finder, zone) => Finds.Add($"{finder.Id}:{zone.Sublevel.Index}:{zone.Index}");
+        Match.OnSublevelEnded += (_, next) =>
+        {
+            if (next is not null) Match.StartSublevel(next);
+        };
         foreach (var opponent in Opponents)
         {
-            opponent.OnDifferenceFound += HandleFound;
-            opponent.OnRoundWon += HandleRoundWon;
-            opponent.OnEndSublevel += HandleEndSublevel;
+            opponent.OnRoundWon += (o, r) => RoundWins.Add((o, r));
+            opponent.OnEndSublevel += (o, s) => SublevelEnds.Add((o, s));
         }
-        Scoring.StartLevel(Level, Opponents);
-        Manager.SetOpponents([Bot1, Bot2]);
+        Match.Start();
+        Host.Scene.AddChild(new MatchClock(Match));
     }
 
     public HeadlessHost Host { get; }
 
     public HostWallClock Clock { get; }
 
-    public RecordingChannel Channel { get; } = new();
+    public TestMatchServices Services { get; } = new();
 
-    public TestProfile Profile { get; } = new();
+    public RecordingChannel Channel => Services.Channel;
+
+    public TestProfile Profile => Services.Profile;
 
     public Level Level { get; }
+
+    public Match Match { get; }
 
     public FakeOpponentsManager Manager { get; }
 
@@ -56,9 +64,7 @@ internal sealed class BotsGame : IDisposable
 
     public List<Opponent> Opponents { get; }
 
-    public MatchScoring Scoring { get; } = new();
-
-    public OrderedDictionary<Opponent, int> ScoreTable { get; } = [];
+    public IReadOnlyDictionary<Opponent, int> ScoreTable => Match.ScoreTable;
 
     /// <summary>Every find in order: "participant id:sublevel index:zone index".</summary>
     public List<string> Finds { get; } = [];
@@ -69,42 +75,33 @@ internal sealed class BotsGame : IDisposable
 
     public MemoryLogSink Logs => Host.Log;
 
-    /// <summary>What the match does as a round begins: winner check, fresh score table, then the bots start.</summary>
+    /// <summary>What the screen does as a round begins: the round is begun, its first sublevel shown, then the bots start.</summary>
     public void StartRound(int index)
     {
         var round = Level.Rounds[index];
-        Scoring.CurrentRound = round;
-        Manager.CheckWinner();
-        ScoreTable.Clear();
-        foreach (var opponent in Opponents)
-            if (!opponent.Kicked) ScoreTable[opponent] = 0;
-        Manager.StartFakeMagic(round);
+        Match.BeginRound(round);
+        Match.StartRound(round);
+        Match.StartSublevel(round.FirstSublevel);
+        Match.StartBots();
     }
 
-    /// <summary>What the match does when a round has ended: everyone's round count back to 0.</summary>
+    /// <summary>Everyone's round count back to 0, as the match does when a round ends; for rounds a test stops by hand.</summary>
     public void EndRound()
     {
         foreach (var opponent in Opponents) opponent.ResetFoundFoundDifferencesInCurrentRound();
     }
 
-    /// <summary>The player taps zone <paramref name="zone"/> of sublevel <paramref name="sublevel"/> of the current round.</summary>
-    public void PlayerFinds(int sublevel, int zone)
-    {
-        var round = Scoring.CurrentRound!;
-        var s = round.Sublevels[sublevel];
-        PlayerOpponent.FindDifference(s.ImagePair!.DifferenceZones[zone], null);
-    }
+    /// <summary>The player taps zone <paramref name="zone"/> of the shown sublevel.</summary>
+    public bool PlayerFinds(int zone) => Match.Find(Match.CurrentSublevel!.ImagePair!.DifferenceZones[zone]);
 
-    /// <summary>The player finds every zone of the current round, declaring each sublevel and then the round.</summary>
+    /// <summary>The player finds every zone of the current round, sublevel after sublevel.</summary>
     public void PlayerFinishesRound()
     {
-        var round = Scoring.CurrentRound!;
-        for (var s = 0; s < round.Sublevels.Count; s++)
-        {
-            for (var z = 0; z < round.Sublevels[s].ImagePair!.DifferenceZones.Count; z++) PlayerFinds(s, z);
-            if (s < round.Sublevels.Count - 1) PlayerOpponent.DeclareEndSublevel(round.Sublevels[s]);
-        }
-        PlayerOpponent.DeclareRoundWinner(round);
+        var round = Match.CurrentRound!;
+        while (Match.IsRunning && Match.CurrentRound == round && Match.CurrentSublevel is { } sublevel
+               && !sublevel.ImagePair!.DifferenceZones.All(Match.IsFoundByPlayer))
+            foreach (var zone in sublevel.ImagePair!.DifferenceZones.ToList())
+                Match.Find(zone);
     }
 
     /// <summary>Gives the window's focus away, lets <paramref name="away"/> pass on the wall clock, and gives it back.</summary>
@@ -117,33 +114,9 @@ internal sealed class BotsGame : IDisposable
 
     public void Dispose()
     {
-        Manager.StopFakeMagic();
-        PlayerOpponent.Dispose();
+        Match.Dispose();
         Host.Dispose();
-        Player.PlayerOpponent = null;
         TournamentChannel.Current = null;
-        PlayerProfile.Current = null;
         TimeController.Clock = _previousClock;
-    }
-
-    private void HandleFound(Opponent opponent, DifferenceZone zone, Node? view)
-    {
-        if (ScoreTable.ContainsKey(opponent)) ScoreTable[opponent]++;
-        Finds.Add($"{opponent.Id}:{zone.Sublevel.Index}:{zone.Index}");
-        Scoring.RewardOpponentForFindingDifference(opponent, zone, view);
-    }
-
-    private void HandleRoundWon(Opponent opponent, Round round)
-    {
-        RoundWins.Add((opponent, round));
-        Scoring.HandleOpponentWonRound(opponent, round);
-        OpponentRanking.KickLastOpponent(ScoreTable, round.Index);
-        Manager.StopFakeMagic();
-    }
-
-    private void HandleEndSublevel(Opponent opponent, Sublevel sublevel)
-    {
-        SublevelEnds.Add((opponent, sublevel));
-        Scoring.HandleOpponentEndSublevel(opponent, sublevel);
     }
 }

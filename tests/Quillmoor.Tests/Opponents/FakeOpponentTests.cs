@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Tests.App;
+using Quillmoor.Tests.Gameplay;
 
 namespace Quillmoor.Tests.Opponents;
 
@@ -17,8 +18,8 @@ public sealed class FakeOpponentTests : IDisposable
     {
         UniformRandom.Source = new SeededRandom(11);
         Log.AddSink(_logs);
-        Player.PlayerOpponent = _player;
-        _bot.OnDifferenceFound += (_, z, view) => _heard.Add($"found {z.Sublevel.Index}:{z.Index}" + (view is null ? "" : " with a view"));
+        _bot.Standing = new Match(_level, [_player, _bot], new TestMatchServices().Services);
+        _bot.OnDifferenceFound += (_, z) => _heard.Add($"found {z.Sublevel.Index}:{z.Index}");
         _bot.OnEndSublevel += (_, s) => _heard.Add($"finished sublevel {s.Index}, now on {_bot.CurrentSublevel!.Index} with {_bot.RemainingZones.Count} left");
         _bot.OnRoundWon += (_, r) => _heard.Add($"won round {r.Index}");
     }
@@ -27,7 +28,6 @@ public sealed class FakeOpponentTests : IDisposable
     {
         Log.RemoveSink(_logs);
         UniformRandom.Source = _previousRandom;
-        Player.PlayerOpponent = null;
         _player.Dispose();
     }
 
@@ -73,9 +73,6 @@ public sealed class FakeOpponentTests : IDisposable
         Assert.All(_heard.Take(5), h => Assert.StartsWith("found 0:", h));
         Assert.All(_heard.Skip(6).Take(5), h => Assert.StartsWith("found 1:", h));
         Assert.Equal(10, _bot.FoundZonesInCurrentRound);
-        Assert.Equal(1, Round1.PlayersEndRound);
-        Assert.Equal(1, Round1.Sublevels[0].playersCompleteCount);
-        Assert.Equal(0, Round1.Sublevels[1].playersCompleteCount);
     }
 
     [Fact]
@@ -137,7 +134,7 @@ public sealed class FakeOpponentTests : IDisposable
         for (var r = 0; r < 10; r++)
             table.chancesTable.Add(MatchContent.Row(r, r * 0.01f + 0.001f, r * 0.01f + 0.002f, r * 0.01f + 0.003f, r * 0.01f + 0.004f, r * 0.01f + 0.005f));
         var zones = Round1.Sublevels.SelectMany(s => s.ImagePair!.DifferenceZones).ToList();
-        for (var i = 0; i < playerFound; i++) _player.FindDifference(zones[i % zones.Count], null);
+        for (var i = 0; i < playerFound; i++) _player.FindDifference(zones[i % zones.Count]);
         Start(MatchContent.Chances(1f));
         for (var i = 0; i < botFound; i++) _bot.Tick();
         _bot.FakeOpponentChancesTable = table;
@@ -147,13 +144,16 @@ public sealed class FakeOpponentTests : IDisposable
     }
 
     [Fact]
-    public void A_row_missing_a_class_gives_no_chance_and_is_logged_instead_of_failing_the_tick()
+    public void A_row_missing_a_class_plays_with_its_nearest_class_and_an_empty_row_gives_no_chance_logged()
     {
         var table = new FakeOpponentChancesTable();
-        table.chancesTable.Add(MatchContent.Row(0, 1f, 1f, 1f, 1f, 1f));
+        table.chancesTable.Add(MatchContent.Row(0, 0.1f, 0.2f, 0.3f, 0.4f, 0.5f));
         table.chancesTable[0].chances.RemoveAt(2);
         Start(table);
 
+        Assert.Equal(0.2f, _bot.GetCurrentChance());
+
+        table.chancesTable[0].chances.Clear();
         for (var i = 0; i < 50; i++) _bot.Tick();
 
         Assert.Empty(_heard);
@@ -193,14 +193,13 @@ public sealed class FakeOpponentTests : IDisposable
         _bot.ResetFoundFoundDifferencesInCurrentRound();
         var before = _bot.RemainingZones.ToList();
         DifferenceZone? taken = null;
-        _bot.OnDifferenceFound += (_, z, _) => taken = z;
+        _bot.OnDifferenceFound += (_, z) => taken = z;
 
         _bot.MakeNewWinner();
 
         Assert.True(_bot.IsWinner);
         Assert.Contains(taken!, before);
         Assert.Equal(before.Where(z => z != taken), _bot.RemainingZones);
-        Assert.Equal(1, taken!.FoundTimes);
         Assert.Same(Round1.Sublevels[0], _bot.CurrentSublevel);
         Assert.Equal(1, _bot.FoundZonesInCurrentRound);
         Assert.Equal(0f, _bot.LastDifferenceTimer);

@@ -142,7 +142,7 @@ public sealed class FakeOpponentsManagerTests
     {
         using var game = new BotsGame(MatchContent.Chances(1f));
         game.StartRound(0);
-        game.Bot1.OnDifferenceFound += (_, _, _) => { if (!game.Bot2.Kicked) game.Bot2.Kick(0); };
+        game.Bot1.OnDifferenceFound += (_, _) => { if (!game.Bot2.Kicked) game.Bot2.Kick(0); };
 
         game.Host.Step(Quarter);
 

@@ -18,7 +18,9 @@ public sealed class LiveChannelTests
         game.StartConnected();
         var level = MatchContent.Level();
         var profile = new TestProfile { IsAuthenticated = true };
-        using var player = new PlayerOpponent(0, profile);
+        var player = new PlayerOpponent(0, profile);
+        var match = new Match(level, [player], new Gameplay.TestMatchServices().Services with { LiveChannel = TournamentChannel.Current, Profile = profile });
+        match.Start();
 
         player.AddPoints(new PointsEntry(level.Rounds[0], PointsEntry.EntryType.FoundDifference));
         player.AddPoints(new PointsEntry(level.Rounds[0], PointsEntry.EntryType.FoundDifferenceNotLastBonus));
@@ -29,6 +31,7 @@ public sealed class LiveChannelTests
 
         Assert.Equal(32, await game.Backend.TotalOfAsync(id));
         Assert.Equal(282, player.Points);
+        match.Dispose();
     }
 
     [Fact]
@@ -38,8 +41,14 @@ public sealed class LiveChannelTests
         game.StartConnected();
         var level = MatchContent.Level();
         var manager = game.Host.Scene.AddChild(new FakeOpponentsManager(MatchContent.Chances(0f)));
-        manager.SetOpponents([new FakeOpponent(1, "Ann", null), new FakeOpponent(2, "Ben", null)]);
-        manager.StartFakeMagic(level.Rounds[0]);
+        var services = new Gameplay.TestMatchServices();
+        var match = new Match(level, [new PlayerOpponent(0, services.Profile), new FakeOpponent(1, "Ann", null), new FakeOpponent(2, "Ben", null)],
+            services.Services, manager);
+        match.Start();
+        match.BeginRound(level.Rounds[0]);
+        match.StartSublevel(level.Rounds[0].FirstSublevel);
+        match.StartBots();
+        game.Host.Scene.AddChild(new MatchClock(match));
         game.Host.Step();
 
         game.Host.Input.HasFocus = false;
@@ -59,6 +68,6 @@ public sealed class LiveChannelTests
         Assert.True(game.Game.Logs.Contains("Ticked 60 times. _tickDelayLeft: 0"));
         Assert.Equal(1, ticksWhileChecking);
         Assert.InRange(manager.TicksRun, 61, 64);
-        manager.StopFakeMagic();
+        match.Dispose();
     }
 }

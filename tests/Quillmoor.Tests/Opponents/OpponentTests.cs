@@ -41,44 +41,38 @@ public class OpponentTests
     }
 
     [Fact]
-    public void A_find_is_counted_on_the_zone_and_the_round_before_anyone_hears_of_it()
+    public void A_find_is_counted_on_the_round_before_anyone_hears_of_it_and_leaves_the_zone_as_authored()
     {
         var ann = new TestParticipant(1, "Ann");
         var zone = Round1.Sublevels[0].ImagePair!.DifferenceZones[2];
-        zone.FoundTimes = 1;
-        (int FoundTimes, int Found)? seen = null;
-        ann.OnDifferenceFound += (who, z, view) =>
+        int? seen = null;
+        ann.OnDifferenceFound += (who, z) =>
         {
             Assert.Same(ann, who);
-            Assert.Null(view);
-            seen = (z.FoundTimes, who.FoundZonesInCurrentRound);
+            Assert.Same(zone, z);
+            seen = who.FoundZonesInCurrentRound;
         };
 
         ann.Find(zone);
 
-        Assert.Equal((2, 1), seen);
+        Assert.Equal(1, seen);
         ann.ResetFoundFoundDifferencesInCurrentRound();
         Assert.Equal(0, ann.FoundZonesInCurrentRound);
-        Assert.Equal(2, zone.FoundTimes);
     }
 
     [Fact]
-    public void Round_and_sublevel_ends_are_counted_on_the_content_before_the_listeners_run()
+    public void A_sublevel_end_is_raised_only_while_someone_listens()
     {
         var level = MatchContent.Level();
         var ann = new TestParticipant(1, "Ann");
-        var round = level.Rounds[0];
-        var sublevel = round.Sublevels[0];
-        var heard = new List<string>();
+        var sublevel = level.Rounds[0].Sublevels[0];
+        var heard = new List<Sublevel>();
 
-        // Nobody listens to sublevel ends yet: only the counter moves.
         ann.EndSublevel(sublevel);
-        ann.OnEndSublevel += (_, s) => heard.Add("sublevel count " + s.playersCompleteCount);
-        ann.OnRoundWon += (_, r) => heard.Add("round count " + r.PlayersEndRound);
+        ann.OnEndSublevel += (_, s) => heard.Add(s);
         ann.EndSublevel(sublevel);
-        ann.WinRound(round);
 
-        Assert.Equal(["sublevel count 2", "round count 1"], heard);
+        Assert.Equal([sublevel], heard);
     }
 
     [Fact]
@@ -102,12 +96,11 @@ public class OpponentTests
         var ann = new TestParticipant(1, "Ann");
         var zone = MatchContent.Level().Rounds[0].Sublevels[0].ImagePair!.DifferenceZones[0];
         var later = false;
-        ann.OnDifferenceFound += (_, _, _) => throw new InvalidOperationException("view gone");
-        ann.OnDifferenceFound += (_, _, _) => later = true;
+        ann.OnDifferenceFound += (_, _) => throw new InvalidOperationException("view gone");
+        ann.OnDifferenceFound += (_, _) => later = true;
 
         Assert.Throws<InvalidOperationException>(() => ann.Find(zone));
 
-        Assert.Equal(1, zone.FoundTimes);
         Assert.Equal(1, ann.FoundZonesInCurrentRound);
         Assert.False(later);
     }

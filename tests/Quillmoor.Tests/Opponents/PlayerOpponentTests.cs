@@ -55,29 +55,40 @@ public sealed class PlayerOpponentTests : IDisposable
         PlayerProfile.Current = null;
         using var player = new PlayerOpponent(0);
 
-        player.AddPoints(Entry(PointsEntry.EntryType.FoundDifference, _level.Rounds[0]));
-
         Assert.False(PlayerProfile.Current.IsAuthenticated);
+        Assert.Equal(PlayerProfile.Current.FullName, player.Name);
         Assert.Null(player.Avatar);
-        Assert.Empty(_channel.Sent);
+    }
+
+    // The match passes the player's points on: to the experience, and while signed in to the live tournament.
+    private (PlayerOpponent Player, Match Match) PlayerInMatch(ITournamentChannel? channel = null)
+    {
+        var player = new PlayerOpponent(0, _profile);
+        var services = new MatchServices(new PlayerMatchWallet(), new PlayerMatchProgress(), channel ?? _channel, _profile,
+            new GameMatchAnalytics(), new Gameplay.TestMatchServices());
+        var match = new Match(_level, [player], services);
+        match.Start();
+        return (player, match);
     }
 
     [Fact]
     public void Every_entry_adds_its_points_to_the_experience()
     {
-        using var player = new PlayerOpponent(0);
+        var (player, match) = PlayerInMatch();
         var before = Player.Progress.PlayerLevelPoints;
 
         player.AddPoints(Entry(PointsEntry.EntryType.FoundDifference, _level.Rounds[0]));
         player.AddPoints(Entry(PointsEntry.EntryType.WonRoundFirst, _level.Rounds[0]));
 
         Assert.Equal(before + 31, Player.Progress.PlayerLevelPoints);
+        Assert.Empty(_channel.Sent);
+        match.Dispose();
     }
 
     [Fact]
     public void Signed_in_every_entry_goes_to_the_tournament_as_its_own_points()
     {
-        using var player = new PlayerOpponent(0);
+        var (player, match) = PlayerInMatch();
         player.AddPoints(Entry(PointsEntry.EntryType.FoundDifference, _level.Rounds[0]));
         _profile.IsAuthenticated = true;
 
@@ -91,12 +102,13 @@ public sealed class PlayerOpponentTests : IDisposable
             """{"type":"tournament","message":{"score":1}}""",
             """{"type":"tournament","message":{"score":250}}""",
         ], _channel.Sent);
+        match.Dispose();
     }
 
     [Fact]
     public void A_failed_report_is_logged_and_the_points_stay()
     {
-        using var player = new PlayerOpponent(0);
+        var (player, match) = PlayerInMatch();
         _profile.IsAuthenticated = true;
         _channel.Fails = true;
         var before = Player.Progress.PlayerLevelPoints;
@@ -107,39 +119,51 @@ public sealed class PlayerOpponentTests : IDisposable
         Assert.Equal(before + 30, Player.Progress.PlayerLevelPoints);
         var error = Assert.Single(Logs.At(LogLevel.Error));
         Assert.Equal("Magic happened: IOException: socket closed", error.Message);
+        match.Dispose();
     }
 
     [Fact]
     public void Without_a_running_live_channel_a_signed_in_players_points_are_kept_quietly()
     {
-        TournamentChannel.Current = null;
-        using var player = new PlayerOpponent(0);
+        var (player, match) = PlayerInMatch(LiveTournamentChannel.Instance);
         _profile.IsAuthenticated = true;
 
         player.AddPoints(Entry(PointsEntry.EntryType.WonRoundFirst, _level.Rounds[0]));
 
-        Assert.Same(LiveTournamentChannel.Instance, TournamentChannel.Current);
         Assert.Equal(30, player.Points);
         Assert.Empty(Logs.At(LogLevel.Error));
+        match.Dispose();
     }
 
     [Fact]
-    public void The_players_declarations_raise_its_notifications_with_the_content_counted()
+    public void After_the_match_the_player_reports_nothing_more()
+    {
+        var (player, match) = PlayerInMatch();
+        _profile.IsAuthenticated = true;
+        match.Dispose();
+
+        player.AddPoints(Entry(PointsEntry.EntryType.WonRoundFirst, _level.Rounds[0]));
+
+        Assert.Empty(_channel.Sent);
+        Assert.Equal(0, _profile.Listeners);
+    }
+
+    [Fact]
+    public void The_players_declarations_raise_its_notifications_in_order()
     {
         using var player = new PlayerOpponent(0);
         var round = _level.Rounds[1];
         var heard = new List<string>();
-        player.OnDifferenceFound += (_, z, _) => heard.Add("found " + z.FoundTimes);
-        player.OnEndSublevel += (_, s) => heard.Add("sublevel " + s.Index + " count " + s.playersCompleteCount);
-        player.OnRoundWon += (_, r) => heard.Add("round " + r.Index + " count " + r.PlayersEndRound);
+        player.OnDifferenceFound += (_, z) => heard.Add("found " + z.Index + " round count " + player.FoundZonesInCurrentRound);
+        player.OnEndSublevel += (_, s) => heard.Add("sublevel " + s.Index);
+        player.OnRoundWon += (_, r) => heard.Add("round " + r.Index);
         player.OnLevelWon += _ => heard.Add("level");
 
-        player.FindDifference(round.Sublevels[0].ImagePair!.DifferenceZones[0], null);
+        player.FindDifference(round.Sublevels[0].ImagePair!.DifferenceZones[0]);
         player.DeclareEndSublevel(round.Sublevels[0]);
         player.DeclareRoundWinner(round);
         player.DeclareLevelWinner();
 
-        Assert.Equal(["found 1", "sublevel 0 count 1", "round 1 count 1", "level"], heard);
-        Assert.Equal(1, player.FoundZonesInCurrentRound);
+        Assert.Equal(["found 0 round count 1", "sublevel 0", "round 1", "level"], heard);
     }
 }

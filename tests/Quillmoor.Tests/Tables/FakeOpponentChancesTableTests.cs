@@ -47,22 +47,53 @@ public sealed class FakeOpponentChancesTableTests : IDisposable
     }
 
     [Fact]
-    public void Blank_lines_add_no_row()
+    public void Blank_lines_at_the_end_add_no_row()
     {
         var table = _sheets.Refresh<FakeOpponentChancesTable>(Rows(2) + "\n\t\t\t\t\t\n");
 
         Assert.Equal(2, table.chancesTable.Count);
+        Assert.Empty(table.Problems);
+    }
+
+    [Fact]
+    public void A_row_keeps_its_place_and_label_after_a_blank_row()
+    {
+        var table = _sheets.Refresh<FakeOpponentChancesTable>(Rows(1) + "\n" + "2\t102\t202\t302\t402\t502\n");
+
+        Assert.Equal(3, table.chancesTable.Count);
+        Assert.Equal("Player score: 2", table.chancesTable[2].nameLabel);
+        Assert.Equal(0.302f, table.GetChanceByScore(2, 2));
+    }
+
+    [Theory]
+    // A chance above the divider is a certainty, below 0 never; the other cells of the row stay as written.
+    [InlineData("0\t100\t200\t1200\t400\t500\n", 0, 1.0f, 1, 0.4f)]
+    [InlineData("0\t100\t200\t-3\t400\t500\n", 0, 0f, -1, 0.2f)]
+    // A cell that is no number is left out: its class answers with the nearest class of the row.
+    [InlineData("0\t100\t200\tlots\t400\t500\n", 0, 0.2f, 2, 0.5f)]
+    [InlineData("0\t100\t200\t300\t400\n", 2, 0.4f, -2, 0.1f)]
+    public void A_bad_cell_at_play_costs_only_that_cell(string row, int lead, float expected, int otherLead, float otherExpected)
+    {
+        var table = _sheets.Refresh<FakeOpponentChancesTable>(Headings + row);
+
+        Assert.True(table.TryGetChanceByScore(lead, 0, out var chance));
+        Assert.Equal(expected, chance);
+        Assert.True(table.TryGetChanceByScore(otherLead, 0, out var other));
+        Assert.Equal(otherExpected, other);
+        Assert.NotEmpty(table.Problems);
     }
 
     [Theory]
     [InlineData("0\t100\t200\tlots\t400\t500\n", 2, "4", "'lots' is not a number")]
     [InlineData("0\t100\t200\t300\t400\n", 2, null, "five lead classes")]
-    [InlineData("0\t100\t200\t1300\t400\t500\n", 2, "4", "outside 0 to 1000")]
+    [InlineData("0\t100\t200\t1200\t400\t500\n", 2, "4", "outside 0 to 1000")]
     [InlineData("0\t100\t200\t-3\t400\t500\n", 2, "4", "outside")]
     [InlineData("0\t100\t200\t30,5\t400\t500\n", 2, "4", "not a number")]
-    public void A_bad_chance_row_is_rejected_naming_the_cell(string row, int expectedRow, string? column, string problem)
+    public void The_authoring_check_refuses_a_bad_chance_row_naming_the_cell(string row, int expectedRow, string? column, string problem)
     {
-        var error = Assert.Throws<TableFormatException>(() => _sheets.Refresh<FakeOpponentChancesTable>(Headings + row));
+        var table = _sheets.Refresh<FakeOpponentChancesTable>(Headings + row);
+
+        var error = Assert.Throws<TableFormatException>(table.CheckAuthored);
 
         Assert.Equal(expectedRow, error.Row);
         Assert.Equal(column, error.Column);
@@ -71,9 +102,12 @@ public sealed class FakeOpponentChancesTableTests : IDisposable
     }
 
     [Fact]
-    public void A_sheet_of_headings_only_is_rejected()
+    public void The_authoring_check_refuses_a_sheet_of_headings_only()
     {
-        Assert.Throws<TableFormatException>(() => _sheets.Refresh<FakeOpponentChancesTable>(Headings));
+        var table = _sheets.Refresh<FakeOpponentChancesTable>(Headings);
+
+        Assert.Empty(table.chancesTable);
+        Assert.Throws<TableFormatException>(table.CheckAuthored);
     }
 
     [Fact]

@@ -5,8 +5,9 @@ using Quillmoor.Engine;
 namespace Quillmoor;
 
 /// <summary>
-/// Runs the bots of the current match: one tick a second of game time while a round is played, the designated winner
-/// among them, and the ticks missed while the game was in the background.
+/// Runs the bots of the current match: one tick a second of the match's game time while a round is played, the
+/// designated winner among them, and the ticks missed while the game was in the background. The match advances its
+/// clock; the node only waits for the live channel before catching up.
 /// </summary>
 public sealed class FakeOpponentsManager : Node
 {
@@ -145,14 +146,16 @@ public sealed class FakeOpponentsManager : Node
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Ticked {0} times. _tickDelayLeft: {1}", ticks, _tickDelayLeft));
     }
 
-    protected override void OnUpdate()
+    /// <summary>
+    /// Advances the bots' clock by <paramref name="deltaTime"/> seconds of game time (the match does, each frame it
+    /// has focus): a tick when the delay has run out, every 1 s rounded up to the next frame.
+    /// </summary>
+    public void Advance(float deltaTime)
     {
         if (!_started) return;
-        // Without focus the game counts as in the background: the time away is caught up on return.
-        if (Host is { HasFocus: false }) return;
         if (_tickDelayLeft > 0f)
         {
-            _tickDelayLeft -= Time.DeltaTime;
+            _tickDelayLeft -= deltaTime;
             return;
         }
         _tickDelayLeft = BotTickDelay;

@@ -27,8 +27,11 @@ public sealed class FakeOpponent : Opponent
     /// <summary>The chance table the bot draws against; set by the bots' manager when a round starts.</summary>
     public FakeOpponentChancesTable? FakeOpponentChancesTable { get; set; }
 
-    /// <summary>The local player's finds in the current round.</summary>
-    public int PlayerFoundDifferences => Player.PlayerOpponent?.FoundZonesInCurrentRound ?? 0;
+    /// <summary>The bot's match, as the bot reads it; the match sets itself here when it starts.</summary>
+    public IMatchStanding? Standing { get; set; }
+
+    /// <summary>The local player's finds in the current round, as the match counts them (0 outside a match).</summary>
+    public int PlayerFoundDifferences => Standing?.PlayerFoundZonesInCurrentRound ?? 0;
 
     /// <summary>True when the bot has exactly one difference of the round left to find.</summary>
     public bool IsLastDifferenceLeft => _roundZonesCount >= 0 && _roundZonesCount == FoundZonesInCurrentRound + 1;
@@ -111,7 +114,7 @@ public sealed class FakeOpponent : Opponent
         if (_differenceZones.Count > 0)
         {
             var zone = TakeRandomZone();
-            InvokeOnDifferenceFound(this, zone, null);
+            InvokeOnDifferenceFound(this, zone);
         }
         if (_differenceZones.Count == 0)
         {
@@ -137,7 +140,7 @@ public sealed class FakeOpponent : Opponent
             Log.Warning("Bot " + Name + " became the winner with no difference left to start with");
             return;
         }
-        InvokeOnDifferenceFound(this, TakeRandomZone(), null);
+        InvokeOnDifferenceFound(this, TakeRandomZone());
     }
 
     private DifferenceZone TakeRandomZone()

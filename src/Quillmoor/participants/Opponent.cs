@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quillmoor.Engine;
 
 namespace Quillmoor;
 
@@ -19,8 +18,8 @@ public class Opponent
         Avatar = avatar;
     }
 
-    /// <summary>The participant found a difference; the view is null for bots.</summary>
-    public event Action<Opponent, DifferenceZone, Node?> OnDifferenceFound = delegate { };
+    /// <summary>The participant found a difference.</summary>
+    public event Action<Opponent, DifferenceZone> OnDifferenceFound = delegate { };
 
     /// <summary>The participant completed every sublevel of the round.</summary>
     public event Action<Opponent, Round> OnRoundWon = delegate { };
@@ -81,7 +80,7 @@ public class Opponent
     }
 
     /// <summary>Appends the entry, then raises the new total and the entry's points, in that order.</summary>
-    public virtual void AddPoints(PointsEntry pointsEntry)
+    public void AddPoints(PointsEntry pointsEntry)
     {
         ArgumentNullException.ThrowIfNull(pointsEntry);
         _pointsEntries.Add(pointsEntry);
@@ -95,31 +94,28 @@ public class Opponent
     /// <summary>"[id] name".</summary>
     public override string ToString() => string.Format(CultureInfo.InvariantCulture, "[{0}] {1}", Id, Name);
 
-    /// <summary>Counts the find on the zone and on this round's tally before anyone hears of it.</summary>
-    protected void InvokeOnDifferenceFound(Opponent opponent, DifferenceZone dz, Node? dzView)
+    /// <summary>Counts the find on this round's tally before anyone hears of it.</summary>
+    protected void InvokeOnDifferenceFound(Opponent opponent, DifferenceZone dz)
     {
         ArgumentNullException.ThrowIfNull(dz);
-        dz.FoundTimes++;
         FoundZonesInCurrentRound++;
-        OnDifferenceFound(opponent, dz, dzView);
+        OnDifferenceFound(opponent, dz);
     }
 
-    /// <summary>Counts the round's winner on the round, then tells the listeners.</summary>
+    /// <summary>Tells the listeners the round is won; the match counts its winners.</summary>
     protected void InvokeOnRoundWon(Opponent opponent, Round round)
     {
         ArgumentNullException.ThrowIfNull(round);
-        round.PlayersEndRound++;
         OnRoundWon(opponent, round);
     }
 
     /// <summary>Tells the listeners the level is won.</summary>
     protected void InvokeOnLevelWon(Opponent opponent) => OnLevelWon(opponent);
 
-    /// <summary>Counts the finisher on the sublevel, then tells the listeners if there are any.</summary>
+    /// <summary>Tells the listeners, if there are any, of a finished sublevel; the match judges who was first.</summary>
     protected void InvokeOnEndSublevel(Opponent opponent, Sublevel sublevel)
     {
         ArgumentNullException.ThrowIfNull(sublevel);
-        sublevel.playersCompleteCount++;
         OnEndSublevel?.Invoke(opponent, sublevel);
     }
 }

@@ -1,11 +1,8 @@
-using Quillmoor.Engine;
-using Quillmoor.Network;
-
 namespace Quillmoor;
 
 /// <summary>
-/// The local player's participant. Its name and avatar follow the player's profile; every entry it earns adds to
-/// the player's experience and, while signed in, is reported to the live tournament at once.
+/// The local player's participant. Its name and avatar follow the player's profile. The match declares its finds,
+/// sublevels and wins, and passes its points on to the player's experience and the live tournament.
 /// </summary>
 public sealed class PlayerOpponent : Opponent, IDisposable
 {
@@ -24,11 +21,10 @@ public sealed class PlayerOpponent : Opponent, IDisposable
         _profile = profile;
         _profile.OnAvatarRetrieved += HandleAvatarRetrieved;
         _profile.OnInfoRetrieved += HandleInfoRetrieved;
-        OnPointsReceived += HandlePointsReceived;
     }
 
-    /// <summary>The player found <paramref name="dz"/> by tapping <paramref name="dzView"/>.</summary>
-    public void FindDifference(DifferenceZone dz, Node? dzView) => InvokeOnDifferenceFound(this, dz, dzView);
+    /// <summary>The player found <paramref name="dz"/>.</summary>
+    public void FindDifference(DifferenceZone dz) => InvokeOnDifferenceFound(this, dz);
 
     /// <summary>The player found every difference of a sublevel that is not the last of its round.</summary>
     public void DeclareEndSublevel(Sublevel sublevel) => InvokeOnEndSublevel(this, sublevel);
@@ -39,39 +35,16 @@ public sealed class PlayerOpponent : Opponent, IDisposable
     /// <summary>The player won the level's last round.</summary>
     public void DeclareLevelWinner() => InvokeOnLevelWon(this);
 
-    /// <summary>Adds the entry, then its points to the player's experience.</summary>
-    public override void AddPoints(PointsEntry pointsEntry)
-    {
-        base.AddPoints(pointsEntry);
-        if (Player.IsInitialized) Player.Progress.AddPlayerProgressPoints(pointsEntry.GetPoints());
-        else Log.Warning("Player data not read yet; " + pointsEntry.GetPoints() + " points not added to experience");
-    }
-
-    /// <summary>Stops following the profile and reporting points.</summary>
+    /// <summary>Stops following the profile.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         _profile.OnAvatarRetrieved -= HandleAvatarRetrieved;
         _profile.OnInfoRetrieved -= HandleInfoRetrieved;
-        OnPointsReceived -= HandlePointsReceived;
     }
 
     private void HandleAvatarRetrieved() => Avatar = _profile.Avatar;
 
     private void HandleInfoRetrieved() => Name = _profile.FullName;
-
-    private void HandlePointsReceived(int amount)
-    {
-        if (!_profile.IsAuthenticated) return;
-        try
-        {
-            TournamentChannel.Send(new SocketData.Score.Send(amount));
-        }
-        catch (Exception e)
-        {
-            // The points are already added; only the live tournament misses them.
-            Log.Exception(e, "Magic happened");
-        }
-    }
 }

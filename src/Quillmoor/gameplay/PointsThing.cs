@@ -87,6 +87,8 @@ public sealed class PointsThing : Node
             .SetUnscaled()
             .SetTarget(this)
             .OnStart(() => AimAt(target, upper));
+        // The shrink closes the flight: begun together with the flight, a 0.15 s shrink would have the label gone a
+        // tenth of the way to the card, and the points would reach the card long before anything arrived there.
         var shrinkDuration = Math.Min(disappearDuration, moveDuration);
         this.ScaleTo(0f, shrinkDuration)
             .SetEase(disappearEase)
