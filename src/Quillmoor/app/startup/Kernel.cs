@@ -20,7 +20,7 @@ public sealed class Kernel : Node
     private readonly Player player;
     private readonly SceneController sceneController;
     private readonly Node debugConsoleCanvas;
-    private readonly CloudMessaging cloudMessaging = new();
+    private readonly CloudMessaging _cloudMessaging = new();
 
     /// <summary>Builds a kernel whose start-up waits for the given services, in this order.</summary>
     public Kernel(IEnumerable<WaitableBehaviour> waitables) : base(TemplateName)
@@ -79,7 +79,7 @@ public sealed class Kernel : Node
         instance = kernel;
         kernel.player.Init();
         kernel.Advertising.Init();
-        kernel.cloudMessaging.Init(kernel.PushMessaging);
+        kernel._cloudMessaging.Init(kernel.PushMessaging);
         Analytics.For(host);
         Log.Info("Kernel initialized");
     }
