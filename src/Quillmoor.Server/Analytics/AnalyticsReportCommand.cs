@@ -26,7 +26,7 @@ internal static class AnalyticsReportCommand
         The storage and data directory settings are read as the server reads them.
         """;
 
-    /// <summary>Runs the command; 0 when the report was printed, 2 for bad usage.</summary>
+    /// <summary>Runs the command; 0 when the report was printed, 1 when there is no database there, 2 for bad usage.</summary>
     public static async Task<int> RunAsync(string[] args, TextWriter output, TextWriter errors, TimeProvider? time = null, CancellationToken ct = default)
     {
         var days = 7;
@@ -58,6 +58,14 @@ internal static class AnalyticsReportCommand
             .AddCommandLine([.. rest], ServerConfigKeys.SwitchMappings)
             .Build();
         var options = ServerOptions.From(config, Path.Combine(AppContext.BaseDirectory, "data"));
+        // A report reads a server's database; a mistyped folder must not quietly make a new, empty one.
+        if (options.Storage == StorageProvider.Sqlite
+            && new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder(options.ConnectionString).DataSource is { Length: > 0 } file
+            && file != ":memory:" && !File.Exists(file))
+        {
+            await errors.WriteLineAsync($"No database at {Path.GetFullPath(file)}; --data-dir names the server's data folder.");
+            return 1;
+        }
         await using var storage = StorageFactory.Create(options);
         await storage.MigrateAsync(ct);
         var today = SqlStorage.DayOf((time ?? TimeProvider.System).GetUtcNow());

@@ -189,6 +189,19 @@ public sealed class AnalyticsCollectorTests
         Assert.Contains("win_level", lines[3]);
     }
 
+    [Fact]
+    public async Task The_operator_command_makes_no_database_where_there_is_none()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quillmoor-no-db-" + Guid.NewGuid().ToString("N"));
+        var errors = new StringWriter();
+
+        var exit = await AnalyticsReportCommand.RunAsync(["--data-dir", folder], new StringWriter(), errors);
+
+        Assert.Equal(1, exit);
+        Assert.Contains("No database at " + Path.Combine(folder, "quillmoor.db"), errors.ToString());
+        Assert.False(Directory.Exists(folder));
+    }
+
     [Theory]
     [InlineData("--days", "0")]
     [InlineData("--days", "seven")]
