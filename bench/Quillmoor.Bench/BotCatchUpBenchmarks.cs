@@ -24,14 +24,13 @@ public class BotCatchUpBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
+        _host = new HeadlessHost(new HeadlessOptions { KeepLog = false });
         _shipped = GoogleCSVAsset.Load<FakeOpponentChancesTable>() ?? throw new InvalidOperationException("No stored chance table.");
         _never = new FakeOpponentChancesTable { chancesTable = [.. _shipped.chancesTable.Select(row => new FakeOpponentChanceList
         {
             nameLabel = row.nameLabel,
             chances = [.. row.chances.Select(c => new FakeOpponentChance { playerScoreDifference = c.playerScoreDifference, chance = 0f })],
         })] };
-        Engine.Log.RemoveSink(_host.Log);
     }
 
     [GlobalCleanup]

@@ -26,7 +26,7 @@ internal static class LoadRunner
 
         var state = new RunState(settings.MaxRequests);
         var workers = Enumerable.Range(0, settings.Connections)
-            .Select(i => Task.Run(() => WorkAsync(client, settings.Targets, settings.Batch, i, state, ct), ct))
+            .Select(i => Task.Run(() => WorkAsync(client, settings, i, state, ct), ct))
             .ToArray();
 
         await Task.Delay(settings.Warmup, ct);
@@ -50,10 +50,9 @@ internal static class LoadRunner
     }
 
     // Several targets are taken in turn, each worker starting at its own place in the list.
-    // With a batch, each request POSTs one analytics batch of the game's events instead of a GET.
-    private static async Task<WorkerResult> WorkAsync(
-        HttpClient client, IReadOnlyList<Uri> targets, AnalyticsBatch? batch, int worker, RunState state, CancellationToken ct)
+    private static async Task<WorkerResult> WorkAsync(HttpClient client, LoadSettings settings, int worker, RunState state, CancellationToken ct)
     {
+        var targets = settings.Targets;
         var result = new WorkerResult();
         var buffer = new byte[64 * 1024];
         var next = worker % targets.Count;
@@ -67,9 +66,13 @@ internal static class LoadRunner
             long bytes = 0;
             try
             {
-                using var response = batch is null
-                    ? await client.GetAsync(target, HttpCompletionOption.ResponseHeadersRead, ct)
-                    : await client.PostAsync(target, batch.Content(worker), ct);
+                using var request = new HttpRequestMessage(settings.Method, target);
+                if (settings.Body is not null)
+                {
+                    request.Content = new ByteArrayContent(settings.Body);
+                    request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+                }
+                using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, ct);
                 await using var body = await response.Content.ReadAsStreamAsync(ct);
                 int read;
                 while ((read = await body.ReadAsync(buffer, ct)) > 0)

@@ -8,7 +8,8 @@ internal sealed record LoadSettings(
     TimeSpan Duration,
     string? Token,
     long MaxRequests,
-    AnalyticsBatch? Batch = null)
+    HttpMethod Method,
+    byte[]? Body)
 {
     /// <summary>The address shown in the report: the one target, or the first of several.</summary>
     public string Describe() => Targets.Count == 1 ? Targets[0].ToString() : $"{Targets[0]} and {Targets.Count - 1} more, in turn";

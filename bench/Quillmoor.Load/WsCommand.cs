@@ -11,7 +11,36 @@ internal static class WsCommand
         var ws = new Command("ws", "Load the live channel (WebSocket): idle pinging connections, or tournament score messages.");
         ws.Subcommands.Add(Ping());
         ws.Subcommands.Add(Scores());
+        ws.Subcommands.Add(Hold());
         return ws;
+    }
+
+    private static Command Hold()
+    {
+        var common = new CommonOptions(connections: 19_000, seconds: 30);
+        var sources = new Option<string>("--sources") { Description = "Local addresses the hostile side connects from, comma-separated", DefaultValueFactory = _ => "127.0.0.2" };
+        var player = new Option<string>("--player-from") { Description = "Local address of the signed-in player and the /health checks", DefaultValueFactory = _ => "127.0.0.1" };
+        var idleHttp = new Option<int>("--idle-http") { Description = "Idle HTTP keep-alive connections the hostile side also holds", DefaultValueFactory = _ => 0 };
+        var command = new Command("hold", "A hostile client holds as many anonymous sockets as it can from --sources while a signed-in " +
+                                          "player on another address pings once a second and /health is asked once a second.");
+        common.AddTo(command);
+        command.Add(sources);
+        command.Add(player);
+        command.Add(idleHttp);
+        command.SetAction(async (parsed, ct) =>
+        {
+            if (common.Read(parsed) is not { } settings)
+                return 2;
+            var from = parsed.GetValue(sources)!.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (from.Length == 0 || !from.All(a => IPAddress.TryParse(a, out _)) || !IPAddress.TryParse(parsed.GetValue(player), out var playerAddress))
+            {
+                Console.Error.WriteLine("--sources and --player-from must be IPv4 addresses.");
+                return 2;
+            }
+            return await WsHoldRunner.RunAsync(settings, from.Select(IPAddress.Parse).ToList(), playerAddress,
+                Math.Max(0, parsed.GetValue(idleHttp)), Console.Out, ct);
+        });
+        return command;
     }
 
     private static Command Ping()

@@ -2,6 +2,7 @@ using Quillmoor.Server;
 using Quillmoor.Server.Analytics;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Pairs;
+using Quillmoor.Server.Progress;
 
 if (args is ["--help"] or ["-h"] or ["-?"])
 {
@@ -19,8 +20,12 @@ if (args is ["--help"] or ["-h"] or ["-?"])
         {ServerConfigKeys.EnvironmentPrefix}Section__Key (e.g. {ServerConfigKeys.EnvironmentPrefix}RemoteConfig__tip_cost=12).
         Flags win over environment variables, which win over appsettings.json.
 
+        /metrics and /image_pairs/moderate need "Authorization: Bearer TOKEN" with the OperatorToken secret
+        (Secrets:OperatorToken, or the one generated into DIR/secrets.json at first start).
+
         Quillmoor.Server {PairImportCommand.Name} --from DIR adds photo pairs; see {PairImportCommand.Name} --help.
         Quillmoor.Server {AnalyticsReportCommand.Name} [--days N] prints the daily event counts; see {AnalyticsReportCommand.Name} --help.
+        Quillmoor.Server {ProgressCommand.Name} list|restore ... lists and brings back players' earlier cloud saves; see {ProgressCommand.Name} --help.
         """);
     return 0;
 }
@@ -31,6 +36,8 @@ try
         return await PairImportCommand.RunAsync(args[1..], Console.Out, Console.Error);
     if (args is [AnalyticsReportCommand.Name, ..])
         return await AnalyticsReportCommand.RunAsync(args[1..], Console.Out, Console.Error);
+    if (args is [ProgressCommand.Name, ..])
+        return await ProgressCommand.RunAsync(args[1..], Console.Out, Console.Error);
 
     var app = ServerApp.Build(args);
     await app.RunAsync();

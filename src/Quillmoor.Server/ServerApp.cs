@@ -5,10 +5,14 @@ using Quillmoor.Server.Analytics;
 using Quillmoor.Server.Channel;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Endpoints;
+using Quillmoor.Server.Groups;
 using Quillmoor.Server.Http;
+using Quillmoor.Server.Limits;
 using Quillmoor.Server.Pairs;
+using Quillmoor.Server.Progress;
 using Quillmoor.Server.Sessions;
 using Quillmoor.Server.Storage;
+using Quillmoor.Server.Store;
 using Quillmoor.Server.Tournament;
 
 namespace Quillmoor.Server;
@@ -63,7 +67,7 @@ public static class ServerApp
         else
             builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
 
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0, listen => listen.UseConnectionGuard()));
         return Compose(builder, options.DataDirectory, options.TimeProvider ?? TimeProvider.System);
     }
 
@@ -71,6 +75,7 @@ public static class ServerApp
     {
         var options = ServerOptions.From(builder.Configuration, defaultDataDirectory);
         var channel = ChannelSettings.From(builder.Configuration);
+        var limits = ConnectionLimits.From(builder.Configuration, DescriptorLimit.Read());
 
         // The framework's own request lines carry full URLs, query strings included; ours log the path only.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
@@ -79,6 +84,9 @@ public static class ServerApp
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = options.MaxRequestBodyBytes;
+            kestrel.Limits.KeepAliveTimeout = limits.HttpKeepAlive;
+            // Endpoints from --urls; the embedded server guards its own loopback endpoint.
+            kestrel.ConfigureEndpointDefaults(listen => listen.UseConnectionGuard());
         });
 
         var services = builder.Services;
@@ -87,6 +95,7 @@ public static class ServerApp
         services.AddSingleton<IStorage>(_ => StorageFactory.Create(options));
         services.AddSingleton<ITournamentScoreStore>(provider => provider.GetRequiredService<IStorage>());
         services.AddSingleton<ServerSecrets>();
+        services.AddSingleton<Operators.OperatorCredential>();
         services.AddSingleton<RemoteConfigValues>();
         services.AddSingleton<SessionService>();
         services.AddHostedService<ServerStartup>();
@@ -94,9 +103,17 @@ public static class ServerApp
         services.AddSingleton<TournamentScoreWriter>();
         services.AddHostedService(provider => provider.GetRequiredService<TournamentScoreWriter>());
         services.AddSingleton<ChannelHub>();
+        services.AddHostedService<ChannelSweeper>();
+        services.AddSingleton(limits);
+        services.AddSingleton<RefusalLog>();
+        services.AddSingleton<ConnectionGuard>();
+        services.AddSingleton<Metrics.ServerMetrics>();
         services.AddSingleton<AnalyticsWriter>();
         services.AddHostedService(provider => provider.GetRequiredService<AnalyticsWriter>());
         services.AddPicturePairs(builder.Configuration, options.DataDirectory);
+        services.AddSingleton(ProgressSettings.From(builder.Configuration));
+        services.AddSingleton(GroupSettings.From(builder.Configuration));
+        services.AddSingleton(StoreSettings.From(builder.Configuration));
         services.Configure<JsonOptions>(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJsonContext.Default));
         // Bad input throws, so the error middleware can say what was wrong; the answer is the same in every environment.
         services.Configure<RouteHandlerOptions>(routes => routes.ThrowOnBadRequest = true);
@@ -106,6 +123,7 @@ public static class ServerApp
         app.UseMiddleware<JsonErrorMiddleware>();
         app.UseWebSockets();
         app.UseRouting();
+        app.UseMiddleware<Metrics.RequestMetricsMiddleware>();
         app.UseMiddleware<SessionGate>();
 
         TimeEndpoints.Map(app);
@@ -114,6 +132,10 @@ public static class ServerApp
         AccountEndpoints.Map(app);
         ChannelEndpoint.Map(app);
         PairEndpoints.Map(app);
+        Metrics.MetricsEndpoint.Map(app);
+        ProgressEndpoints.Map(app);
+        GroupEndpoints.Map(app);
+        StoreEndpoints.Map(app);
         AnalyticsEndpoints.Map(app);
         if (options.GuestAccounts)
             GuestEndpoints.Map(app);

@@ -18,6 +18,8 @@ internal sealed class ServerStartup(
     {
         Directory.CreateDirectory(options.DataDirectory);
         secrets.GetKey(ServerSecrets.SigningKey);
+        // Generated now, so an operator finds it in the secrets file before first needing it.
+        secrets.GetKey(Operators.OperatorCredential.SecretName);
         await storage.MigrateAsync(cancellationToken);
         var version = await storage.GetSchemaVersionAsync(cancellationToken);
         logger.LogInformation(

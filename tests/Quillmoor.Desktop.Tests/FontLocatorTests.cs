@@ -56,7 +56,7 @@ public class FontLocatorTests
     public void MissingFace_IsLoggedAndLeftToTheFallback(string? fcOutput)
     {
         var log = new MemoryLogSink();
-        Log.AddSink(log);
+        var listening = Log.Listen(log);
         try
         {
             var locator = Locator(["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"], _ => fcOutput);
@@ -68,7 +68,7 @@ public class FontLocatorTests
         }
         finally
         {
-            Log.RemoveSink(log);
+            listening.Dispose();
         }
     }
 

@@ -44,7 +44,7 @@ public class PictureDecoderTests
     public void BadBytes_GiveNothing_AndAnErrorLine_NeverAnException(string name, byte[] data)
     {
         var log = new MemoryLogSink();
-        Log.AddSink(log);
+        var listening = Log.Listen(log);
         try
         {
             var unique = "pictures/" + name + "-" + Guid.NewGuid().ToString("N");
@@ -54,7 +54,7 @@ public class PictureDecoderTests
         }
         finally
         {
-            Log.RemoveSink(log);
+            listening.Dispose();
         }
     }
 

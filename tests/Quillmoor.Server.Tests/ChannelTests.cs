@@ -183,7 +183,9 @@ public sealed class ChannelTests
         Assert.Equal($$$"""{"type":"error","message":{"error":"{{{reason}}}"}}""", error);
         Assert.Equal(Ping, ping);
         Assert.Equal(7, await backend.Storage.GetTournamentScoreAsync(TournamentWeek.CurrentKey(backend.Clock), id));
-        Assert.Contains(ChannelLines(backend, LogLevel.Warning), l => l.EndsWith("refused a message of " + Encoding.UTF8.GetByteCount(text) + " bytes: " + reason));
+        Assert.Contains(ChannelLines(backend, LogLevel.Debug), l => l.EndsWith("refused a message of " + Encoding.UTF8.GetByteCount(text) + " bytes: " + reason));
+        // No warning per refused message: they are summed into one line per interval.
+        Assert.DoesNotContain(backend.Logs.Lines, l => l.Level >= LogLevel.Warning);
     }
 
     [Fact]
@@ -258,8 +260,10 @@ public sealed class ChannelTests
                     await channel.SendAsync([], endOfMessage: false);
                 break;
         }
-        // Sent after the offence: never counted.
-        await SendIgnoringCloseAsync(channel, Score(500));
+        // Sent after the offence: never counted. Not after broken UTF-8: the WebSocket layer drops the line at once,
+        // and unread bytes behind it make the system reset the connection before the close frame is read.
+        if (violation != "not utf-8")
+            await SendIgnoringCloseAsync(channel, Score(500));
         var (status, description, _) = await channel.ReceiveCloseAsync();
 
         await bystander.SendAsync(Ping);
@@ -270,7 +274,7 @@ public sealed class ChannelTests
         Assert.Equal(expected, status);
         Assert.Equal(13, await backend.Storage.GetTournamentScoreAsync(TournamentWeek.CurrentKey(backend.Clock), id));
         // Text that is not UTF-8 is caught by the WebSocket layer itself, which closes without a description.
-        Assert.Contains(ChannelLines(backend, LogLevel.Warning), l => violation == "not utf-8"
+        Assert.Contains(ChannelLines(backend, LogLevel.Debug), l => violation == "not utf-8"
             ? l.Contains("sent a broken frame")
             : !string.IsNullOrEmpty(description) && l.Contains($"closed with {(int)expected}: {description}"));
         Assert.DoesNotContain(backend.Logs.Lines, l => l.Level >= LogLevel.Error);
@@ -302,7 +306,11 @@ public sealed class ChannelTests
         Assert.Equal(WebSocketCloseStatus.PolicyViolation, status);
         Assert.Equal("more than 2 messages per second", description);
         Assert.Empty(answered);
-        Assert.Contains(ChannelLines(backend, LogLevel.Warning), l => l.EndsWith("closed with 1008: more than 2 messages per second"));
+        Assert.Contains(ChannelLines(backend, LogLevel.Debug), l => l.EndsWith("closed with 1008: more than 2 messages per second"));
+        Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions
+            .GetRequiredService<Limits.RefusalLog>(backend.Server.Services).Flush(force: true);
+        Assert.Contains(backend.Logs.Lines, l => l.Category == Limits.RefusalLog.LogCategory && l.Level == LogLevel.Warning
+                                                 && l.Text.EndsWith(": 1 channel sockets closed for bad input", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -325,6 +333,161 @@ public sealed class ChannelTests
         Assert.Equal("server stopping", description);
         await using var restarted = await TestBackend.StartOnAsync(database);
         Assert.Equal(40, await restarted.Storage.GetTournamentScoreAsync(week, id));
+    }
+
+    private static string Stored(int messages) => $$$"""{"type":"tournament","message":{"stored":{{{messages}}}}}""";
+
+    private static ChannelHub Hub(TestBackend backend) =>
+        Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions.GetRequiredService<ChannelHub>(backend.Server.Services);
+
+    [Fact]
+    public async Task A_silent_socket_is_closed_once_idle_for_the_timeout_and_a_pinging_one_stays()
+    {
+        await using var backend = await StartAsync(new Dictionary<string, string?> { [ServerConfigKeys.ChannelIdleSeconds] = "30" });
+        await using var quiet = await RawChannel.ConnectAsync(backend.Server);
+        await using var talker = await RawChannel.ConnectAsync(backend.Server);
+
+        backend.Clock.Advance(TimeSpan.FromSeconds(25));
+        await talker.SendAsync(Ping);
+        await talker.ReceiveAsync();
+        await Hub(backend).SweepAsync();
+        backend.Clock.Advance(TimeSpan.FromSeconds(10));
+        await Hub(backend).SweepAsync();
+        var (status, description, _) = await quiet.ReceiveCloseAsync();
+
+        Assert.Equal(WebSocketCloseStatus.PolicyViolation, status);
+        Assert.Equal("idle", description);
+        await talker.SendAsync(Ping);
+        Assert.Equal(Ping, await talker.ReceiveAsync());
+    }
+
+    [Fact]
+    public async Task A_socket_whose_session_expires_is_closed_with_the_policy_code_after_its_points_are_stored()
+    {
+        await using var backend = await StartAsync(new Dictionary<string, string?>
+        {
+            [ServerConfigKeys.SessionLifetimeHours] = "1",
+            [ServerConfigKeys.ChannelIdleSeconds] = "86400",
+        });
+        var (id, token) = await backend.CreateGuestAsync();
+        await using var channel = await RawChannel.ConnectAsync(backend.Server, token);
+        await channel.SendAsync(Score(12));
+        await channel.SendAsync(Ping);
+        await channel.ReceiveAsync();
+
+        backend.Clock.Advance(TimeSpan.FromMinutes(59));
+        await Hub(backend).SweepAsync();
+        await channel.SendAsync(Score(3));
+        await channel.SendAsync(Ping);
+        var beforeExpiry = await channel.ReceiveAsync();
+        backend.Clock.Advance(TimeSpan.FromMinutes(2));
+        await Hub(backend).SweepAsync();
+        var (status, description, before) = await channel.ReceiveCloseAsync();
+
+        Assert.Equal(Ping, beforeExpiry);
+        Assert.Equal(WebSocketCloseStatus.PolicyViolation, status);
+        Assert.Equal("session expired", description);
+        Assert.Equal([Stored(2)], before);
+        Assert.Equal(15, await backend.Storage.GetTournamentScoreAsync(TournamentWeek.CurrentKey(backend.Clock), id));
+    }
+
+    [Fact]
+    public async Task A_close_is_answered_normally_with_the_count_of_stored_messages_when_all_are_stored()
+    {
+        await using var backend = await StartAsync();
+        var (_, token) = await backend.CreateGuestAsync();
+        await using var channel = await RawChannel.ConnectAsync(backend.Server, token);
+        foreach (var points in new[] { 1, 2, 30 })
+            await channel.SendAsync(Score(points));
+
+        await channel.Socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None);
+        var (status, _, before) = await channel.ReceiveCloseAsync();
+
+        Assert.Equal(WebSocketCloseStatus.NormalClosure, status);
+        Assert.Equal([Stored(3)], before);
+    }
+
+    [Fact]
+    public async Task A_ping_answer_is_preceded_by_the_count_of_stored_points_once_it_has_grown()
+    {
+        await using var backend = await StartAsync();
+        var (_, token) = await backend.CreateGuestAsync();
+        var writer = Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions
+            .GetRequiredService<TournamentScoreWriter>(backend.Server.Services);
+        await using var channel = await RawChannel.ConnectAsync(backend.Server, token);
+
+        var heard = new List<string>();
+        async Task PingAsync()
+        {
+            await channel.SendAsync(Ping);
+            string text;
+            do
+            {
+                text = await channel.ReceiveRawAsync();
+                heard.Add(text);
+            } while (text != Ping);
+        }
+        await PingAsync();
+        await channel.SendAsync(Score(4));
+        await PingAsync();
+        await writer.FlushAsync();
+        await PingAsync();
+        await PingAsync();
+
+        // The commit may or may not have landed before the second ping was read; either way one report, before the flush's ping.
+        string[][] possible = [[Ping, Stored(1), Ping, Ping, Ping], [Ping, Ping, Stored(1), Ping, Ping]];
+        Assert.Contains(possible, p => p.SequenceEqual(heard));
+    }
+
+    [Fact]
+    public async Task With_storage_held_up_a_close_says_the_points_were_not_stored_and_a_resend_counts_them_once()
+    {
+        await using var backend = await StartAsync(new Dictionary<string, string?> { [ServerConfigKeys.ChannelCloseTimeoutSeconds] = "0.2" });
+        var (id, token) = await backend.CreateGuestAsync();
+        var week = TournamentWeek.CurrentKey(backend.Clock);
+        await using (var first = await RawChannel.ConnectAsync(backend.Server, token))
+        {
+            await first.SendAsync(Score(5));
+            await first.CloseAsync();
+        }
+
+        // Another writer holds the database's write lock: commits wait on it.
+        var blocker = await backend.Database.OpenSideConnectionAsync();
+        await using (var command = blocker.CreateCommand())
+        {
+            command.CommandText = "BEGIN IMMEDIATE";
+            await command.ExecuteNonQueryAsync();
+        }
+        int stored;
+        WebSocketCloseStatus? status;
+        string? description;
+        await using (var channel = await RawChannel.ConnectAsync(backend.Server, token))
+        {
+            foreach (var points in new[] { 7, 9, 11 })
+                await channel.SendAsync(Score(points));
+            await channel.SendAsync(Ping);
+            await channel.ReceiveAsync();
+            await channel.Socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None);
+            (status, description, var before) = await channel.ReceiveCloseAsync();
+            var report = System.Text.Json.JsonDocument.Parse(Assert.Single(before));
+            stored = report.RootElement.GetProperty("message").GetProperty("stored").GetInt32();
+        }
+        await blocker.DisposeAsync();
+
+        // The game sends what was not reported stored again, on its next connection.
+        var unstored = new[] { 7, 9, 11 }.Skip(stored).Sum();
+        await using (var again = await RawChannel.ConnectAsync(backend.Server, token))
+        {
+            if (unstored > 0)
+                await again.SendAsync(Score(unstored));
+            await again.CloseAsync();
+        }
+
+        Assert.Equal(ChannelConnection.PointsNotStored, status);
+        Assert.Equal("tournament points not stored", description);
+        Assert.Equal(0, stored);
+        Assert.Equal(5 + 7 + 9 + 11, await backend.Storage.GetTournamentScoreAsync(week, id));
+        Assert.Contains(ChannelLines(backend, LogLevel.Warning), l => l.Contains("closing with 3 tournament messages not stored"));
     }
 
     private static async Task SendIgnoringCloseAsync(RawChannel channel, string text)

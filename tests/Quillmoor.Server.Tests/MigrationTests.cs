@@ -21,9 +21,9 @@ public sealed class MigrationTests
         Assert.Equal("Kept", (await second.Storage.FindAccountAsync(id))?.FirstName);
         await using var connection = await database.OpenSideConnectionAsync();
         var versions = (await connection.QueryAsync<int>("SELECT version FROM schema_version ORDER BY version")).ToList();
-        var known = MigrationScripts.Load(provider == StorageProvider.Sqlite ? "Sqlite" : "Postgres").Select(m => m.Version).ToList();
+        var known = MigrationScripts.Load(provider == StorageProvider.Sqlite ? "Sqlite" : "Postgres").Select(m => m.Version);
         Assert.Equal(known, versions);
-        Assert.Equal(known[^1], await second.Storage.GetSchemaVersionAsync());
+        Assert.Equal(versions.Max(), await second.Storage.GetSchemaVersionAsync());
     }
 
     [Theory, BothProviders]
@@ -61,10 +61,19 @@ public sealed class MigrationTests
         Assert.Contains("schema version 999", error.Message);
     }
 
-    [Theory, BothProviders]
-    public async Task A_step_numbered_below_the_newest_applied_one_is_still_applied_once(StorageProvider provider)
+    [Fact]
+    public async Task The_sqlite_file_runs_in_write_ahead_mode_so_readers_do_not_wait_for_writers()
     {
-        // Steps land from parallel work: a database may have run a later number before an earlier one arrives.
+        await using var backend = await TestBackend.StartAsync(StorageProvider.Sqlite);
+        await using var connection = await backend.Database.OpenSideConnectionAsync();
+
+        Assert.Equal("wal", await connection.ExecuteScalarAsync<string>("PRAGMA journal_mode"));
+    }
+
+    [Theory, BothProviders]
+    public async Task A_step_numbered_below_one_already_applied_is_applied_at_the_next_start(StorageProvider provider)
+    {
+        // Work in progress lands out of order: a database may have step 6 before step 5 arrives.
         await using var database = await TestDatabase.CreateAsync(provider);
         await using (await TestBackend.StartOnAsync(database))
         {
@@ -78,17 +87,8 @@ public sealed class MigrationTests
         await using var restarted = await TestBackend.StartOnAsync(database);
 
         await using var side = await database.OpenSideConnectionAsync();
-        Assert.Equal(0, await side.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM score_batches"));
         Assert.Equal(1, await side.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM schema_version WHERE version = 4"));
-    }
-
-    [Fact]
-    public async Task The_sqlite_file_runs_in_write_ahead_mode_so_readers_do_not_wait_for_writers()
-    {
-        await using var backend = await TestBackend.StartAsync(StorageProvider.Sqlite);
-        await using var connection = await backend.Database.OpenSideConnectionAsync();
-
-        Assert.Equal("wal", await connection.ExecuteScalarAsync<string>("PRAGMA journal_mode"));
+        Assert.Equal(0, await side.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM score_batches"));
     }
 
     private static IStorage NewStore(TestDatabase database) => database.Provider == StorageProvider.Sqlite

@@ -42,9 +42,11 @@ public sealed class SecretTests
         await using var backend = await TestBackend.StartAsync(StorageProvider.Sqlite, new Dictionary<string, string?>
         {
             ["Secrets:SigningKey"] = Convert.ToBase64String(configured),
+            ["Secrets:OperatorToken"] = Convert.ToBase64String(configured[..32]),
         });
 
         Assert.Equal(configured, Key(backend.Server));
+        Assert.Equal(Convert.ToBase64String(configured[..32]), backend.Server.OperatorToken());
         Assert.False(File.Exists(Path.Combine(backend.Database.DataDirectory, ServerSecrets.FileName)));
     }
 

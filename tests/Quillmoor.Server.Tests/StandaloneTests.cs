@@ -6,7 +6,12 @@ using Microsoft.Extensions.DependencyInjection;
 
 namespace Quillmoor.Server.Tests;
 
-/// <summary>The standalone composition reads flags and QUILLMOOR_ variables; these tests share the process environment, so they stay in one class.</summary>
+/// <summary>
+/// The standalone composition reads flags and QUILLMOOR_ variables; these tests set the process environment, which
+/// every server built meanwhile would read too, so they stay in one class and run alone.
+/// </summary>
+[Collection(nameof(StandaloneTests))]
+[CollectionDefinition(nameof(StandaloneTests), DisableParallelization = true)]
 public sealed class StandaloneTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "quillmoor-server-tests", Guid.NewGuid().ToString("N"));

@@ -20,13 +20,13 @@ public static class DesktopGame
         if (!PrepareDataDirectory(options)) return 1;
         ApplyLanguage(options.Language);
 
+        // The window first: should the display refuse it, the game starts again in a new process, and nothing of this
+        // one (the backend above all) may be running by then.
+        using var window = DesktopWindow.Open(options);
+        if (window is null) return WindowStart.NoDisplayExitCode;
         var backend = BackendLauncher.StartAsync(options, CancellationToken.None).GetAwaiter().GetResult();
-        if (backend.BaseAddress is { } address)
-            ApplicationConfig.OverrideAddresses(address.ToString().TrimEnd('/'), backend.WebSocketAddress);
         try
         {
-            using var window = DesktopWindow.Open(options);
-            if (window is null) return 1;
             Resources.Store.TextureFactory = window.Services.Textures;
 
             var clock = new StopwatchClock();
@@ -34,6 +34,9 @@ public static class DesktopGame
             using (var game = new GameHost(window.Services, clock))
             {
                 game.Background = Color.FromHex("#BFE3F2");
+                // The addresses belong to this game's session, so they are set once the game exists.
+                if (backend.BaseAddress is { } address)
+                    ApplicationConfig.OverrideAddresses(address.ToString().TrimEnd('/'), backend.WebSocketAddress);
                 Kernel.Start();
                 if (PushNotifications.Instance?.Impl is DesktopPushNotificationsImpl schedule) schedule.Display = notifications;
                 if (options.Dev && Kernel.Instance is { } kernel) DeveloperConsole.Attach(kernel);

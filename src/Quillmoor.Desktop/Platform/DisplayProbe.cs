@@ -8,6 +8,8 @@ namespace Quillmoor.Desktop;
 /// </summary>
 public static unsafe class DisplayProbe
 {
+    private const int Attempts = 4;
+
     /// <summary>Null when a display is reachable; otherwise why not, in words for the player.</summary>
     public static string? WhyNoDisplay()
     {
@@ -21,10 +23,19 @@ public static unsafe class DisplayProbe
         {
             var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
             var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            var connection = open(null);
-            if (connection == 0) return $"The display {display} cannot be reached (is the X server running?).";
-            close(connection);
-            return null;
+            // A busy X server may refuse a connection now and take the next one: a few tries before giving up.
+            for (var attempt = 1; ; attempt++)
+            {
+                var connection = open(null);
+                if (connection != 0)
+                {
+                    close(connection);
+                    return null;
+                }
+                if (attempt == Attempts)
+                    return $"The display {display} cannot be reached (is the X server running?).";
+                Thread.Sleep(TimeSpan.FromMilliseconds(250 * attempt));
+            }
         }
         finally
         {

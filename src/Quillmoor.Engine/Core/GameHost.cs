@@ -9,7 +9,10 @@ namespace Quillmoor.Engine;
 /// </summary>
 public partial class GameHost : IDisposable
 {
-    private static GameHost? _current;
+    // The running game of this flow of work. A flow-local rather than a plain static so that two games in one process
+    // (tests side by side) each see their own: it follows the flow that made the host through its awaits and the work
+    // it starts. The desktop has one host, made on the main thread, so there it is the same as a static.
+    private static readonly AsyncLocal<GameHost?> CurrentOfFlow = new();
 
     private readonly List<Node> _updateList = [];
     private readonly List<Node> _startQueue = [];
@@ -33,8 +36,12 @@ public partial class GameHost : IDisposable
         ExternalWork = new ExternalWorkTracker(Context);
         Routines = new RoutineRunner(Time);
         Templates = new TemplateRegistry();
-        _previous = _current;
-        _current = this;
+        Preferences = Prefs.FlowStore;
+        ResourceStore = Resources.FlowStore;
+        RandomSource = UniformRandom.FlowSource;
+        DataPath = GamePaths.FlowPath;
+        _previous = CurrentOfFlow.Value;
+        CurrentOfFlow.Value = this;
         _hasFocus = services.Input.HasFocus;
         PersistentRoot = new Node("Persistent");
         PersistentRoot.MakeRootOf(this);
@@ -43,10 +50,31 @@ public partial class GameHost : IDisposable
     }
 
     /// <summary>The running game, or null; static facades (<see cref="Time"/>, <see cref="Templates"/>) forward to it.</summary>
-    public static GameHost? Current => _current;
+    public static GameHost? Current => CurrentOfFlow.Value;
 
     /// <summary>What the host provides: renderer, textures, text measuring, input and audio.</summary>
     public HostServices Services { get; }
+
+    /// <summary>This game's preferences (<see cref="Engine.Prefs"/> reads them while it runs).</summary>
+    public PreferenceStore Preferences { get; internal set; }
+
+    /// <summary>This game's resources (<see cref="Engine.Resources"/> reads them while it runs).</summary>
+    public ResourceStore ResourceStore { get; internal set; }
+
+    /// <summary>This game's random numbers (<see cref="UniformRandom"/> reads them while it runs).</summary>
+    public IRandomSource RandomSource { get; internal set; }
+
+    /// <summary>This game's persistent-data directory (<see cref="GamePaths"/> reads it while it runs).</summary>
+    public string DataPath { get; internal set; }
+
+    /// <summary>The game's own log, written to beside the process-wide sinks while this game runs; null for none.</summary>
+    public ILogSink? LogSink { get; protected set; }
+
+    /// <summary>
+    /// What the game built on this host keeps for the run (its session); the engine does not look inside. Goes with
+    /// the host.
+    /// </summary>
+    public object? Session { get; set; }
 
     /// <summary>The real-time clock the game reads.</summary>
     public IClock Clock { get; }
@@ -183,7 +211,7 @@ public partial class GameHost : IDisposable
         Routines.StopAll();
         DisposeCore();
         IsDisposed = true;
-        if (_current == this) _current = _previous is { IsDisposed: false } ? _previous : null;
+        if (CurrentOfFlow.Value == this) CurrentOfFlow.Value = _previous is { IsDisposed: false } ? _previous : null;
         GC.SuppressFinalize(this);
     }
 

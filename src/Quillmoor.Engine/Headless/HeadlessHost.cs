@@ -5,17 +5,13 @@ namespace Quillmoor.Engine;
 /// <summary>
 /// A game without a window for tests and benchmarks: nothing is drawn (the draw list is still built), time is a
 /// manual clock moved by <see cref="Step"/>, pictures are decoded in memory, input is scripted, audio is recorded
-/// and the log is kept in <see cref="Log"/>. While it lives, the static facades (time, random, preferences,
-/// resources, data path) point at it; disposing restores them. One at a time per process.
+/// and the log is kept in <see cref="Log"/>. It has its own preferences, resources, random numbers and data path, which
+/// the static facades read on the flow that made it; hosts made by different tests run side by side.
 /// </summary>
 public sealed partial class HeadlessHost : GameHost
 {
     private readonly HeadlessOptions _options;
     private readonly bool _ownsDataDirectory;
-    private readonly PreferenceStore _previousPrefs;
-    private readonly ResourceStore _previousResources;
-    private readonly IRandomSource _previousRandom;
-    private readonly string _previousDataPath;
 
     /// <summary>Creates and starts a headless game.</summary>
     public HeadlessHost(HeadlessOptions? options = null) : this(options ?? new HeadlessOptions(), new ManualClock())
@@ -36,15 +32,11 @@ public sealed partial class HeadlessHost : GameHost
         DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "quillmoor-headless", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
 
-        _previousPrefs = Prefs.Store;
-        _previousResources = Resources.Store;
-        _previousRandom = UniformRandom.Source;
-        _previousDataPath = GamePaths.PersistentDataPath;
-        Engine.Log.AddSink(Log);
-        GamePaths.PersistentDataPath = DataDirectory;
-        Prefs.Store = new PreferenceStore(Path.Combine(DataDirectory, "prefs.json"));
-        Resources.Store = new ResourceStore(options.ContentRoot ?? ResourceStore.DefaultRoot, TextureFactory);
-        UniformRandom.Source = new SeededRandom(options.RandomSeed);
+        LogSink = options.KeepLog ? Log : null;
+        DataPath = DataDirectory;
+        Preferences = new PreferenceStore(Path.Combine(DataDirectory, "prefs.json"));
+        ResourceStore = new ResourceStore(options.ContentRoot ?? ResourceStore.DefaultRoot, TextureFactory);
+        RandomSource = new SeededRandom(options.RandomSeed);
     }
 
     /// <summary>Everything logged while this host lives.</summary>
@@ -117,11 +109,6 @@ public sealed partial class HeadlessHost : GameHost
     /// <inheritdoc />
     protected override void DisposeCore()
     {
-        Engine.Log.RemoveSink(Log);
-        Prefs.Store = _previousPrefs;
-        Resources.Store = _previousResources;
-        UniformRandom.Source = _previousRandom;
-        GamePaths.PersistentDataPath = _previousDataPath;
         if (_ownsDataDirectory)
         {
             try { Directory.Delete(DataDirectory, recursive: true); }

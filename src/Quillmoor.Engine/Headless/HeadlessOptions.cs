@@ -23,4 +23,7 @@ public sealed record HeadlessOptions
 
     /// <summary>The longest real time RunUntil waits for outside work to report back before giving up.</summary>
     public TimeSpan ExternalWorkTimeout { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Whether the host keeps what the game logs in <see cref="HeadlessHost.Log"/>; a benchmark turns it off.</summary>
+    public bool KeepLog { get; init; } = true;
 }

@@ -5,6 +5,7 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static ILogSink[] _sinks = [];
+    private static readonly AsyncLocal<ILogSink[]?> FlowSinks = new();
 
     /// <summary>Adds a sink; every later line reaches it.</summary>
     public static void AddSink(ILogSink sink)
@@ -16,6 +17,22 @@ public static class Log
     public static void RemoveSink(ILogSink sink)
     {
         lock (Gate) _sinks = _sinks.Where(s => s != sink).ToArray();
+    }
+
+    /// <summary>
+    /// Sends the lines logged on this flow of work (and what it starts or awaits) to the sink until the result is
+    /// disposed; lines of other flows (another test running beside) do not reach it.
+    /// </summary>
+    public static IDisposable Listen(ILogSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        FlowSinks.Value = [.. FlowSinks.Value ?? [], sink];
+        return new Listening(sink);
+    }
+
+    private sealed class Listening(ILogSink sink) : IDisposable
+    {
+        public void Dispose() => FlowSinks.Value = FlowSinks.Value?.Where(s => s != sink).ToArray();
     }
 
     /// <summary>Logs an information line.</summary>
@@ -38,5 +55,9 @@ public static class Log
         // The array is replaced, never mutated, so it can be read without the lock.
         foreach (var sink in Volatile.Read(ref _sinks))
             sink.Write(entry);
+        if (FlowSinks.Value is { } flowSinks)
+            foreach (var sink in flowSinks)
+                sink.Write(entry);
+        GameHost.Current?.LogSink?.Write(entry);
     }
 }

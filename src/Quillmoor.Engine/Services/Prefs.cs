@@ -4,7 +4,18 @@ namespace Quillmoor.Engine;
 public static class Prefs
 {
     /// <summary>The store every call goes through.</summary>
-    public static PreferenceStore Store { get; set; } = new(null);
+    public static PreferenceStore Store
+    {
+        get => GameHost.Current?.Preferences ?? Flow.Value;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (GameHost.Current is { } host) host.Preferences = value;
+            else Flow.Value = value;
+        }
+    }
+
+    private static readonly FlowLocal<PreferenceStore> Flow = new(static () => new PreferenceStore(null));
 
     public static bool HasKey(string key) => Store.HasKey(key);
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
@@ -17,4 +28,7 @@ public static class Prefs
 
     /// <summary>Persists the store now.</summary>
     public static void Save() => Store.Save();
+
+    /// <summary>The value of this flow of work when no game runs on it; a new game starts from it.</summary>
+    internal static PreferenceStore FlowStore => Flow.Value;
 }

@@ -4,7 +4,18 @@ namespace Quillmoor.Engine;
 public static class Resources
 {
     /// <summary>The store every call goes through.</summary>
-    public static ResourceStore Store { get; set; } = new(ResourceStore.DefaultRoot);
+    public static ResourceStore Store
+    {
+        get => GameHost.Current?.ResourceStore ?? Flow.Value;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (GameHost.Current is { } host) host.ResourceStore = value;
+            else Flow.Value = value;
+        }
+    }
+
+    private static readonly FlowLocal<ResourceStore> Flow = new(static () => new ResourceStore(ResourceStore.DefaultRoot));
 
     /// <summary>The text of a resource, or null (logged) when missing.</summary>
     public static string? LoadText(string path) => Store.LoadText(path);
@@ -19,4 +30,7 @@ public static class Resources
     public static IReadOnlyList<string> List(string folder) => Store.List(folder);
 
     public static bool Exists(string path) => Store.Exists(path);
+
+    /// <summary>The value of this flow of work when no game runs on it; a new game starts from it.</summary>
+    internal static ResourceStore FlowStore => Flow.Value;
 }

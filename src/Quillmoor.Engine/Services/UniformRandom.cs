@@ -4,7 +4,18 @@ namespace Quillmoor.Engine;
 public static class UniformRandom
 {
     /// <summary>The source every draw goes through.</summary>
-    public static IRandomSource Source { get; set; } = new SeededRandom();
+    public static IRandomSource Source
+    {
+        get => GameHost.Current?.RandomSource ?? Flow.Value;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (GameHost.Current is { } host) host.RandomSource = value;
+            else Flow.Value = value;
+        }
+    }
+
+    private static readonly FlowLocal<IRandomSource> Flow = new(static () => new SeededRandom());
 
     /// <summary>A float in [0, 1].</summary>
     public static float Value => Source.Value;
@@ -14,4 +25,7 @@ public static class UniformRandom
 
     /// <summary>A float in [minInclusive, maxInclusive].</summary>
     public static float Range(float minInclusive, float maxInclusive) => Source.Range(minInclusive, maxInclusive);
+
+    /// <summary>The value of this flow of work when no game runs on it; a new game starts from it.</summary>
+    internal static IRandomSource FlowSource => Flow.Value;
 }

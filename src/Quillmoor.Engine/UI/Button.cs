@@ -21,10 +21,22 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
     /// Plays click sounds when set (the game routes them through its sound settings); otherwise they go straight to
     /// the host's audio output.
     /// </summary>
-    public static Action<string>? SoundPlayer { get; set; }
+    public static Action<string>? SoundPlayer
+    {
+        get => SoundPlayerOfFlow.Value;
+        set => SoundPlayerOfFlow.Value = value;
+    }
 
     /// <summary>The click sound every button plays unless it has its own.</summary>
-    public static string? DefaultClickSound { get; set; }
+    public static string? DefaultClickSound
+    {
+        get => DefaultClickSoundOfFlow.Value;
+        set => DefaultClickSoundOfFlow.Value = value;
+    }
+
+    // Set by the game at start or by a test: each flow of work (each game) has its own.
+    private static readonly FlowLocal<Action<string>?> SoundPlayerOfFlow = new(static () => null);
+    private static readonly FlowLocal<string?> DefaultClickSoundOfFlow = new(static () => null);
 
     /// <summary>Raised when the button is clicked while interactable.</summary>
     public event Action? OnClick;

@@ -18,6 +18,22 @@ internal sealed class ChannelReplies
     /// <summary>{"type":"ping"}.</summary>
     public static ReadOnlyMemory<byte> Ping { get; } = """{"type":"ping"}"""u8.ToArray();
 
+    /// <summary>{"type":"tournament","message":{"stored":N}}: how many of this connection's score messages are stored, sent before the server's close.</summary>
+    public static ReadOnlyMemory<byte> Stored(int messages)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("type", "tournament");
+            json.WriteStartObject("message");
+            json.WriteNumber("stored", messages);
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
     /// <summary>{"type":"error","message":{"error":"…"}} saying why the message was refused.</summary>
     public ReadOnlyMemory<byte> For(ChannelRefusal refusal) => _refusals[(int)refusal];
 

@@ -13,6 +13,8 @@ internal sealed class ChannelSettings
     public const int DefaultMaxScorePerMessage = 1000;
     public const int DefaultMaxRefusedMessages = 10;
     public const double DefaultKeepAliveSeconds = 30;
+    public const double DefaultIdleSeconds = 60;
+    public const double DefaultSessionCheckSeconds = 60;
 
     /// <summary>Largest message, in bytes.</summary>
     public int MaxMessageBytes { get; init; } = DefaultMaxMessageBytes;
@@ -32,6 +34,12 @@ internal sealed class ChannelSettings
     /// <summary>Interval of protocol pings, and the patience for their answer; zero for none.</summary>
     public TimeSpan KeepAlive { get; init; } = TimeSpan.FromSeconds(DefaultKeepAliveSeconds);
 
+    /// <summary>How long a socket may stay silent before it is closed; the game pings every second.</summary>
+    public TimeSpan IdleTimeout { get; init; } = TimeSpan.FromSeconds(DefaultIdleSeconds);
+
+    /// <summary>How often an open socket's session is looked up again, so an expired or ended one stops counting points.</summary>
+    public TimeSpan SessionCheckInterval { get; init; } = TimeSpan.FromSeconds(DefaultSessionCheckSeconds);
+
     /// <summary>How long a close handshake may take before the connection is dropped.</summary>
     public TimeSpan CloseTimeout { get; init; } = TimeSpan.FromSeconds(5);
 
@@ -47,6 +55,9 @@ internal sealed class ChannelSettings
         MaxScorePerMessage = (int)Read(config, ServerConfigKeys.ChannelMaxScorePerMessage, DefaultMaxScorePerMessage, 1, int.MaxValue, whole: true),
         MaxRefusedMessages = (int)Read(config, ServerConfigKeys.ChannelMaxRefusedMessages, DefaultMaxRefusedMessages, 0, int.MaxValue, whole: true),
         KeepAlive = TimeSpan.FromSeconds(Read(config, ServerConfigKeys.ChannelKeepAliveSeconds, DefaultKeepAliveSeconds, 0, 3600)),
+        CloseTimeout = TimeSpan.FromSeconds(Read(config, ServerConfigKeys.ChannelCloseTimeoutSeconds, 5, 0.05, 600)),
+        IdleTimeout = TimeSpan.FromSeconds(Read(config, ServerConfigKeys.ChannelIdleSeconds, DefaultIdleSeconds, 1, 86400)),
+        SessionCheckInterval = TimeSpan.FromSeconds(Read(config, ServerConfigKeys.ChannelSessionCheckSeconds, DefaultSessionCheckSeconds, 1, 86400)),
     };
 
     private static double Read(IConfiguration config, string key, double fallback, double min, double max, bool whole = false)

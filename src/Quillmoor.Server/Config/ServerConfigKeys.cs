@@ -39,6 +39,30 @@ public static class ServerConfigKeys
     /// <summary>Seconds between protocol pings to the client; a client that does not answer within as long is dropped. 0 turns them off.</summary>
     public const string ChannelKeepAliveSeconds = "Channel:KeepAliveSeconds";
 
+    /// <summary>Seconds a channel socket may stay silent (the game pings every second) before it is closed.</summary>
+    public const string ChannelIdleSeconds = "Channel:IdleSeconds";
+
+    /// <summary>Seconds a close waits for a connection's points to be stored, and then for the client's answer.</summary>
+    public const string ChannelCloseTimeoutSeconds = "Channel:CloseTimeoutSeconds";
+
+    /// <summary>Seconds between checks that an open channel socket's session is still valid.</summary>
+    public const string ChannelSessionCheckSeconds = "Channel:SessionCheckSeconds";
+
+    /// <summary>Channel sockets one client address may hold.</summary>
+    public const string ChannelMaxSocketsPerAddress = "Channel:MaxSocketsPerAddress";
+
+    /// <summary>Channel sockets without a session one client address may hold.</summary>
+    public const string ChannelMaxAnonymousSocketsPerAddress = "Channel:MaxAnonymousSocketsPerAddress";
+
+    /// <summary>Connections of all clients together; unset or 0 derives it from the open-file limit.</summary>
+    public const string LimitsMaxConnections = "Limits:MaxConnections";
+
+    /// <summary>Connections one client address may hold.</summary>
+    public const string LimitsMaxConnectionsPerAddress = "Limits:MaxConnectionsPerAddress";
+
+    /// <summary>Seconds an idle HTTP keep-alive connection is kept.</summary>
+    public const string LimitsHttpKeepAliveSeconds = "Limits:HttpKeepAliveSeconds";
+
     /// <summary>Section of the remote tuning values, one integer per key.</summary>
     public const string RemoteConfigSection = "RemoteConfig";
 

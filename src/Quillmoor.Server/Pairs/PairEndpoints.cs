@@ -2,11 +2,15 @@ using System.Globalization;
 using System.Text.Json;
 using Microsoft.Extensions.Primitives;
 using Quillmoor.Server.Http;
+using Quillmoor.Server.Operators;
 using Quillmoor.Server.Storage;
 
 namespace Quillmoor.Server.Pairs;
 
-/// <summary>The picture-pair lists, descriptions and picture files; all anonymous.</summary>
+/// <summary>
+/// The picture-pair lists, descriptions and picture files, anonymous and of confirmed pairs only; the moderation
+/// lookup, which also shows pairs not confirmed and their authors, is the operator's.
+/// </summary>
 internal static class PairEndpoints
 {
     private const string ImmutableCache = "public, max-age=31536000, immutable";
@@ -15,7 +19,7 @@ internal static class PairEndpoints
     {
         routes.MapGet("/image_pairs/getbydifficulty", GetByDifficultyAsync);
         routes.MapGet("/image_pairs/getbyid", GetByIdAsync);
-        routes.MapGet("/image_pairs/moderate", ModerateAsync);
+        routes.MapGet("/image_pairs/moderate", ModerateAsync).RequireOperator();
         routes.MapMethods("/" + PairStore.PathPrefix + "{slug}/{picture}", [HttpMethods.Get, HttpMethods.Head], PictureAsync);
     }
 
@@ -44,7 +48,8 @@ internal static class PairEndpoints
             return;
         }
         var row = await storage.FindImagePairAsync(id, context.RequestAborted);
-        if (row is null)
+        // A pair not confirmed is the moderator's to see, never a player's.
+        if (row is null || row.Confirmed == 0)
         {
             await JsonErrors.WriteAsync(context, StatusCodes.Status404NotFound, $"no picture pair with id {id}");
             return;

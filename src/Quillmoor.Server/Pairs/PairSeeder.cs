@@ -41,6 +41,12 @@ internal sealed class PairSeeder : BackgroundService
     /// <summary>Completes when seeding has ended, whether every slot was filled or not.</summary>
     public Task Finished => _finished.Task;
 
+    /// <summary>Pairs made so far.</summary>
+    public int Seeded => Volatile.Read(ref _done);
+
+    /// <summary>Pairs the seeding set out to make.</summary>
+    public int Planned => Volatile.Read(ref _total);
+
     /// <summary>
     /// Completes once every difficulty has at least <paramref name="perDifficulty"/> pairs; fails when seeding
     /// ends with fewer.

@@ -20,6 +20,9 @@ internal static class SessionEndpointExtensions
     /// <summary>The signed-in account id, or null for an anonymous caller of an endpoint marked AcceptSession().</summary>
     public static string? TryGetAccountId(this HttpContext context) => context.Features.Get<SessionFeature>()?.AccountId;
 
+    /// <summary>The session of the request, or null for an anonymous caller.</summary>
+    public static SessionFeature? TryGetSession(this HttpContext context) => context.Features.Get<SessionFeature>();
+
     /// <summary>The signed-in account id; only valid on endpoints that require a session.</summary>
     public static string GetAccountId(this HttpContext context) =>
         context.Features.Get<SessionFeature>()?.AccountId

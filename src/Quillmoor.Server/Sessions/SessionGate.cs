@@ -39,14 +39,15 @@ internal sealed class SessionGate(RequestDelegate next, SessionService sessions)
             return;
         }
 
-        var accountId = await sessions.FindAccountAsync(value[BearerPrefix.Length..].Trim(), context.RequestAborted);
+        var token = value[BearerPrefix.Length..].Trim();
+        var accountId = await sessions.FindAccountAsync(token, context.RequestAborted);
         if (accountId is null)
         {
             await RejectAsync(context, "invalid or expired token");
             return;
         }
 
-        context.Features.Set(new SessionFeature(accountId));
+        context.Features.Set(new SessionFeature(accountId, SessionToken.TryHash(token.Span)!));
         await next(context);
     }
 

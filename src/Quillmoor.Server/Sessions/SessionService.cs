@@ -22,4 +22,8 @@ internal sealed class SessionService(IStorage storage, ServerOptions options, Ti
         var hash = SessionToken.TryHash(token.Span);
         return hash is null ? null : await storage.FindSessionAccountAsync(hash, time.GetUtcNow(), ct);
     }
+
+    /// <summary>Whether the session with that token hash is still unexpired and still the account's.</summary>
+    public async Task<bool> IsValidAsync(byte[] tokenHash, string accountId, CancellationToken ct = default) =>
+        await storage.FindSessionAccountAsync(tokenHash, time.GetUtcNow(), ct) == accountId;
 }

@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Quillmoor.Server.Storage;
 
-/// <summary>Reads the migrations of one dialect from the assembly ("NNNN_name.sql", applied in number order, each once).</summary>
+/// <summary>Reads the migrations of one dialect from the assembly ("NNNN_name.sql", applied in number order).</summary>
 internal static class MigrationScripts
 {
     public static IReadOnlyList<Migration> Load(string dialect)
@@ -22,13 +22,12 @@ internal static class MigrationScripts
             migrations.Add(new Migration(version, name, Read(assembly, resource)));
         }
 
-        // Numbers are handed out per piece of work, so a build may lack some in between until every piece has landed;
-        // each is applied once, whatever order they arrive in.
         migrations.Sort((a, b) => a.Version.CompareTo(b.Version));
+        // Numbers are handed out to work in progress, so one may land before a lower one: a gap is allowed, a twin is not.
         for (var i = 0; i < migrations.Count; i++)
         {
             if (migrations[i].Version < 1 || (i > 0 && migrations[i].Version == migrations[i - 1].Version))
-                throw new InvalidOperationException($"The {dialect} migrations must have distinct positive numbers.");
+                throw new InvalidOperationException($"The {dialect} migrations must have distinct numbers from 1 up.");
         }
         return migrations;
     }

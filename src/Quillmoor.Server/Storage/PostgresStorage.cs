@@ -28,6 +28,9 @@ internal sealed class PostgresStorage : SqlStorage
     // Instances started together take turns migrating; the lock ends with the migration transaction.
     protected override string MigrationLockSql => "SELECT pg_advisory_xact_lock(7206541930258165312)";
 
+    // Read committed lets two conditional writes read the same current copy; the account row lock makes them queue.
+    protected override string LockAccountSql => "SELECT id FROM accounts WHERE id = @AccountId FOR UPDATE";
+
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct) =>
         await _dataSource.OpenConnectionAsync(ct);
 

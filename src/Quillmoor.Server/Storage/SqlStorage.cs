@@ -53,11 +53,11 @@ internal abstract partial class SqlStorage : IStorage
         var applied = (await connection.QueryAsync<int>(new CommandDefinition(
             "SELECT version FROM schema_version", transaction: tx, cancellationToken: ct))).ToHashSet();
         var newest = _migrations.Count == 0 ? 0 : _migrations[^1].Version;
-        var current = applied.Count == 0 ? 0 : applied.Max();
-        if (current > newest)
+        if (applied.Count > 0 && applied.Max() is var current && current > newest)
             throw new InvalidOperationException(
                 $"The {ProviderName} database is at schema version {current}, newer than this server ({newest}); run a newer server.");
 
+        // Every step not yet applied, also one numbered below a step that landed first.
         foreach (var migration in _migrations.Where(m => !applied.Contains(m.Version)))
         {
             await connection.ExecuteAsync(new CommandDefinition(migration.Sql, transaction: tx, cancellationToken: ct));

@@ -25,11 +25,49 @@ internal sealed class SqliteStorage : SqlStorage
         if (builder.Mode is SqliteOpenMode.ReadWriteCreate or SqliteOpenMode.ReadWrite
             && !string.IsNullOrEmpty(builder.DataSource) && builder.DataSource != ":memory:")
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(builder.DataSource));
+            var path = Path.GetFullPath(builder.DataSource);
+            var folder = Path.GetDirectoryName(path);
             if (folder is not null)
                 Directory.CreateDirectory(folder);
+            KeepPrivate(path);
         }
         _connectionString = builder.ToString();
+    }
+
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const UnixFileMode Others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
+                                        | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
+
+    /// <summary>
+    /// The database holds account names and token hashes: it is created readable by its owner only, and an existing
+    /// file (with its WAL and shared-memory files) open to others is closed to them. SQLite gives the WAL and
+    /// shared-memory files it creates the database file's own permissions.
+    /// </summary>
+    private static void KeepPrivate(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        if (!File.Exists(path))
+        {
+            try
+            {
+                using var created = new FileStream(path, new FileStreamOptions
+                {
+                    Mode = FileMode.CreateNew,
+                    Access = FileAccess.Write,
+                    UnixCreateMode = OwnerOnly,
+                });
+            }
+            catch (IOException) when (File.Exists(path))
+            {
+                // Another process created it first; its mode is checked below.
+            }
+        }
+        foreach (var file in new[] { path, path + "-wal", path + "-shm" })
+        {
+            if (File.Exists(file) && (File.GetUnixFileMode(file) & Others) != 0)
+                File.SetUnixFileMode(file, File.GetUnixFileMode(file) & ~Others);
+        }
     }
 
     public override string ProviderName => "sqlite";

@@ -34,6 +34,7 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
     });
     private readonly CancellationTokenSource _giveUp = new();
     private Task _running = Task.CompletedTask;
+    private CancellationTokenSource? _attempt;
     private long _messages;
     private long _commits;
     private int _disposed;
@@ -44,6 +45,9 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
         _time = time;
         _logger = logger;
     }
+
+    /// <summary>Raised after each commit with the time the database took for it.</summary>
+    public event Action<TimeSpan>? Committed;
 
     /// <summary>Score messages committed so far.</summary>
     public long CommittedMessages => Interlocked.Read(ref _messages);
@@ -61,10 +65,14 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
     public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
 
     /// <summary>Queues points of one message for the week starting at <paramref name="weekStart"/>; waits only while the queue is full.</summary>
-    public ValueTask AddAsync(long weekStart, string accountId, int points, CancellationToken ct = default)
+    public ValueTask AddAsync(long weekStart, string accountId, int points, CancellationToken ct = default) =>
+        AddAsync(weekStart, accountId, points, null, ct);
+
+    /// <summary>As above, keeping account in the connection's <paramref name="ledger"/> of what is stored.</summary>
+    public ValueTask AddAsync(long weekStart, string accountId, int points, ScoreLedger? ledger, CancellationToken ct = default)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(points);
-        return _queue.Writer.WriteAsync(new ScoreWork(weekStart, accountId, points, null), ct);
+        return _queue.Writer.WriteAsync(new ScoreWork(weekStart, accountId, points, null, ledger), ct);
     }
 
     /// <summary>Completes once everything queued before the call is committed (or the writer has stopped).</summary>
@@ -97,34 +105,45 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
         LogStopped(_logger, CommittedMessages, Commits);
     }
 
+    /// <summary>
+    /// A connection withdrew points it told its client were not stored: the commit under way is interrupted, so
+    /// that its retry can leave those out.
+    /// </summary>
+    public void InterruptForWithdrawal()
+    {
+        try
+        {
+            Volatile.Read(ref _attempt)?.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+            // That attempt is over already.
+        }
+    }
+
     private async Task RunAsync()
     {
         var reader = _queue.Reader;
-        var sums = new Dictionary<(long WeekStart, string AccountId), long>();
         var flushes = new List<TaskCompletionSource>();
-        var batch = new List<TournamentScoreIncrement>();
+        var works = new List<ScoreWork>();
         while (await reader.WaitToReadAsync())
         {
-            var messages = 0;
-            while (messages < MaxBatchMessages && reader.TryRead(out var work))
+            works.Clear();
+            while (works.Count < MaxBatchMessages && reader.TryRead(out var work))
             {
                 if (work.Flushed is { } flushed)
                 {
                     flushes.Add(flushed);
                     continue;
                 }
-                messages++;
-                CollectionsMarshal.GetValueRefOrAddDefault(sums, (work.WeekStart, work.AccountId!), out _) += work.Points;
+                // Withdrawn by a connection that told its client these were not stored.
+                if (work.Ledger is { } ledger && !ledger.TryTake())
+                    continue;
+                works.Add(work);
             }
 
-            if (sums.Count > 0)
-            {
-                batch.Clear();
-                foreach (var ((weekStart, accountId), points) in sums)
-                    batch.Add(new TournamentScoreIncrement(weekStart, accountId, points));
-                sums.Clear();
-                await CommitAsync(batch, messages);
-            }
+            if (works.Count > 0)
+                await CommitAsync(works);
             // Everything queued before these markers was in this batch or an earlier one.
             foreach (var flushed in flushes)
                 flushed.TrySetResult();
@@ -132,22 +151,80 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
         }
     }
 
-    private async Task CommitAsync(List<TournamentScoreIncrement> batch, int messages)
+    private static List<TournamentScoreIncrement> Sum(List<ScoreWork> works)
+    {
+        var sums = new Dictionary<(long WeekStart, string AccountId), long>();
+        foreach (var work in works)
+            CollectionsMarshal.GetValueRefOrAddDefault(sums, (work.WeekStart, work.AccountId!), out _) += work.Points;
+        var batch = new List<TournamentScoreIncrement>(sums.Count);
+        foreach (var ((weekStart, accountId), points) in sums)
+            batch.Add(new TournamentScoreIncrement(weekStart, accountId, points));
+        return batch;
+    }
+
+    private void Settle(List<ScoreWork> works, bool stored, Func<ScoreLedger, bool>? only = null)
+    {
+        var counts = new Dictionary<ScoreLedger, int>();
+        foreach (var work in works)
+        {
+            if (work.Ledger is { } ledger && (only is null || only(ledger)))
+                CollectionsMarshal.GetValueRefOrAddDefault(counts, ledger, out _)++;
+        }
+        foreach (var (ledger, count) in counts)
+        {
+            if (stored && ledger.Withdrawn)
+                LogStoredAfterWithdrawal(_logger, count);
+            ledger.Settle(count, stored);
+        }
+    }
+
+    private static bool AnyWithdrawn(List<ScoreWork> works) => works.Exists(w => w.Ledger is { Withdrawn: true });
+
+    private async Task CommitAsync(List<ScoreWork> works)
     {
         var delay = FirstRetryDelay;
+        var batch = Sum(works);
         var batchId = Guid.NewGuid().ToString("N");
         for (var attempt = 1; ; attempt++)
         {
+            using var interrupt = CancellationTokenSource.CreateLinkedTokenSource(_giveUp.Token);
+            Volatile.Write(ref _attempt, interrupt);
             try
             {
-                var added = await _storage.AddTournamentScoresAsync(batchId, batch, _time.GetUtcNow());
-                Interlocked.Add(ref _messages, messages);
+                // A withdrawal just before this attempt: interrupt it at once.
+                if (AnyWithdrawn(works))
+                    interrupt.Cancel();
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
+                var added = await _storage.AddTournamentScoresAsync(batchId, batch, _time.GetUtcNow(), interrupt.Token);
+                Committed?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(started));
+                Interlocked.Add(ref _messages, works.Count);
                 Interlocked.Increment(ref _commits);
                 if (!added)
                     LogStoredBefore(_logger, attempt);
                 else if (attempt > 1)
                     LogRecovered(_logger, attempt);
+                Settle(works, stored: true);
                 return;
+            }
+            catch (Exception ex) when (AnyWithdrawn(works) && !_giveUp.IsCancellationRequested)
+            {
+                LogRetrying(_logger, ex, batch.Count, attempt, 0);
+                // Some of these were withdrawn. Leave them out only once it is certain this batch did not land: claiming
+                // its id with nothing in it either finds it stored, or makes sure it never will be.
+                if (await LandedAsync(batchId) is not false)
+                {
+                    Interlocked.Add(ref _messages, works.Count);
+                    Interlocked.Increment(ref _commits);
+                    Settle(works, stored: true);
+                    return;
+                }
+                Settle(works, stored: false, only: l => l.Withdrawn);
+                works.RemoveAll(w => w.Ledger is { Withdrawn: true });
+                if (works.Count == 0)
+                    return;
+                batch = Sum(works);
+                batchId = Guid.NewGuid().ToString("N");
+                continue;
             }
             catch (Exception ex) when (!_giveUp.IsCancellationRequested)
             {
@@ -155,8 +232,13 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
             }
             catch (Exception ex)
             {
-                LogLost(_logger, ex, batch.Sum(i => i.Points), batch.Count, messages);
+                LogLost(_logger, ex, batch.Sum(i => i.Points), batch.Count, works.Count);
+                Settle(works, stored: false);
                 return;
+            }
+            finally
+            {
+                Interlocked.CompareExchange(ref _attempt, null, interrupt);
             }
 
             try
@@ -168,6 +250,34 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
                 // Stopping: straight to the last attempt.
             }
             delay = TimeSpan.FromTicks(Math.Min(delay.Ticks * 2, LongestRetryDelay.Ticks));
+        }
+    }
+
+    /// <summary>Whether the batch with that id was stored; null when storage could not say before the writer gave up.</summary>
+    private async Task<bool?> LandedAsync(string batchId)
+    {
+        var delay = FirstRetryDelay;
+        while (true)
+        {
+            try
+            {
+                return !await _storage.AddTournamentScoresAsync(batchId, [], _time.GetUtcNow(), _giveUp.Token);
+            }
+            catch (Exception) when (!_giveUp.IsCancellationRequested)
+            {
+                try
+                {
+                    await Task.Delay(delay, _giveUp.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                }
+                delay = TimeSpan.FromTicks(Math.Min(delay.Ticks * 2, LongestRetryDelay.Ticks));
+            }
+            catch (Exception)
+            {
+                return null;
+            }
         }
     }
 
@@ -185,6 +295,10 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
     [LoggerMessage(EventId = 3, Level = LogLevel.Error,
         Message = "Tournament points lost while stopping: {Points} points of {Rows} accounts from {Messages} messages")]
     private static partial void LogLost(ILogger logger, Exception ex, long points, int rows, int messages);
+
+    [LoggerMessage(EventId = 6, Level = LogLevel.Warning,
+        Message = "{Messages} tournament messages were stored after their connection had told its client they were not")]
+    private static partial void LogStoredAfterWithdrawal(ILogger logger, int messages);
 
     [LoggerMessage(EventId = 4, Level = LogLevel.Information,
         Message = "Tournament writer stopped: {Messages} score messages stored in {Commits} commits")]

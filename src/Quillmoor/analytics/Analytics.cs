@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Quillmoor.Engine;
 
 namespace Quillmoor;
@@ -14,20 +13,33 @@ public static class Analytics
     /// <summary>The prefix of every diagnostic line of the analytics.</summary>
     public const string LogPrefix = "Analytics: ";
 
-    // Each game keeps its own analytics; the table lets a game go without anyone resetting anything.
-    private static readonly ConditionalWeakTable<GameHost, AnalyticsService> Services = new();
+    // Each game keeps its own analytics in its session; a code path without a game sends nothing.
+    private static readonly SessionLocal<AnalyticsService?> ServiceOfGame = new(static () => null);
 
     /// <summary>The analytics of the running game, created with the game's own loggers on first use; null without a game.</summary>
-    public static AnalyticsService? Service => GameHost.Current is { IsDisposed: false } host ? For(host) : null;
+    public static AnalyticsService? Service => GameSession.Current.Host is { IsDisposed: false } host ? For(host) : null;
 
-    /// <summary>The analytics of the given game, created with the game's own loggers on first use.</summary>
-    public static AnalyticsService For(GameHost host) => Services.GetValue(host, static h =>
+    /// <summary>The analytics of the given game (the running one), created with the game's own loggers on first use.</summary>
+    public static AnalyticsService For(GameHost host)
+    {
+        var session = host.Session as GameSession ?? GameSession.Current;
+        if (session.Host != host) throw new InvalidOperationException("The analytics of a game are reached from that game.");
+        // Read without a closure: this runs for every event.
+        if (session.Local(ServiceOfGame, NoService) is { } service) return service;
+        service = Start(host);
+        session.SetLocal(ServiceOfGame, service);
+        return service;
+    }
+
+    private static readonly Func<AnalyticsService?> NoService = static () => null;
+
+    private static AnalyticsService Start(GameHost host)
     {
         var service = new AnalyticsService(DefaultLoggers());
-        h.Quitting += service.Dispose;
+        host.Quitting += service.Dispose;
         service.RequestAdvertiserId();
         return service;
-    });
+    }
 
     /// <summary>The three back ends of the desktop, in order: the app-event file, the backend's collector, the attribution file.</summary>
     public static IEnumerable<IAnalyticsLogger> DefaultLoggers() =>

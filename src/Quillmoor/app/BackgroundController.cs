@@ -6,10 +6,18 @@ public sealed class BackgroundController : Singleton<BackgroundController>
     private DateTimeOffset? _focusLostAt;
 
     /// <summary>Raised at start with the seconds since the last save (0 when the clock went back).</summary>
-    public static event Action<float> OnTimeSinceLastLaunchCalculated = delegate { };
+    public static event Action<float> OnTimeSinceLastLaunchCalculated
+    {
+        add => GameSession.Current.Services.OnTimeSinceLastLaunchCalculated += value;
+        remove => GameSession.Current.Services.OnTimeSinceLastLaunchCalculated -= value;
+    }
 
     /// <summary>Raised on regaining focus with the seconds spent without it.</summary>
-    public static event Action<float> OnTimeSinceLastUnfocusCalculated = delegate { };
+    public static event Action<float> OnTimeSinceLastUnfocusCalculated
+    {
+        add => GameSession.Current.Services.OnTimeSinceLastUnfocusCalculated += value;
+        remove => GameSession.Current.Services.OnTimeSinceLastUnfocusCalculated -= value;
+    }
 
     /// <summary>Makes sure the instance exists; called once at start.</summary>
     public static void Init() => _ = Instance;
@@ -23,7 +31,7 @@ public sealed class BackgroundController : Singleton<BackgroundController>
             seconds = 0;
             Player.Save(false);
         }
-        OnTimeSinceLastLaunchCalculated(seconds);
+        GameSession.Current.Services.OnTimeSinceLastLaunchCalculated?.Invoke(seconds);
     }
 
     protected override void OnApplicationFocus(bool hasFocus)
@@ -36,6 +44,6 @@ public sealed class BackgroundController : Singleton<BackgroundController>
         }
         if (_focusLostAt is not { } lostAt) return;
         _focusLostAt = null;
-        OnTimeSinceLastUnfocusCalculated((float)Math.Max(0, (now - lostAt).TotalSeconds));
+        GameSession.Current.Services.OnTimeSinceLastUnfocusCalculated?.Invoke((float)Math.Max(0, (now - lostAt).TotalSeconds));
     }
 }

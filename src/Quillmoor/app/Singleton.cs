@@ -9,29 +9,21 @@ namespace Quillmoor;
 /// </summary>
 public abstract class Singleton<T> : Node where T : Singleton<T>, new()
 {
-    private static T? instance;
-    private static bool isShuttingDown;
-    // The game the flags belong to: a new game (the next test, a restart) starts over.
-    private static GameHost? owner;
-
     /// <summary>The instance, created on first use; null once it was destroyed.</summary>
     public static T? Instance
     {
         get
         {
-            var host = GameHost.Current;
-            if (host != owner)
-            {
-                owner = host;
-                instance = null;
-                isShuttingDown = false;
-            }
-            if (isShuttingDown)
+            var session = GameSession.Current;
+            var services = session.Services;
+            if (services.WasDestroyed<T>())
             {
                 Log.Warning($"[Singleton] Instance '{typeof(T)}' already destroyed. Returning null.");
                 return null;
             }
+            var instance = services.Singleton<T>();
             if (instance is { IsDestroyed: false }) return instance;
+            var host = session.Host;
             if (host is null)
             {
                 Log.Warning($"[Singleton] No running game for '{typeof(T)}'. Returning null.");
@@ -43,17 +35,19 @@ public abstract class Singleton<T> : Node where T : Singleton<T>, new()
                 instance = new T { Name = typeof(T).Name };
                 host.PersistentRoot.AddChild(instance);
             }
+            services.SetSingleton(instance);
             return instance;
         }
     }
 
     /// <summary>False once the instance was destroyed in this game.</summary>
-    public static bool IsAlive => GameHost.Current != owner || !isShuttingDown;
+    public static bool IsAlive => !GameSession.Current.Services.WasDestroyed<T>();
 
     protected override void OnDestroyed()
     {
-        if (instance != this) return;
-        isShuttingDown = true;
-        instance = null;
+        var services = GameSession.Current.Services;
+        if (services.Singleton<T>() != this) return;
+        services.MarkDestroyed<T>();
+        services.SetSingleton<T>(null);
     }
 }

@@ -14,10 +14,18 @@ public sealed class TimeController : Singleton<TimeController>
     private double _sinceLastTick;
 
     /// <summary>Raised once a second.</summary>
-    public static event Action OnSecondPassed = delegate { };
+    public static event Action OnSecondPassed
+    {
+        add => GameSession.Current.Services.OnSecondPassed += value;
+        remove => GameSession.Current.Services.OnSecondPassed -= value;
+    }
 
     /// <summary>The wall clock behind every Unix-time helper; tests install a manual one.</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    public static TimeProvider Clock
+    {
+        get => GameSession.Current.Clock;
+        set => GameSession.Current.Clock = value;
+    }
 
     /// <summary>Makes sure the ticking instance exists; called once at start.</summary>
     public static void Init() => _ = Instance;
@@ -37,7 +45,7 @@ public sealed class TimeController : Singleton<TimeController>
     public static DateTime CurrentDateTime() => Clock.GetLocalNow().DateTime;
 
     /// <summary>Raises <see cref="OnSecondPassed"/>.</summary>
-    public static void PassSecond() => OnSecondPassed();
+    public static void PassSecond() => GameSession.Current.Services.OnSecondPassed?.Invoke();
 
     protected override void OnStart()
     {

@@ -12,10 +12,10 @@ public static class EpisodesTable
     /// <summary>The resource the table is loaded from.</summary>
     public const string ResourcePath = "EpisodesTable";
 
-    private static List<Episode>? _episodes;
+    private static readonly SessionLocal<List<Episode>?> EpisodesOfGame = new(() => default);
 
     /// <summary>The episodes in map order.</summary>
-    public static List<Episode> Episodes => _episodes ??= LoadFromResource();
+    public static List<Episode> Episodes => EpisodesOfGame.Value ??= LoadFromResource();
 
     /// <summary>The first episode; an error when the table is empty.</summary>
     public static Episode FirstEpisode => Episodes.Count > 0 ? Episodes[0] : throw new InvalidOperationException("The episodes table is empty.");
@@ -52,7 +52,7 @@ public static class EpisodesTable
     /// <summary>Installs a table read from stored text.</summary>
     /// <exception cref="JsonException">The text is not an episodes table.</exception>
     /// <exception cref="InvalidDataException">A record name is used twice or refers to nothing.</exception>
-    public static void Load(string json) => _episodes = EpisodesTableRecords.FromJson(json).Link();
+    public static void Load(string json) => EpisodesOfGame.Value = EpisodesTableRecords.FromJson(json).Link();
 
     /// <summary>Installs episodes built in code, linking their levels, rounds and sublevels.</summary>
     public static void Use(IEnumerable<Episode> episodes)
@@ -60,11 +60,11 @@ public static class EpisodesTable
         var list = episodes.ToList();
         foreach (var episode in list)
             episode.Init();
-        _episodes = list;
+        EpisodesOfGame.Value = list;
     }
 
     /// <summary>Forgets the table; the next use loads the resource again.</summary>
-    public static void Reset() => _episodes = null;
+    public static void Reset() => EpisodesOfGame.Value = null;
 
     private static List<Episode> LoadFromResource()
     {

@@ -14,7 +14,7 @@ namespace Quillmoor;
 /// </summary>
 public sealed class GameplayManager : Node
 {
-    private static GameplayManager? instance;
+    private static readonly SessionLocal<GameplayManager?> InstanceOfGame = new(() => default);
 
     private readonly ZoneViewPairs zoneViews;
     private readonly MatchPictures pictures = new();
@@ -31,13 +31,31 @@ public sealed class GameplayManager : Node
     public GameplayManager() : base(nameof(GameplayManager)) => zoneViews = new ZoneViewPairs(HandleDifferenceZonePairOnTapped);
 
     /// <summary>Raised once per finished match with the level, whether it was won and whether it ended without a result.</summary>
-    public static event Action<Level, bool, bool> OnLevelEnded = delegate { };
+    public static event Action<Level, bool, bool> OnLevelEnded
+    {
+        add => OnLevelEndedOfGame.Value += value;
+        remove => OnLevelEndedOfGame.Value -= value;
+    }
+
+    private static readonly SessionLocal<Action<Level, bool, bool>?> OnLevelEndedOfGame = new(() => null);
 
     /// <summary>Raised (true) by the daily-task popup when it opens over the gameplay screen.</summary>
-    public static event Action<bool> OnShowPopup = delegate { };
+    public static event Action<bool> OnShowPopup
+    {
+        add => OnShowPopupOfGame.Value += value;
+        remove => OnShowPopupOfGame.Value -= value;
+    }
+
+    private static readonly SessionLocal<Action<bool>?> OnShowPopupOfGame = new(() => null);
 
     /// <summary>Raised (false) by the daily-task popup when it goes away.</summary>
-    public static event Action<bool> OnClosePopup = delegate { };
+    public static event Action<bool> OnClosePopup
+    {
+        add => OnClosePopupOfGame.Value += value;
+        remove => OnClosePopupOfGame.Value -= value;
+    }
+
+    private static readonly SessionLocal<Action<bool>?> OnClosePopupOfGame = new(() => null);
 
     /// <summary>The price of a hint, read at the moment of use.</summary>
     public static int TipCost => RemoteConfig.TipCost;
@@ -46,7 +64,7 @@ public sealed class GameplayManager : Node
     public static int ContinueGameCost => RemoteConfig.ContinueGameCost;
 
     /// <summary>The scene's match, or null when the scene has none.</summary>
-    public static GameplayManager? Instance => instance is { IsDestroyed: false } && instance.Host == GameHost.Current ? instance : null;
+    public static GameplayManager? Instance => InstanceOfGame.Value is { IsDestroyed: false } manager ? manager : null;
 
     // Scene configuration: the views and services the gameplay screen hands the match.
 
@@ -168,11 +186,9 @@ public sealed class GameplayManager : Node
             PopupController.Show<NoConnectionPopup>();
             return;
         }
-        var matchmaking = PopupController.Show<MatchmakingPopup>();
-        if (matchmaking is null) return;
         try
         {
-            matchmaking.Init(level);
+            if (PopupController.Show<MatchmakingPopup>(p => p.Init(level)) is null) return;
         }
         catch (ArgumentException e)
         {
@@ -183,10 +199,10 @@ public sealed class GameplayManager : Node
     }
 
     /// <summary>Raises <see cref="OnShowPopup"/>: a popup came up over the gameplay screen.</summary>
-    public static void RaiseShowPopup(bool popupIsActive) => OnShowPopup(popupIsActive);
+    public static void RaiseShowPopup(bool popupIsActive) => OnShowPopupOfGame.Value?.Invoke(popupIsActive);
 
     /// <summary>Raises <see cref="OnClosePopup"/>: the popup over the gameplay screen went away.</summary>
-    public static void RaiseClosePopup(bool popupIsActive) => OnClosePopup(popupIsActive);
+    public static void RaiseClosePopup(bool popupIsActive) => OnClosePopupOfGame.Value?.Invoke(popupIsActive);
 
     /// <summary>
     /// Starts <paramref name="level"/> with the participants (the player first); <paramref name="callback"/> runs once
@@ -279,8 +295,7 @@ public sealed class GameplayManager : Node
     public void HandleOnWarningAreaDefeat()
     {
         if (!IsRunning) return;
-        var popup = PopupController.Show<ContinueGamePaidPopup>();
-        popup?.Init(ContinueGameCost, HandleOnContinueGamePaidReject, HandleOnContinueGamePaidAccept);
+        PopupController.Show<ContinueGamePaidPopup>(p => p.Init(ContinueGameCost, HandleOnContinueGamePaidReject, HandleOnContinueGamePaidAccept));
     }
 
     /// <summary>The player pays to go on: the warnings start over and play resumes where it was.</summary>
@@ -304,7 +319,7 @@ public sealed class GameplayManager : Node
 
     protected override void OnCreated()
     {
-        instance = this;
+        InstanceOfGame.Value = this;
         MapHooks.TryStartLevel = TryStartLevel;
         // A match still marked as running belongs to an earlier run that is over; it is forgiven here.
         if (Player.IsInitialized && Player.Progress.GameplaySessionStarted) Player.Progress.GameplaySessionStarted = false;
@@ -339,7 +354,7 @@ public sealed class GameplayManager : Node
         match?.Dispose();
         pictures.ReleaseAll();
         if (holdsLoadingOverlay) UIController.DestroyLoadingOverlay(this);
-        if (instance == this) instance = null;
+        if (InstanceOfGame.Value == this) InstanceOfGame.Value = null;
     }
 
     protected override void OnUpdate()
@@ -389,8 +404,7 @@ public sealed class GameplayManager : Node
         HighlightZoneView?.RemoveHighlight();
 
         var table = new OrderedDictionary<Opponent, int>(scores);
-        var popup = PopupController.Show<RoundScorePopup>();
-        popup?.Init(table, round.Index, next is not null ? DelayBetweenRounds : 0f, () =>
+        PopupController.Show<RoundScorePopup>(popup => popup.Init(table, round.Index, next is not null ? DelayBetweenRounds : 0f, () =>
         {
             if (next is not null)
             {
@@ -408,7 +422,7 @@ public sealed class GameplayManager : Node
             {
                 roundStartSequence = StartRoutine(EndLevelAfterLastRound(popup));
             }
-        });
+        }));
     }
 
     private IEnumerator EndLevelAfterLastRound(Popup popup)
@@ -426,7 +440,7 @@ public sealed class GameplayManager : Node
         if (result.NoScore)
         {
             OnLevelEndedEvent.Raise(level);
-            OnLevelEnded(level, win, true);
+            OnLevelEndedOfGame.Value?.Invoke(level, win, true);
             Reset();
             UIController.ShowMainScreen();
         }
@@ -434,17 +448,21 @@ public sealed class GameplayManager : Node
         {
             var stars = result.PlayerStars;
             var table = new OrderedDictionary<Opponent, int>(result.ScoreTable);
-            LevelScorePopup? popup = win ? PopupController.Show<VictoryPopup>() : PopupController.Show<DefeatPopup>();
-            if (popup is VictoryPopup victory) victory.ShowStars(Math.Clamp(stars, 1, ProgressDataManager.MaxStars));
-            popup?.Init(table, () =>
+            void Fill(LevelScorePopup popup)
             {
-                UIController.ShowMainScreen();
-                OnLevelEndedEvent.Raise(level);
-                OnLevelEnded(level, win, false);
-                if (!win) return;
-                level.Complete(stars);
-                OnLevelWonHandler.Raise(level);
-            });
+                if (popup is VictoryPopup victory) victory.ShowStars(Math.Clamp(stars, 1, ProgressDataManager.MaxStars));
+                popup.Init(table, () =>
+                {
+                    UIController.ShowMainScreen();
+                    OnLevelEndedEvent.Raise(level);
+                    OnLevelEndedOfGame.Value?.Invoke(level, win, false);
+                    if (!win) return;
+                    level.Complete(stars);
+                    OnLevelWonHandler.Raise(level);
+                });
+            }
+            if (win) PopupController.Show<VictoryPopup>(Fill);
+            else PopupController.Show<DefeatPopup>(Fill);
             Reset();
         }
         if (TipButton is not null) TipButton.ArrowShown = false;

@@ -99,7 +99,13 @@ public sealed class GameplayScreen : Screen, IGameplayScreen
     public const float RoundBreakSeconds = 5.5f;
 
     /// <summary>Plays a music track by name; the audio settings install their own.</summary>
-    public static Action<string> PlayMusic { get; set; } = static name => GameHost.Current?.Services.Audio.PlayMusic("Audio/Music/" + name);
+    public static Action<string> PlayMusic
+    {
+        get => PlayMusicOfGame.Value;
+        set => PlayMusicOfGame.Value = value;
+    }
+
+    private static readonly SessionLocal<Action<string>> PlayMusicOfGame = new(() => static name => GameHost.Current?.Services.Audio.PlayMusic("Audio/Music/" + name));
 
     /// <summary>The match.</summary>
     public GameplayManager GameplayManager { get; }

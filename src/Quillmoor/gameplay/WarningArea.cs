@@ -36,7 +36,13 @@ public sealed class WarningArea : Node, IPointerClickHandler
     }
 
     /// <summary>Raised on the third warning: the player lost to wrong taps.</summary>
-    public static event Action OnDefeat = delegate { };
+    public static event Action OnDefeat
+    {
+        add => OnDefeatOfGame.Value += value;
+        remove => OnDefeatOfGame.Value -= value;
+    }
+
+    private static readonly SessionLocal<Action?> OnDefeatOfGame = new(() => null);
 
     /// <summary>The count the taps go to; setting the match's hands its clock to the match.</summary>
     public WrongTaps Counter
@@ -119,7 +125,13 @@ public sealed class WarningArea : Node, IPointerClickHandler
     }
 
     /// <summary>How the area asks for a vibration; the haptics service installs its own.</summary>
-    public static Action Vibrate { get; set; } = static () => { };
+    public static Action Vibrate
+    {
+        get => VibrateOfGame.Value;
+        set => VibrateOfGame.Value = value;
+    }
+
+    private static readonly SessionLocal<Action> VibrateOfGame = new(() => static () => { });
 
     public void OnPointerClick(PointerEventData eventData) => WrongTap(eventData.Position);
 
@@ -177,7 +189,7 @@ public sealed class WarningArea : Node, IPointerClickHandler
 
     private void HandleWarningEnded() => _overlay?.SetActive(false);
 
-    private static void HandleDefeat() => OnDefeat();
+    private static void HandleDefeat() => OnDefeatOfGame.Value?.Invoke();
 
     private void PlaceMark(Vector2 screenPoint)
     {

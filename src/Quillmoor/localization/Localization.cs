@@ -21,16 +21,22 @@ public static class Localization
 
     private static readonly Func<LocalizationAsset?> ResourceLoader = GoogleCSVAsset.Load<LocalizationAsset>;
 
-    private static Dictionary<string, string> _data = NewData();
-    private static Dictionary<string, Dictionary<string, string>> _allLanguagesData = [];
-    private static LocalizationAsset? _localizationAsset;
-    private static SystemLanguage _currentLanguage = SystemLanguage.English;
-    private static SystemLanguage? _languageOverride;
-    private static bool _initialized;
-    private static Func<LocalizationAsset?> _assetLoader = ResourceLoader;
+    private static readonly SessionLocal<Dictionary<string, string>> DataOfGame = new(() => NewData());
+    private static readonly SessionLocal<Dictionary<string, Dictionary<string, string>>> AllLanguagesDataOfGame = new(() => []);
+    private static readonly SessionLocal<LocalizationAsset?> LocalizationAssetOfGame = new(() => default);
+    private static readonly SessionLocal<SystemLanguage> CurrentLanguageOfGame = new(() => SystemLanguage.English);
+    private static readonly SessionLocal<SystemLanguage?> LanguageOverrideOfGame = new(() => default);
+    private static readonly SessionLocal<bool> InitializedOfGame = new(() => default);
+    private static readonly SessionLocal<Func<LocalizationAsset?>> AssetLoaderOfGame = new(() => ResourceLoader);
 
     /// <summary>Raised when a language has been loaded (at start and after <see cref="UpdateAsset()"/>).</summary>
-    public static event Action OnLanguageChanged = delegate { };
+    public static event Action OnLanguageChanged
+    {
+        add => OnLanguageChangedOfGame.Value += value;
+        remove => OnLanguageChangedOfGame.Value -= value;
+    }
+
+    private static readonly SessionLocal<Action?> OnLanguageChangedOfGame = new(() => null);
 
     /// <summary>Key to text of the current language; keys compare without regard to case.</summary>
     public static IReadOnlyDictionary<string, string> Data
@@ -38,12 +44,12 @@ public static class Localization
         get
         {
             EnsureInitialized();
-            return _data;
+            return DataOfGame.Value;
         }
     }
 
     /// <summary>Lower-case language name to (key to text), filled by <see cref="LoadAllLanguages"/> only.</summary>
-    public static IReadOnlyDictionary<string, Dictionary<string, string>> AllLanguagesData => _allLanguagesData;
+    public static IReadOnlyDictionary<string, Dictionary<string, string>> AllLanguagesData => AllLanguagesDataOfGame.Value;
 
     /// <summary>The language whose texts <see cref="Localize"/> answers with.</summary>
     public static SystemLanguage CurrentLanguage
@@ -51,7 +57,7 @@ public static class Localization
         get
         {
             EnsureInitialized();
-            return _currentLanguage;
+            return CurrentLanguageOfGame.Value;
         }
     }
 
@@ -61,11 +67,11 @@ public static class Localization
     /// </summary>
     public static SystemLanguage? LanguageOverride
     {
-        get => _languageOverride;
+        get => LanguageOverrideOfGame.Value;
         set
         {
-            _languageOverride = value;
-            if (_initialized) Initialize();
+            LanguageOverrideOfGame.Value = value;
+            if (InitializedOfGame.Value) Initialize();
         }
     }
 
@@ -75,7 +81,7 @@ public static class Localization
         get
         {
             EnsureInitialized();
-            return _localizationAsset!;
+            return LocalizationAssetOfGame.Value!;
         }
     }
 
@@ -84,7 +90,7 @@ public static class Localization
     {
         EnsureInitialized();
         key ??= "";
-        if (_data.TryGetValue(key, out var text))
+        if (DataOfGame.Value.TryGetValue(key, out var text))
         {
             if (text.Length > 0) return text;
             Log.Warning("Localization string with key \"" + key + "\" is empty.");
@@ -98,7 +104,7 @@ public static class Localization
     public static string LocalizeFromLanguage(string? key, string languageName)
     {
         if (key is null || languageName is null) return ErrorString;
-        if (!_allLanguagesData.TryGetValue(languageName.ToLowerInvariant(), out var texts)) return ErrorString;
+        if (!AllLanguagesDataOfGame.Value.TryGetValue(languageName.ToLowerInvariant(), out var texts)) return ErrorString;
         if (!texts.TryGetValue(key, out var text)) return ErrorString;
         return text.Length == 0 ? EmptyString : text;
     }
@@ -107,23 +113,23 @@ public static class Localization
     public static void LoadAllLanguages()
     {
         EnsureInitialized();
-        _allLanguagesData = [];
-        foreach (var language in _localizationAsset!.GetLanguages())
+        AllLanguagesDataOfGame.Value = [];
+        foreach (var language in LocalizationAssetOfGame.Value!.GetLanguages())
         {
             var name = language.ToLowerInvariant();
-            _allLanguagesData.TryAdd(name, GetLanguageFromAsset(name));
+            AllLanguagesDataOfGame.Value.TryAdd(name, GetLanguageFromAsset(name));
         }
     }
 
     /// <summary>The names of the languages in <see cref="AllLanguagesData"/>.</summary>
-    public static List<string> GetLoadedLanguages() => _allLanguagesData.Keys.ToList();
+    public static List<string> GetLoadedLanguages() => AllLanguagesDataOfGame.Value.Keys.ToList();
 
     /// <summary>Key to text of one language of the table (keys compared exactly); empty when the table lacks it.</summary>
     public static Dictionary<string, string> GetLanguageFromAsset(string languageName)
     {
         EnsureInitialized();
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
-        var data = _localizationAsset!.GetLocalizationData(languageName.ToLowerInvariant());
+        var data = LocalizationAssetOfGame.Value!.GetLocalizationData(languageName.ToLowerInvariant());
         if (data is null) return texts;
         foreach (var item in data.Items)
             texts.TryAdd(item.Key, item.Value);
@@ -133,26 +139,26 @@ public static class Localization
     /// <summary>Picks the language, loads the table and its texts, and raises <see cref="OnLanguageChanged"/>.</summary>
     public static void Initialize()
     {
-        _initialized = true;
-        var language = _languageOverride ?? SystemLanguages.Device;
+        InitializedOfGame.Value = true;
+        var language = LanguageOverrideOfGame.Value ?? SystemLanguages.Device;
         LoadLocalizationAsset();
         LoadLanguageFromAsset(language);
-        OnLanguageChanged();
+        OnLanguageChangedOfGame.Value?.Invoke();
     }
 
     /// <summary>Loads the stored table; a missing or unreadable one (logged) leaves an empty table.</summary>
     public static void LoadLocalizationAsset()
     {
-        _localizationAsset = _assetLoader() ?? new LocalizationAsset();
+        LocalizationAssetOfGame.Value = AssetLoaderOfGame.Value() ?? new LocalizationAsset();
     }
 
     /// <summary>Makes <paramref name="language"/> current, or English when the table has no column for it.</summary>
     public static void LoadLanguageFromAsset(SystemLanguage language)
     {
-        _initialized = true;
-        _localizationAsset ??= _assetLoader() ?? new LocalizationAsset();
-        _currentLanguage = language;
-        var data = _localizationAsset.GetLocalizationData(language.ToString().ToLowerInvariant());
+        InitializedOfGame.Value = true;
+        LocalizationAssetOfGame.Value ??= AssetLoaderOfGame.Value() ?? new LocalizationAsset();
+        CurrentLanguageOfGame.Value = language;
+        var data = LocalizationAssetOfGame.Value.GetLocalizationData(language.ToString().ToLowerInvariant());
         if (data is null)
         {
             if (language != SystemLanguage.English)
@@ -168,11 +174,11 @@ public static class Localization
         }
 
         Log.Info($"Localization: {language} language used.");
-        _data = NewData();
+        DataOfGame.Value = NewData();
         foreach (var item in data.Items)
         {
             // Refreshing refuses such tables; a hand-edited one keeps its first text rather than losing the language.
-            if (!_data.TryAdd(item.Key, item.Value))
+            if (!DataOfGame.Value.TryAdd(item.Key, item.Value))
                 Log.Error($"Localization: key \"{item.Key}\" appears twice in {language}; the first text is used.");
         }
     }
@@ -187,7 +193,7 @@ public static class Localization
     public static void UpdateAsset(ISheetSource source)
     {
         EnsureInitialized();
-        var fresh = new LocalizationAsset { TableID = _localizationAsset!.TableID, SheetIds = [.. _localizationAsset.SheetIds] };
+        var fresh = new LocalizationAsset { TableID = LocalizationAssetOfGame.Value!.TableID, SheetIds = [.. LocalizationAssetOfGame.Value.SheetIds] };
         if (string.IsNullOrEmpty(fresh.TableID)) fresh.TableID = "Localization";
         fresh.ClearAndUpdate(source);
         fresh.Store();
@@ -197,19 +203,19 @@ public static class Localization
     /// <summary>Forgets everything and loads the table with <paramref name="assetLoader"/> (the stored resource when null) on next use.</summary>
     internal static void Reset(Func<LocalizationAsset?>? assetLoader = null)
     {
-        _assetLoader = assetLoader ?? ResourceLoader;
-        _initialized = false;
-        _localizationAsset = null;
-        _data = NewData();
-        _allLanguagesData = [];
-        _currentLanguage = SystemLanguage.English;
-        _languageOverride = null;
-        OnLanguageChanged = delegate { };
+        AssetLoaderOfGame.Value = assetLoader ?? ResourceLoader;
+        InitializedOfGame.Value = false;
+        LocalizationAssetOfGame.Value = null;
+        DataOfGame.Value = NewData();
+        AllLanguagesDataOfGame.Value = [];
+        CurrentLanguageOfGame.Value = SystemLanguage.English;
+        LanguageOverrideOfGame.Value = null;
+        OnLanguageChangedOfGame.Value = null;
     }
 
     private static void EnsureInitialized()
     {
-        if (!_initialized) Initialize();
+        if (!InitializedOfGame.Value) Initialize();
     }
 
     private static Dictionary<string, string> NewData() => new(StringComparer.InvariantCultureIgnoreCase);

@@ -11,13 +11,31 @@ public static class MapHooks
     private static readonly Action NoRatingPrompt = static () => Log.Info("Rating prompt not offered: nothing asks yet");
 
     /// <summary>Asks to play a level (the match flow's try-start).</summary>
-    public static Action<Level> TryStartLevel { get; set; } = GameplayManager.TryStartLevel;
+    public static Action<Level> TryStartLevel
+    {
+        get => TryStartLevelOfGame.Value;
+        set => TryStartLevelOfGame.Value = value;
+    }
+
+    private static readonly SessionLocal<Action<Level>> TryStartLevelOfGame = new(() => GameplayManager.TryStartLevel);
 
     /// <summary>Offers the rating prompt after a won level.</summary>
-    public static Action AskForRating { get; set; } = NoRatingPrompt;
+    public static Action AskForRating
+    {
+        get => AskForRatingOfGame.Value;
+        set => AskForRatingOfGame.Value = value;
+    }
+
+    private static readonly SessionLocal<Action> AskForRatingOfGame = new(() => NoRatingPrompt);
 
     /// <summary>Flashes the coming-soon message.</summary>
-    public static Action ShowComingSoonOverlay { get; set; } = UIController.ShowComingSoonOverlay;
+    public static Action ShowComingSoonOverlay
+    {
+        get => ShowComingSoonOverlayOfGame.Value;
+        set => ShowComingSoonOverlayOfGame.Value = value;
+    }
+
+    private static readonly SessionLocal<Action> ShowComingSoonOverlayOfGame = new(() => UIController.ShowComingSoonOverlay);
 
     /// <summary>Puts every hook back to its built-in handler.</summary>
     public static void Reset()

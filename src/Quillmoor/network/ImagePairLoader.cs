@@ -10,13 +10,12 @@ namespace Quillmoor.Network;
 /// </summary>
 public static class ImagePairLoader
 {
-    private static Client? _client;
 
     /// <summary>The backend address the pairs come from.</summary>
     public static string Host => ApplicationConfig.ServerHost;
 
     /// <summary>The image client, created on first use with the standard timeout.</summary>
-    public static Client Client => _client ??= new Client(Client.DefaultTimeout);
+    public static Client Client => GameSession.Current.Remote.PairClient ??= new Client(Client.DefaultTimeout);
 
     /// <summary>Chooses a pair of <paramref name="difficulty"/> and fetches its description.</summary>
     public static async Task<ImagePairSettings> Load(ImagePairDifficulty difficulty)

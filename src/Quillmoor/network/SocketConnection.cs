@@ -31,9 +31,15 @@ internal sealed class SocketConnection
     private int _closing;
     private int _closeReported;
     private int _started;
+    // Points of the score messages sent on this connection, in order, until the server says how many it stored.
+    private readonly List<int> _scores = [];
+    private readonly ScoreOutbox? _outbox;
+    private int? _storedReport;
 
-    public SocketConnection(Uri uri, IReadOnlyDictionary<string, string> headers, TimeSpan connectTimeout, int maxMessageBytes)
+    public SocketConnection(Uri uri, IReadOnlyDictionary<string, string> headers, TimeSpan connectTimeout, int maxMessageBytes,
+        ScoreOutbox? outbox = null)
     {
+        _outbox = outbox;
         _uri = uri;
         _connectTimeout = connectTimeout;
         _maxMessageBytes = maxMessageBytes;
@@ -61,6 +67,18 @@ internal sealed class SocketConnection
     /// <summary>Queues a text frame; false when the connection is not open.</summary>
     public bool TrySend(string text) =>
         _socket.State == WebSocketState.Open && Volatile.Read(ref _closing) == 0 && _outgoing.Writer.TryWrite(text);
+
+    /// <summary>Queues a score message and remembers its points until the server reports them stored; false when not open.</summary>
+    public bool TrySendScore(string text, int points)
+    {
+        lock (_scores)
+        {
+            if (!TrySend(text))
+                return false;
+            _scores.Add(points);
+            return true;
+        }
+    }
 
     public bool TryTakeEvent(out SocketEvent socketEvent) => _events.TryDequeue(out socketEvent);
 
@@ -134,7 +152,47 @@ internal sealed class SocketConnection
         }
         finally
         {
+            KeepUnstoredScores();
             _finished.TrySetResult();
+        }
+    }
+
+    // The server says how many of this connection's score messages it stored, with its ping answers and before it
+    // closes; the rest go out again. After a lost line the last word is all there is: what was stored after it is
+    // sent again too, which can count those points twice; losing them would be worse.
+    private void KeepUnstoredScores()
+    {
+        if (_outbox is null)
+            return;
+        lock (_scores)
+        {
+            var stored = Math.Clamp(_storedReport ?? 0, 0, _scores.Count);
+            for (var i = stored; i < _scores.Count; i++)
+                _outbox.Keep(_scores[i]);
+            _scores.Clear();
+        }
+    }
+
+    // {"type":"tournament","message":{"stored":N}}
+    private void NoteStoredReport(byte[] frame)
+    {
+        if (_outbox is null || frame.Length > 256 || frame.AsSpan().IndexOf("\"stored\""u8) < 0)
+            return;
+        try
+        {
+            using var json = System.Text.Json.JsonDocument.Parse(frame);
+            if (json.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object
+                && json.RootElement.TryGetProperty("message", out var message)
+                && message.ValueKind == System.Text.Json.JsonValueKind.Object
+                && message.TryGetProperty("stored", out var stored) && stored.TryGetInt32(out var count) && count >= 0)
+            {
+                lock (_scores)
+                    _storedReport = Math.Max(_storedReport ?? 0, count);
+            }
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            // Not ours to judge here; the owner's dispatch logs texts it cannot read.
         }
     }
 
@@ -168,7 +226,9 @@ internal sealed class SocketConnection
                     continue;
                 }
                 if (!result.EndOfMessage) continue;
-                Report(new SocketEvent(SocketEventKind.Message, Data: frame.ToArray()));
+                var data = frame.ToArray();
+                NoteStoredReport(data);
+                Report(new SocketEvent(SocketEventKind.Message, Data: data));
                 frame.SetLength(0);
             }
         }

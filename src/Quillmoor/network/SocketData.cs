@@ -60,6 +60,11 @@ public static class SocketData
     {
         /// <summary>{"type":"tournament","message":{"score":n}} for <paramref name="score"/> points just earned.</summary>
         public sealed class Send(int score) : SocketMessage<TournamentScoreData>(WebSocketMessageType.Tournament,
-            JsonSerializer.Serialize(new TournamentScoreData { Score = score }));
+            JsonSerializer.Serialize(new TournamentScoreData { Score = score }))
+        {
+            /// <summary>The points this message carries.</summary>
+            [JsonIgnore]
+            public int Points { get; } = score;
+        }
     }
 }

@@ -6,14 +6,14 @@ namespace Quillmoor;
 /// <summary>The live channel the match reports to: the WebSocket service unless another is installed (tests, tools).</summary>
 public static class TournamentChannel
 {
-    private static ITournamentChannel? _current;
+    private static readonly SessionLocal<ITournamentChannel?> CurrentOfGame = new(() => default);
 
     /// <summary>The installed channel, or the WebSocket service (setting null goes back to it).</summary>
     [AllowNull]
     public static ITournamentChannel Current
     {
-        get => _current ?? LiveTournamentChannel.Instance;
-        set => _current = value;
+        get => CurrentOfGame.Value ?? LiveTournamentChannel.Instance;
+        set => CurrentOfGame.Value = value;
     }
 
     /// <summary>True while the channel checks its connection.</summary>

@@ -17,10 +17,8 @@ public sealed class WebSocketBehaviour : WaitableBehaviour
     // How long the focus check listens for any message, in real seconds.
     private const double FocusCheckSeconds = 2.0;
 
-    private static WebSocketBehaviour? _instance;
-    private static bool _connecting;
-    private static CancellationTokenSource _reconnectCtSource = new();
-    private static CancellationToken _reconnectCt = _reconnectCtSource.Token;
+    // This game's channel; see GameSession.
+    private static LiveChannelState S => GameSession.Current.LiveChannel;
 
     private readonly WebSocketClient _client;
     private bool _canThrowFailure = true;
@@ -39,32 +37,60 @@ public sealed class WebSocketBehaviour : WaitableBehaviour
     internal WebSocketBehaviour(WebSocketClient client) : base(nameof(WebSocketBehaviour))
     {
         _client = client;
-        _instance = this;
+        S.Behaviour = this;
     }
 
     /// <summary>Raised for every received message, whatever its kind.</summary>
     public event Action OnMessageReceived = delegate { };
 
     /// <summary>Raised when the channel's status turns connected.</summary>
-    public static event Action OnConnected = delegate { };
+    public static event Action OnConnected
+    {
+        add => S.OnConnected += value;
+        remove => S.OnConnected -= value;
+    }
 
     /// <summary>Raised when a lost channel could not be brought back.</summary>
-    public static event Action OnDisconnected = delegate { };
+    public static event Action OnDisconnected
+    {
+        add => S.OnDisconnected += value;
+        remove => S.OnDisconnected -= value;
+    }
 
     /// <summary>The channel's reported status; a match starts only while it is true.</summary>
-    public static bool IsConnected { get; private set; }
+    public static bool IsConnected
+    {
+        get => S.IsConnected;
+        private set => S.IsConnected = value;
+    }
 
     /// <summary>True while the check after regaining focus listens for a message.</summary>
-    public static bool CheckingConnection { get; private set; }
+    public static bool CheckingConnection
+    {
+        get => S.CheckingConnection;
+        private set => S.CheckingConnection = value;
+    }
 
     /// <summary>The backend token of a signed-in player, or null; the sign-in service installs its answer.</summary>
-    public static Func<string?> SignedInToken { get; set; } = static () => null;
+    public static Func<string?> SignedInToken
+    {
+        get => S.SignedInToken;
+        set => S.SignedInToken = value;
+    }
 
     /// <summary>Registers a holder of the application-wide loading overlay; the screens controller installs its own.</summary>
-    public static Action<object> ShowLoadingOverlay { get; set; } = static _ => { };
+    public static Action<object> ShowLoadingOverlay
+    {
+        get => S.ShowLoadingOverlay;
+        set => S.ShowLoadingOverlay = value;
+    }
 
     /// <summary>Releases a holder of the application-wide loading overlay.</summary>
-    public static Action<object> HideLoadingOverlay { get; set; } = static _ => { };
+    public static Action<object> HideLoadingOverlay
+    {
+        get => S.HideLoadingOverlay;
+        set => S.HideLoadingOverlay = value;
+    }
 
     /// <summary>
     /// True: a failed connection fails the start-up, reconnection shows the loading overlay and a definitive loss is
@@ -106,21 +132,24 @@ public sealed class WebSocketBehaviour : WaitableBehaviour
     }
 
     /// <summary>True while a connection run is in progress.</summary>
-    internal static bool Connecting => _connecting;
+    internal static bool Connecting => S.Connecting;
 
     /// <summary>Sends <paramref name="message"/> as one text frame; while no connection is open the client refuses it.</summary>
     public static void Send<T>(SocketData.SocketMessage<T> message)
     {
         ArgumentNullException.ThrowIfNull(message);
-        _instance?._client.Send(message.ToString());
+        if (message is SocketData.Score.Send score)
+            S.Behaviour?._client.SendScore(score.Points);
+        else
+            S.Behaviour?._client.Send(message.ToString());
     }
 
     /// <summary>Drops the current connection and connects anew, so the new one carries the current token.</summary>
     public static void ForceReconnect()
     {
         Log.Info("Forcing reconnection");
-        if (_instance is not { IsEnabled: true } instance) return;
-        if (_connecting)
+        if (S.Behaviour is not { IsEnabled: true } instance) return;
+        if (S.Connecting)
         {
             instance.StartRoutine(instance.ReconnectWhenFree());
             return;
@@ -170,31 +199,30 @@ public sealed class WebSocketBehaviour : WaitableBehaviour
     {
         if (!hasFocus) return;
         TimeWithoutPing = 0;
-        if (_connecting || _focusCheck is { IsRunning: true } || !_client.WasConnected) return;
+        if (S.Connecting || _focusCheck is { IsRunning: true } || !_client.WasConnected) return;
         _client.EmptyReceiveQueue();
         _focusCheck = StartRoutine(CheckConnection());
     }
 
     protected override void OnApplicationQuit()
     {
-        _reconnectCtSource.Cancel();
+        S.Reconnect.Cancel();
         _quitClose = ExternalWork.Track(_client.CloseAsync());
     }
 
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        if (_instance != this) return;
+        if (S.Behaviour != this) return;
         // The run is over: the next service starts from a clean channel.
-        _instance = null;
-        _reconnectCtSource.Cancel();
+        S.Behaviour = null;
+        S.Reconnect.Cancel();
         // A close begun at quit is left to finish its handshake (it gives up by itself); otherwise the line is dropped.
         if (_quitClose is null) _client.Dispose();
-        _connecting = false;
+        S.Connecting = false;
         IsConnected = false;
         CheckingConnection = false;
-        _reconnectCtSource = new CancellationTokenSource();
-        _reconnectCt = _reconnectCtSource.Token;
+        S.Reconnect = new CancellationTokenSource();
     }
 
     private void HandleMessage(string msg)
@@ -263,7 +291,7 @@ public sealed class WebSocketBehaviour : WaitableBehaviour
     // The retry loop every path connects through.
     private IEnumerator ConnectInternal(CancellationToken ct, ConnectionRun run)
     {
-        _connecting = true;
+        S.Connecting = true;
         StopPingLoop();
         try
         {
@@ -286,7 +314,7 @@ public sealed class WebSocketBehaviour : WaitableBehaviour
         finally
         {
             // Also when the run is stopped half-way (start-up aborted, service destroyed).
-            _connecting = false;
+            S.Connecting = false;
         }
     }
 
@@ -308,7 +336,7 @@ public sealed class WebSocketBehaviour : WaitableBehaviour
         if (status)
         {
             if (IsConnected) yield break;
-            OnConnected();
+            S.OnConnected?.Invoke();
             IsConnected = true;
             StartPingLoop();
             Log.Info("WS: Connected");
@@ -320,7 +348,7 @@ public sealed class WebSocketBehaviour : WaitableBehaviour
             Log.Warning("Already disconnected");
             yield break;
         }
-        if (_connecting)
+        if (S.Connecting)
         {
             Log.Warning("Already trying to reconnect");
             yield break;
@@ -345,26 +373,26 @@ public sealed class WebSocketBehaviour : WaitableBehaviour
         }
         Log.Info("WS: Disconnected");
         _client.WasConnected = false;
-        OnDisconnected();
+        S.OnDisconnected?.Invoke();
         if (!_canThrowFailure) StartRoutine(Reconnect());
         IsConnected = false;
     }
 
     private IEnumerator Reconnect()
     {
-        if (_connecting) yield break;
+        if (S.Connecting) yield break;
         // Each failed run is followed at once by the next, until one succeeds or the game quits.
-        while (!_reconnectCt.IsCancellationRequested)
+        while (!S.Reconnect.Token.IsCancellationRequested)
         {
             var run = new ConnectionRun();
-            yield return Connect(_reconnectCt, run);
+            yield return Connect(S.Reconnect.Token, run);
             if (run.Succeeded) yield break;
         }
     }
 
     private IEnumerator ReconnectWhenFree()
     {
-        yield return new WaitWhile(() => _connecting);
+        yield return new WaitWhile(() => S.Connecting);
         yield return Reconnect();
         Log.Info("Reconnect forced with delay");
     }

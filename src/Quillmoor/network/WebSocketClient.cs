@@ -16,6 +16,8 @@ public sealed class WebSocketClient : IDisposable
 
     private readonly Func<string> _url;
     private SocketConnection? _ws;
+    // Scores go on record only on a connection with a token: the server ignores them on any other.
+    private bool _signedIn;
     // Reports of a connection reach the game only while its handlers are attached.
     private bool _attached;
 
@@ -35,6 +37,9 @@ public sealed class WebSocketClient : IDisposable
 
     /// <summary>Received texts, oldest first, waiting for the owner to take them on the main thread.</summary>
     public ConcurrentQueue<string> ReceiveQueue { get; } = new();
+
+    /// <summary>Tournament points not confirmed stored, sent again on the next signed-in connection.</summary>
+    public ScoreOutbox Outbox { get; } = new();
 
     /// <summary>Set when a connection opens; the owner clears it when reconnection has failed.</summary>
     public bool WasConnected { get; set; }
@@ -78,7 +83,8 @@ public sealed class WebSocketClient : IDisposable
         SocketConnection connection;
         try
         {
-            connection = new SocketConnection(new Uri(_url(), UriKind.Absolute), headers, ConnectTimeout, MaxMessageBytes);
+            connection = new SocketConnection(new Uri(_url(), UriKind.Absolute), headers, ConnectTimeout, MaxMessageBytes,
+                string.IsNullOrWhiteSpace(authToken) ? null : Outbox);
         }
         catch (Exception e) when (e is UriFormatException or ArgumentException)
         {
@@ -86,6 +92,7 @@ public sealed class WebSocketClient : IDisposable
             return false;
         }
         _ws = connection;
+        _signedIn = !string.IsNullOrWhiteSpace(authToken);
         Log.Info("WS: New ws instance created");
         Log.Info("WS: Connection started");
         connection.Start();
@@ -112,11 +119,48 @@ public sealed class WebSocketClient : IDisposable
             Log.Warning("WS: Send refused, no open connection");
     }
 
+    /// <summary>
+    /// Sends the points just earned. On a signed-in connection they stay on record until the server reports them
+    /// stored; when no connection is open they wait in the <see cref="Outbox"/> for the next one.
+    /// </summary>
+    public void SendScore(int points)
+    {
+        if (points <= 0) return;
+        var ws = _ws;
+        if (ws is not null && _signedIn)
+        {
+            if (!_attached)
+            {
+                Outbox.Keep(points);
+                return;
+            }
+            for (var left = points; left > 0;)
+            {
+                var chunk = Math.Min(left, ScoreOutbox.MaxPointsPerMessage);
+                if (!ws.TrySendScore(new SocketData.Score.Send(chunk).ToString(), chunk))
+                {
+                    Outbox.Keep(left);
+                    return;
+                }
+                left -= chunk;
+            }
+            return;
+        }
+        if (ws is not null && ws.TrySend(new SocketData.Score.Send(points).ToString()))
+            return;
+        Log.Warning("WS: Send refused, no open connection");
+        Outbox.Keep(points);
+    }
+
     /// <summary>Delivers what the connection received or reported since the last frame; call once per frame on the main thread.</summary>
     public void DispatchMessageQueue()
     {
         var ws = _ws;
         if (ws is null || !_attached) return;
+        // One kept message a frame: well inside the server's rate limit, whatever the backlog.
+        if (_signedIn && ws.State == WebSocketState.Open && Outbox.Take() is > 0 and var again
+            && !ws.TrySendScore(new SocketData.Score.Send(again).ToString(), again))
+            Outbox.Keep(again);
         while (_attached && _ws == ws && ws.TryTakeEvent(out var report))
         {
             switch (report.Kind)

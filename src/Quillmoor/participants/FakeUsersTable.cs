@@ -17,13 +17,13 @@ public sealed class FakeUsersTable
     /// <summary>The error message of a draw that cannot give distinct identities.</summary>
     public const string CountErrorMessage = "Count must be > 0 and < than users in table";
 
-    private static FakeUsersTable? _instance;
+    private static readonly SessionLocal<FakeUsersTable?> InstanceOfGame = new(() => default);
 
     [JsonInclude, JsonPropertyName("_users")]
     private List<FakeUserData> _users = [];
 
     /// <summary>The shared table, loaded on first use.</summary>
-    public static FakeUsersTable Instance => _instance ??= Load();
+    public static FakeUsersTable Instance => InstanceOfGame.Value ??= Load();
 
     /// <summary>The identities in table order (readable and replaceable).</summary>
     public static List<FakeUserData> Users
@@ -82,7 +82,7 @@ public sealed class FakeUsersTable
     }
 
     /// <summary>Forgets the loaded table, so the next use loads it again.</summary>
-    internal static void Reset() => _instance = null;
+    internal static void Reset() => InstanceOfGame.Value = null;
 
     private static FakeUsersTable Load()
     {

@@ -9,14 +9,14 @@ namespace Quillmoor;
 /// </summary>
 public static class PlayerProfile
 {
-    private static IPlayerProfile? _current;
+    private static readonly SessionLocal<IPlayerProfile?> CurrentOfGame = new(() => default);
 
     /// <summary>The installed profile, or the guest profile when none is (setting null goes back to the guest).</summary>
     [AllowNull]
     public static IPlayerProfile Current
     {
-        get => _current ?? Guest.Instance;
-        set => _current = value;
+        get => CurrentOfGame.Value ?? Guest.Instance;
+        set => CurrentOfGame.Value = value;
     }
 
     /// <summary>A signed-out player with the localized guest name and no avatar.</summary>

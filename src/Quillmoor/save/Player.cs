@@ -11,8 +11,8 @@ namespace Quillmoor;
 /// </summary>
 public sealed class Player : Node
 {
-    private static Player? _instance;
-    private static bool _needSave;
+    // This game's player data; see GameSession.
+    private static PlayerState S => GameSession.Current.Player;
 
     private SaveManager _saveManager = null!;
     private SaveData _data = null!;
@@ -22,62 +22,97 @@ public sealed class Player : Node
     }
 
     /// <summary>The coin wallet.</summary>
-    public static WalletDataManager Wallet { get; private set; } = null!;
+    public static WalletDataManager Wallet
+    {
+        get => S.Wallet;
+        private set => S.Wallet = value;
+    }
 
     /// <summary>Level progress, ban, running match and used image pairs.</summary>
-    public static ProgressDataManager Progress { get; private set; } = null!;
+    public static ProgressDataManager Progress
+    {
+        get => S.Progress;
+        private set => S.Progress = value;
+    }
 
     /// <summary>The sign-in flags.</summary>
-    public static AuthDataManager Auth { get; private set; } = null!;
+    public static AuthDataManager Auth
+    {
+        get => S.Auth;
+        private set => S.Auth = value;
+    }
 
     /// <summary>The daily reward state.</summary>
-    public static DailyRewardDataManager DailyReward { get; private set; } = null!;
+    public static DailyRewardDataManager DailyReward
+    {
+        get => S.DailyReward;
+        private set => S.DailyReward = value;
+    }
 
     /// <summary>The daily tasks state.</summary>
-    public static DailyTasksDataManager DailyTasks { get; private set; } = null!;
+    public static DailyTasksDataManager DailyTasks
+    {
+        get => S.DailyTasks;
+        private set => S.DailyTasks = value;
+    }
 
     /// <summary>True once <see cref="Init"/> has run.</summary>
-    public static bool IsInitialized => _instance is not null;
+    public static bool IsInitialized => S.Hub is not null;
 
     /// <summary>Unix seconds of the last write of the save file.</summary>
-    public static int LastSaveTime => _instance?._data.Player.SaveTime ?? 0;
+    public static int LastSaveTime => S.Hub?._data.Player.SaveTime ?? 0;
 
     /// <summary>A save was requested and waits for the end of the frame.</summary>
-    public static bool NeedSave => _needSave;
+    public static bool NeedSave => S.NeedSave;
 
     /// <summary>The save record in memory (the cloud copy is made from it).</summary>
-    public static SaveData Data => (_instance ?? throw new InvalidOperationException("Player is not initialized."))._data;
+    public static SaveData Data => (S.Hub ?? throw new InvalidOperationException("Player is not initialized."))._data;
 
     /// <summary>The file manager of the save.</summary>
-    public static SaveManager SaveManager => (_instance ?? throw new InvalidOperationException("Player is not initialized."))._saveManager;
+    public static SaveManager SaveManager => (S.Hub ?? throw new InvalidOperationException("Player is not initialized."))._saveManager;
 
     /// <summary>Reads the save file and builds the data managers; called once before the first scene.</summary>
     public void Init(SaveManager? saveManager = null)
     {
-        _instance?.DisposeManagers();
-        _instance = this;
-        _needSave = false;
-        _saveManager = saveManager ?? new SaveManager();
+        S.Hub?.DisposeManagers();
+        S.Hub = this;
+        S.NeedSave = false;
+        _saveManager = saveManager ?? new SaveManager(levelExists: KnownLevel());
         SetSaveData(_saveManager.Read());
+    }
+
+    // The game's levels, for repairing a save; none (nothing dropped) when the table cannot be read.
+    private static Func<string, bool>? KnownLevel()
+    {
+        try
+        {
+            var ids = EpisodesTable.AllLevels.Select(l => l.Id).ToHashSet(StringComparer.Ordinal);
+            return ids.Count == 0 ? null : ids.Contains;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning("Levels unknown while reading the save; its level progress is kept as it is (" + e.Message + ")");
+            return null;
+        }
     }
 
     /// <summary>Requests a write of the save file: at once when forced, else at the end of this frame.</summary>
     public static void Save(bool forced = false)
     {
         if (forced) WriteNow();
-        else _needSave = true;
+        else S.NeedSave = true;
     }
 
     /// <summary>Writes a requested save; the frame loop calls this once per frame.</summary>
     public static void FlushPendingSave()
     {
-        if (_needSave) WriteNow();
+        if (S.NeedSave) WriteNow();
     }
 
     /// <summary>Adopts another save record (the cloud copy): every manager is rebuilt over it, listeners must subscribe again.</summary>
     public static void SyncData(SaveData data)
     {
-        var instance = _instance ?? throw new InvalidOperationException("Player is not initialized.");
+        var instance = S.Hub ?? throw new InvalidOperationException("Player is not initialized.");
         instance.SetSaveData(data);
     }
 
@@ -117,12 +152,12 @@ public sealed class Player : Node
 
     private static void WriteNow()
     {
-        if (_instance is null)
+        if (S.Hub is null)
         {
             Log.Warning("Save requested before the player data was read; nothing written");
             return;
         }
         // A failed write stays requested and is tried again next frame; the old file is intact meanwhile.
-        _needSave = !_instance._saveManager.Write(_instance._data, true);
+        S.NeedSave = !S.Hub._saveManager.Write(S.Hub._data, true);
     }
 }

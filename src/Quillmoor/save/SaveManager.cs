@@ -24,18 +24,27 @@ public sealed class SaveManager
 
     private bool _writeBlocked;
     private bool _lastWriteFailed;
+    private readonly Func<string, bool>? _levelExists;
 
-    /// <summary>Creates the manager over <paramref name="filePath"/>, or over <see cref="FilePath"/> when none is given.</summary>
-    public SaveManager(string? filePath = null)
+    /// <summary>
+    /// Creates the manager over <paramref name="filePath"/>, or over <see cref="FilePath"/> when none is given;
+    /// <paramref name="levelExists"/> (when given) tells the game's levels, so a save's progress on others is dropped.
+    /// </summary>
+    public SaveManager(string? filePath = null, Func<string, bool>? levelExists = null)
     {
         Path = filePath ?? FilePath;
+        _levelExists = levelExists;
     }
 
     /// <summary>The save file of this run: the persistent-data directory joined with "Save.json".</summary>
     public static string FilePath => System.IO.Path.Combine(GamePaths.PersistentDataPath, FileName);
 
     /// <summary>The save time of the file as the previous run left it; -1 when there was no readable file.</summary>
-    public static int SaveTimeOnStartup { get; private set; } = -1;
+    public static int SaveTimeOnStartup
+    {
+        get => GameSession.Current.Player.SaveTimeOnStartup;
+        private set => GameSession.Current.Player.SaveTimeOnStartup = value;
+    }
 
     /// <summary>The file this manager reads and writes.</summary>
     public string Path { get; }
@@ -74,12 +83,15 @@ public sealed class SaveManager
             return StartFresh();
         }
 
+        // A repaired record is written back, so the file says what the game uses.
+        var repaired = SaveDataRepair.Repair(data, _levelExists).Count > 0;
+
         if (SaveTimeOnStartup == -1)
         {
             SaveTimeOnStartup = data.Player.SaveTime;
             Log.Info(Tint($"SaveTimeOnStartup: {SaveTimeOnStartup}"));
         }
-        if (version == SaveDataUtils.GetLastVersionNumber())
+        if (version == SaveDataUtils.GetLastVersionNumber() && !repaired)
             return data;
 
         WriteFile(data);
@@ -119,7 +131,11 @@ public sealed class SaveManager
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The old file is untouched. Only the first failure of a streak is logged: writes come every frame.
-            if (!_lastWriteFailed) Log.Error($"{Prefix} The save file could not be written ({e.Message})");
+            if (!_lastWriteFailed)
+            {
+                Log.Error($"{Prefix} The save file could not be written ({e.Message})");
+                SaveNotices.Report(new SaveProblem(SaveProblemKind.NotWritten, Path, e.Message));
+            }
             _lastWriteFailed = true;
             TryDelete(temp);
             return false;
@@ -165,12 +181,14 @@ public sealed class SaveManager
                 File.Copy(Path, aside, overwrite: false);
             }
             Log.Error($"{Prefix} The unreadable save file was kept as {aside}; the game starts with a new record");
+            SaveNotices.Report(new SaveProblem(SaveProblemKind.SetAside, aside, ""));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // It could not be kept anywhere: rather lose this run's progress than the file.
             _writeBlocked = true;
             Log.Error($"{Prefix} The unreadable save file could not be kept aside ({e.Message}); it will not be written over in this run");
+            SaveNotices.Report(new SaveProblem(SaveProblemKind.NotKeptAside, Path, e.Message));
         }
     }
 

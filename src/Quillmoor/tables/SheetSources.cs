@@ -5,7 +5,7 @@ namespace Quillmoor;
 /// <summary>The sheet source table assets refresh from unless they are given one.</summary>
 public static class SheetSources
 {
-    private static ISheetSource? _current;
+    private static readonly SessionLocal<ISheetSource?> CurrentOfGame = new(() => default);
 
     /// <summary>The folder of local sheets: "sheets" inside the content folder.</summary>
     public static string DefaultFolder => Path.Combine(Resources.Store.Root, "sheets");
@@ -13,10 +13,10 @@ public static class SheetSources
     /// <summary>The source in use; by default the local TSV files of <see cref="DefaultFolder"/>.</summary>
     public static ISheetSource Current
     {
-        get => _current ?? new LocalSheetSource(DefaultFolder);
-        set => _current = value;
+        get => CurrentOfGame.Value ?? new LocalSheetSource(DefaultFolder);
+        set => CurrentOfGame.Value = value;
     }
 
     /// <summary>Goes back to the local files.</summary>
-    public static void Reset() => _current = null;
+    public static void Reset() => CurrentOfGame.Value = null;
 }

@@ -10,18 +10,15 @@ internal static class RoundCornerMask
 {
     private const int Size = 128;
 
-    private static Texture? _texture;
-    private static GameHost? _owner;
-
     /// <summary>The mask of the running game, made on first use.</summary>
     public static Texture? Get()
     {
-        var host = GameHost.Current;
-        if (host is null) return null;
-        if (_owner == host && _texture is { IsDisposed: false }) return _texture;
-        _owner = host;
-        _texture = host.Services.Textures.FromPixels(BuildPixels(), Size, Size, "RoundCornerMask");
-        return _texture;
+        var session = GameSession.Current;
+        if (session.Host is not { } host) return null;
+        var services = session.Services;
+        if (services.RoundCornerMask is { IsDisposed: false } mask) return mask;
+        services.RoundCornerMask = host.Services.Textures.FromPixels(BuildPixels(), Size, Size, "RoundCornerMask");
+        return services.RoundCornerMask;
     }
 
     private static byte[] BuildPixels()

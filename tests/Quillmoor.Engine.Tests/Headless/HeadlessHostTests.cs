@@ -90,6 +90,31 @@ public sealed class HeadlessHostTests
         Assert.Null(GameHost.Current);
     }
 
+    [Fact]
+    public async Task Two_hosts_on_two_flows_each_read_their_own_services_and_log()
+    {
+        using var together = new Barrier(2);
+        (string Path, int Draw, bool OwnLine, bool OtherLine, int Pref) Run(int seed, string name)
+        {
+            using var host = new HeadlessHost(new HeadlessOptions { RandomSeed = seed });
+            Prefs.SetInt("who", seed);
+            Engine.Log.Info("line of " + name);
+            Assert.True(together.SignalAndWait(TimeSpan.FromSeconds(30)), "the other host did not come");
+            var seen = (GamePaths.PersistentDataPath == host.DataDirectory ? "own" : GamePaths.PersistentDataPath, UniformRandom.Range(0, 1000),
+                host.Log.Contains("line of " + name, LogLevel.Info), host.Log.Entries.Any(e => e.Message.StartsWith("line of ") && !e.Message.EndsWith(name)),
+                Prefs.GetInt("who"));
+            Assert.Same(host, GameHost.Current);
+            Assert.True(together.SignalAndWait(TimeSpan.FromSeconds(30)), "the other host did not finish");
+            return seen;
+        }
+
+        var results = await Task.WhenAll(Task.Run(() => Run(42, "a")), Task.Run(() => Run(7, "b")));
+
+        Assert.Equal(("own", new SeededRandom(42).Range(0, 1000), true, false, 42), results[0]);
+        Assert.Equal(("own", new SeededRandom(7).Range(0, 1000), true, false, 7), results[1]);
+        Assert.Null(GameHost.Current);
+    }
+
     private static async Task ServeOnceAsync(TcpListener server)
     {
         using var client = await server.AcceptTcpClientAsync();

@@ -51,7 +51,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         File.WriteAllText(FilePath, content);
         var log = new MemoryLogSink();
-        Log.AddSink(log);
+        var listening = Log.Listen(log);
         try
         {
             var store = new PreferenceStore(FilePath);
@@ -64,7 +64,7 @@ public sealed class PreferenceStoreTests : IDisposable
         }
         finally
         {
-            Log.RemoveSink(log);
+            listening.Dispose();
         }
     }
 

@@ -42,6 +42,7 @@ public sealed class PairEndpointTests
                 zones[i].GetProperty("width").GetSingle(), zones[i].GetProperty("height").GetSingle()));
         }
 
+        backend.Client.AsOperatorOf(backend.Server);
         using var moderated = await GetJsonAsync(backend, $"image_pairs/moderate?id={normal}");
         var m = moderated.RootElement;
         Assert.Equal(["id", "path", "confirmed", "difficulty", "split_type", "difference_zones", "author"], m.EnumerateObject().Select(p => p.Name));
@@ -126,9 +127,63 @@ public sealed class PairEndpointTests
     {
         await using var backend = await TestBackend.StartAsync(StorageProvider.Sqlite);
         await backend.Pairs.AddAsync(GeneratedPairs.Stored(PairDifficulty.Easy));
+        // Only the operator gets as far as the query of the moderation lookup; the others do not mind.
+        backend.Client.AsOperatorOf(backend.Server);
 
         var error = await AssertJsonErrorAsync(await backend.Client.GetAsync(url), status);
         Assert.Contains(message, error);
+    }
+
+    public static TheoryData<string?> NotTheOperator => new()
+    {
+        null,
+        "Bearer " + Convert.ToBase64String(new byte[32]),
+        "Basic b3BlcmF0b3I6b3BlcmF0b3I=",
+        "Bearer",
+    };
+
+    [Theory, MemberData(nameof(NotTheOperator))]
+    public async Task The_moderation_lookup_answers_only_the_operator(string? authorization)
+    {
+        await using var backend = await TestBackend.StartAsync(StorageProvider.Sqlite);
+        var id = (await backend.Pairs.AddAsync(GeneratedPairs.Stored(PairDifficulty.Easy, """{"name":"Ada"}"""))).Id;
+        var (_, playerToken) = await backend.CreateGuestAsync();
+
+        using var request = new HttpRequestMessage(HttpMethod.Get, $"image_pairs/moderate?id={id}");
+        if (authorization is not null)
+            request.Headers.TryAddWithoutValidation("Authorization", authorization);
+        var refused = await AssertJsonErrorAsync(await backend.Client.SendAsync(request), HttpStatusCode.Unauthorized);
+        using var asPlayer = new HttpRequestMessage(HttpMethod.Get, $"image_pairs/moderate?id={id}");
+        asPlayer.Headers.Authorization = TestBackend.Bearer(playerToken);
+        var refusedPlayer = await AssertJsonErrorAsync(await backend.Client.SendAsync(asPlayer), HttpStatusCode.Unauthorized);
+        backend.Client.AsOperatorOf(backend.Server);
+        using var moderated = await GetJsonAsync(backend, $"image_pairs/moderate?id={id}");
+
+        Assert.Equal("operator credential required", refused);
+        Assert.Equal("operator credential required", refusedPlayer);
+        Assert.Equal("Ada", moderated.RootElement.GetProperty("author").GetProperty("name").GetString());
+    }
+
+    [Fact]
+    public async Task A_pair_not_confirmed_is_listed_and_described_to_nobody_but_the_moderator()
+    {
+        await using var backend = await TestBackend.StartAsync(StorageProvider.Sqlite);
+        var confirmed = (await backend.Pairs.AddAsync(GeneratedPairs.Stored(PairDifficulty.Normal))).Id;
+        // Other pictures, filed under the same difficulty, as an import that failed verification stores them.
+        var unconfirmed = (await backend.Pairs.AddAsync(GeneratedPairs.Stored(PairDifficulty.Hard) with
+        {
+            Confirmed = false,
+            Difficulty = (int)PairDifficulty.Normal,
+        })).Id;
+
+        using var list = await GetJsonAsync(backend, "image_pairs/getbydifficulty?difficulty=1");
+        var described = await backend.Client.GetAsync($"image_pairs/getbyid?id={unconfirmed}");
+        backend.Client.AsOperatorOf(backend.Server);
+        using var moderated = await GetJsonAsync(backend, $"image_pairs/moderate?id={unconfirmed}");
+
+        Assert.Equal([confirmed], list.RootElement.EnumerateArray().Select(e => e.GetProperty("id").GetInt32()));
+        await AssertJsonErrorAsync(described, HttpStatusCode.NotFound);
+        Assert.False(moderated.RootElement.GetProperty("confirmed").GetBoolean());
     }
 
     [Fact]

@@ -73,7 +73,8 @@ public sealed class PairImportTests : IDisposable
             DataDirectory = dataDir,
             Settings = new Dictionary<string, string?> { [PairSettings.SeedPerDifficultyKey] = "0" },
         });
-        using var client = new HttpClient { BaseAddress = server.BaseAddress };
+        using var client = new HttpClient { BaseAddress = server.BaseAddress }.AsOperatorOf(server);
+        using var player = new HttpClient { BaseAddress = server.BaseAddress };
         using var garden = JsonDocument.Parse(await client.GetStringAsync("image_pairs/moderate?id=1"));
         Assert.True(garden.RootElement.GetProperty("confirmed").GetBoolean());
         Assert.Equal("Ida", garden.RootElement.GetProperty("author").GetProperty("name").GetString());
@@ -82,6 +83,12 @@ public sealed class PairImportTests : IDisposable
         using var street = JsonDocument.Parse(await client.GetStringAsync("image_pairs/moderate?id=2"));
         Assert.False(street.RootElement.GetProperty("confirmed").GetBoolean());
         Assert.Equal(2, street.RootElement.GetProperty("difficulty").GetInt32());
+        // The pair not verified is the moderator's to see, never a player's.
+        using var hardList = JsonDocument.Parse(await player.GetStringAsync("image_pairs/getbydifficulty?difficulty=2"));
+        Assert.Equal(0, hardList.RootElement.GetArrayLength());
+        Assert.Equal(System.Net.HttpStatusCode.NotFound, (await player.GetAsync("image_pairs/getbyid?id=2")).StatusCode);
+        Assert.Equal(System.Net.HttpStatusCode.OK, (await player.GetAsync("image_pairs/getbyid?id=1")).StatusCode);
+        Assert.Equal(System.Net.HttpStatusCode.Unauthorized, (await player.GetAsync("image_pairs/moderate?id=2")).StatusCode);
         using var picture = await client.GetAsync("/" + street.RootElement.GetProperty("path").GetString() + "/img2");
         Assert.Equal("image/jpeg", picture.Content.Headers.ContentType?.MediaType);
         Assert.Equal(await File.ReadAllBytesAsync(Path.Combine(_photos, "street-2.jpg")), await picture.Content.ReadAsByteArrayAsync());

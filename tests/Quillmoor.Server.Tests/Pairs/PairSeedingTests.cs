@@ -72,7 +72,7 @@ public sealed class PairSeedingTests
 
             Assert.True(check.Passed, string.Join("; ", check.Problems));
             Assert.Equal(5, zones.Count);
-            using var moderated = JsonDocument.Parse(await client.GetStringAsync($"image_pairs/moderate?id={id}"));
+            using var moderated = JsonDocument.Parse(await client.AsOperatorOf(server).GetStringAsync($"image_pairs/moderate?id={id}"));
             Assert.True(moderated.RootElement.GetProperty("confirmed").GetBoolean());
             Assert.Equal("Quillmoor.PairGen", moderated.RootElement.GetProperty("author").GetProperty("generator").GetString());
         }

@@ -26,7 +26,6 @@ public sealed class PairTraversalTests
     [InlineData("/image_pairs/files/%2Fetc%2Fpasswd/img1")]
     [InlineData("/image_pairs/files//etc/passwd/img1")]
     [InlineData("/image_pairs/files/{slug}/%2Fetc%2Fpasswd")]
-    [InlineData("/image_pairs/files/{SLUG}/img1")]
     [InlineData("/image_pairs/files/{slug}/img3")]
     [InlineData("/image_pairs/files/{slug}/img1.png")]
     [InlineData("/image_pairs/files/{slug}/IMG1")]
@@ -39,7 +38,7 @@ public sealed class PairTraversalTests
         var id = (await backend.Pairs.AddAsync(GeneratedPairs.Stored(PairDifficulty.Easy))).Id;
         var slug = (await backend.Storage.FindImagePairAsync(id))!.Slug;
         await File.WriteAllTextAsync(Path.Combine(backend.Pairs.Directory, "pairs.txt"), "PLANTED");
-        var target = template.Replace("{slug}", slug).Replace("{SLUG}", slug.ToUpperInvariant());
+        var target = template.Replace("{slug}", slug);
 
         var (status, headers, body) = await RawHttp.GetAsync(backend.Server.BaseAddress, target);
 
@@ -52,6 +51,31 @@ public sealed class PairTraversalTests
         Assert.DoesNotContain("SigningKey", text);
         Assert.DoesNotContain("SQLite", text);
         Assert.DoesNotContain("PNG", text);
+    }
+
+    [Fact]
+    public async Task A_slug_in_capitals_names_no_pair()
+    {
+        await using var backend = await TestBackend.StartAsync(StorageProvider.Sqlite);
+        var id = (await backend.Pairs.AddAsync(GeneratedPairs.Stored(PairDifficulty.Easy))).Id;
+        var drawn = (await backend.Storage.FindImagePairAsync(id))!.Slug;
+        // A drawn slug may be all digits, which look the same in capitals; this one has letters.
+        const string slug = "abcdef0123456789";
+        Directory.Move(Path.Combine(backend.Pairs.Directory, drawn), Path.Combine(backend.Pairs.Directory, slug));
+        await using (var connection = await backend.Database.OpenSideConnectionAsync())
+        await using (var command = connection.CreateCommand())
+        {
+            command.CommandText = $"UPDATE image_pairs SET slug = '{slug}' WHERE id = {id}";
+            Assert.Equal(1, await command.ExecuteNonQueryAsync());
+        }
+
+        var (lower, _, _) = await RawHttp.GetAsync(backend.Server.BaseAddress, $"/image_pairs/files/{slug}/img1");
+        var (upper, headers, body) = await RawHttp.GetAsync(backend.Server.BaseAddress, $"/image_pairs/files/{slug.ToUpperInvariant()}/img1");
+
+        Assert.Equal(200, lower);
+        Assert.Equal(404, upper);
+        Assert.Contains("Content-Type: application/json", headers, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("PNG", Encoding.Latin1.GetString(body));
     }
 
     [Fact]

@@ -41,12 +41,13 @@ public sealed class RawChannel : IAsyncDisposable
         return new RawChannel(socket);
     }
 
-    /// <summary>The HTTP status the server answered a refused handshake with.</summary>
-    public static async Task<HttpStatusCode> RefusalOf(EmbeddedServer server, string authorization)
+    /// <summary>The HTTP status the server answered a refused handshake with (sent without a token when null).</summary>
+    public static async Task<HttpStatusCode> RefusalOf(EmbeddedServer server, string? authorization)
     {
         using var socket = new ClientWebSocket();
         socket.Options.CollectHttpResponseDetails = true;
-        socket.Options.SetRequestHeader("Authorization", authorization);
+        if (authorization is not null)
+            socket.Options.SetRequestHeader("Authorization", authorization);
         using var deadline = new CancellationTokenSource(Patience);
         await Assert.ThrowsAsync<WebSocketException>(() => socket.ConnectAsync(server.WebSocketAddress, deadline.Token));
         return socket.HttpStatusCode;
@@ -60,13 +61,28 @@ public sealed class RawChannel : IAsyncDisposable
         await Socket.SendAsync(bytes, type, endOfMessage, deadline.Token);
     }
 
-    /// <summary>The next text message; fails when the server closes instead.</summary>
+    /// <summary>
+    /// The next text message, passing over the server's reports of stored points (their timing follows storage);
+    /// fails when the server closes instead.
+    /// </summary>
     public async Task<string> ReceiveAsync()
     {
         var (type, text) = await ReceiveMessageAsync();
+        while (type == WebSocketMessageType.Text && IsStoredReport(text))
+            (type, text) = await ReceiveMessageAsync();
         Assert.True(type == WebSocketMessageType.Text, $"expected a text message, the server sent {type} ({Socket.CloseStatus} {Socket.CloseStatusDescription})");
         return text;
     }
+
+    /// <summary>The next text message as it comes, reports included.</summary>
+    public async Task<string> ReceiveRawAsync()
+    {
+        var (type, text) = await ReceiveMessageAsync();
+        Assert.True(type == WebSocketMessageType.Text, $"expected a text message, the server sent {type}");
+        return text;
+    }
+
+    public static bool IsStoredReport(string text) => text.StartsWith("""{"type":"tournament","message":{"stored":""", StringComparison.Ordinal);
 
     /// <summary>Reads until the server's close (keeping what came before it) and answers it.</summary>
     public async Task<(WebSocketCloseStatus? Status, string? Description, List<string> Before)> ReceiveCloseAsync()

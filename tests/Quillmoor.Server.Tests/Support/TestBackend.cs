@@ -71,7 +71,8 @@ public sealed class TestBackend : IAsyncDisposable
             DataDirectory = database.DataDirectory,
             Settings = all,
             TimeProvider = clock,
-            ConfigureLogging = logs is null ? null : logging => logging.AddProvider(logs),
+            // Debug too: the details of refused input are debug lines, summed into one warning per interval.
+            ConfigureLogging = logs is null ? null : logging => logging.AddProvider(logs).SetMinimumLevel(LogLevel.Debug),
         };
     }
 

@@ -2,7 +2,6 @@ using Quillmoor.Engine;
 
 namespace Quillmoor.Tests.App;
 
-[Collection(GameStateCollection.Name)]
 public sealed class GameEventTests : IDisposable
 {
     private readonly HeadlessGame _game = new();

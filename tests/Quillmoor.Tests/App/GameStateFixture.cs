@@ -9,6 +9,7 @@ namespace Quillmoor.Tests.App;
 /// </summary>
 public sealed class GameStateFixture : IDisposable
 {
+    private readonly IDisposable _listening;
     public static readonly DateTimeOffset Start = new(2025, 3, 14, 9, 30, 0, TimeSpan.Zero);
 
     private readonly TimeProvider _previousClock = TimeController.Clock;
@@ -21,7 +22,8 @@ public sealed class GameStateFixture : IDisposable
         Prefs.Store = new PreferenceStore(null);
         GamePaths.PersistentDataPath = Data.Path;
         SaveManager.ResetSaveTimeOnStartup();
-        Log.AddSink(Logs);
+        SaveNotices.Clear();
+        _listening = Log.Listen(Logs);
     }
 
     public ManualTimeProvider Clock { get; } = new(Start);
@@ -36,11 +38,12 @@ public sealed class GameStateFixture : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(Logs);
+        _listening.Dispose();
         TimeController.Clock = _previousClock;
         Prefs.Store = _previousPrefs;
         GamePaths.PersistentDataPath = _previousDataPath;
         SaveManager.ResetSaveTimeOnStartup();
+        SaveNotices.Clear();
         Data.Dispose();
     }
 }

@@ -4,18 +4,12 @@ using Quillmoor.SaveSystem;
 namespace Quillmoor.Tests.App;
 
 /// <summary>
-/// A headless game with a wall clock that follows its frames, a local remote configuration and the
-/// game's statics put back on dispose. Register templates before <see cref="Start"/> to replace the game's own.
+/// A headless game with a wall clock that follows its frames and a local remote configuration, all in the game's own
+/// session, so nothing needs putting back. Register templates before <see cref="Start"/> to replace the game's own.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
     public static readonly DateTimeOffset Start0 = new(2025, 3, 14, 9, 30, 0, TimeSpan.Zero);
-
-    private readonly TimeProvider _previousClock = TimeController.Clock;
-    private readonly IRemoteConfigService _previousRemote = RemoteConfig.Service;
-    private readonly Func<bool> _previousSocialLogin = InitializationController.IsSocialLoginReady;
-    private readonly Func<bool> _previousSignedIn = InitializationScreen.IsPlayerSignedIn;
-    private readonly Action<Node> _previousShowPopup = GameplaySceneController.ShowPopup;
 
     public HeadlessGame(IReadOnlyDictionary<string, long>? served = null)
     {
@@ -45,15 +39,5 @@ public sealed class HeadlessGame : IDisposable
     public void UseKernel(params WaitableBehaviour[] waitables) =>
         Host.Templates.Register(Kernel.TemplateName, () => new Kernel(waitables));
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        TimeController.Clock = _previousClock;
-        RemoteConfig.Service = _previousRemote;
-        InitializationController.IsSocialLoginReady = _previousSocialLogin;
-        InitializationScreen.IsPlayerSignedIn = _previousSignedIn;
-        GameplaySceneController.ShowPopup = _previousShowPopup;
-        ApplicationConfig.Reset();
-        SaveManager.ResetSaveTimeOnStartup();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -3,7 +3,6 @@ using Quillmoor.SaveSystem.V1;
 
 namespace Quillmoor.Tests.App;
 
-[Collection(GameStateCollection.Name)]
 public sealed class PlayerFrameTests : IDisposable
 {
     private readonly HeadlessGame _game = new();

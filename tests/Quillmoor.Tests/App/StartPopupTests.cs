@@ -3,7 +3,6 @@ using Quillmoor.Engine;
 
 namespace Quillmoor.Tests.App;
 
-[Collection(GameStateCollection.Name)]
 public sealed class StartPopupTests : IDisposable
 {
     private const string OfferKey = "GameplayScene.StartPopups.LastShowTime.TestOfferPopup";

@@ -3,7 +3,6 @@ using Quillmoor.Engine;
 
 namespace Quillmoor.Tests.App;
 
-[Collection(GameStateCollection.Name)]
 public sealed class WaitForTaskTests : IDisposable
 {
     private readonly HeadlessGame _game = new();

@@ -3,7 +3,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Content;
 
-[Collection(GameStateCollection.Name)]
 public sealed class DailyTaskDistributionTests : IDisposable
 {
     // One shuffle key per zone, in zone order: the zones sort as 1, 3, 0, 4, 2.

@@ -1,6 +1,5 @@
 namespace Quillmoor.Tests.Content;
 
-[Collection(App.GameStateCollection.Name)]
 public sealed class EpisodesNavigationTests : IDisposable
 {
     public EpisodesNavigationTests() => EpisodesTable.Use(TestEpisodes.Three());

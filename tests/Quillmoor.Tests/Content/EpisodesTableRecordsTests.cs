@@ -70,7 +70,6 @@ public class EpisodesTableRecordsTests
     }
 }
 
-[Collection(App.GameStateCollection.Name)]
 public sealed class EpisodesTableResourceTests : IDisposable
 {
     private readonly ResourceStore _previous = Resources.Store;
@@ -96,7 +95,7 @@ public sealed class EpisodesTableResourceTests : IDisposable
     public void A_missing_resource_leaves_no_episodes_and_says_so()
     {
         var log = new MemoryLogSink();
-        Log.AddSink(log);
+        var listening = Log.Listen(log);
         try
         {
             Resources.Store = new ResourceStore(_content);
@@ -107,7 +106,7 @@ public sealed class EpisodesTableResourceTests : IDisposable
         }
         finally
         {
-            Log.RemoveSink(log);
+            listening.Dispose();
         }
     }
 

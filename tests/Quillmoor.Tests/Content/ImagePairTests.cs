@@ -7,7 +7,6 @@ using Quillmoor.Tests.Save;
 
 namespace Quillmoor.Tests.Content;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ImagePairTests : IClassFixture<PairTestServer>, IDisposable
 {
     private readonly PairTestServer _server;

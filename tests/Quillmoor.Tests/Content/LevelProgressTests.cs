@@ -3,7 +3,6 @@ using Quillmoor.Tests.Save;
 
 namespace Quillmoor.Tests.Content;
 
-[Collection(App.GameStateCollection.Name)]
 public sealed class LevelProgressTests : IDisposable
 {
     private readonly PlayerFixture _fixture = new();

@@ -6,7 +6,6 @@ using Quillmoor.Tests.Save;
 namespace Quillmoor.Tests.Content;
 
 /// <summary>The game against its real backend: seeded pairs chosen, described and downloaded over loopback HTTP.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class PairDownloadTests : IAsyncLifetime
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "quillmoor-pair-downloads", Guid.NewGuid().ToString("N"));
@@ -14,11 +13,17 @@ public sealed class PairDownloadTests : IAsyncLifetime
     private HeadlessHost? _host;
     private EmbeddedServer? _server;
 
+    public PairDownloadTests()
+    {
+        // The game is made here, on the test's own flow, so it is the running one in the test.
+        _player.Start();
+        _host = new HeadlessHost();
+    }
+
     private HeadlessHost Host => _host!;
 
     public async Task InitializeAsync()
     {
-        _player.Start();
         _server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
         {
             DataDirectory = _dataDir,
@@ -26,7 +31,6 @@ public sealed class PairDownloadTests : IAsyncLifetime
         });
         // Seeding runs in the server's background; this waits on real work, bounded.
         await _server.WaitForPicturePairsAsync(2).WaitAsync(TimeSpan.FromMinutes(2));
-        _host = new HeadlessHost();
         ApplicationConfig.OverrideAddresses(_server.BaseAddress.ToString().TrimEnd('/'), null);
     }
 

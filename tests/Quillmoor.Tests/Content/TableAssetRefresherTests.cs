@@ -4,7 +4,6 @@ using Quillmoor.Engine;
 
 namespace Quillmoor.Tests.Content;
 
-[Collection(App.GameStateCollection.Name)]
 public sealed class TableAssetRefresherTests : IDisposable
 {
     private readonly ResourceStore _previous = Resources.Store;

@@ -5,7 +5,6 @@ using Quillmoor.Tests.Opponents;
 namespace Quillmoor.Tests.DevTools;
 
 /// <summary>The autoplay on the whole game against the real backend: it plays only through pointer clicks the engine dispatches.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class AutoplayTests(MatchBackend backend) : IClassFixture<MatchBackend>
 {
     private const float Pace = 1f;

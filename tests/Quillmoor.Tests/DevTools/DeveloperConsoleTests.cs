@@ -3,7 +3,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.DevTools;
 
-[Collection(GameStateCollection.Name)]
 public sealed class DeveloperConsoleTests : IDisposable
 {
     private readonly bool _previousSocketLog = ApplicationConfig.LogSocketMessages;

@@ -4,7 +4,6 @@ using Quillmoor.Tests.Opponents;
 namespace Quillmoor.Tests.Gameplay;
 
 /// <summary>A picture the server cannot serve: a backend of its own, so no picture of it was ever served (and kept) before.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MatchAbortTests(MatchBackend backend) : IClassFixture<MatchBackend>
 {
     [Fact]

@@ -4,7 +4,6 @@ using Quillmoor.Tests.Opponents;
 namespace Quillmoor.Tests.Gameplay;
 
 /// <summary>Hints, the stuck offer and the paid continuation during a real match.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MatchAidsTests(MatchBackend backend) : IClassFixture<MatchBackend>, IDisposable
 {
     private readonly Action<bool> _previousShop = MatchHooks.ShowCoinShop;

@@ -5,7 +5,6 @@ using Quillmoor.Tests.Opponents;
 namespace Quillmoor.Tests.Gameplay;
 
 /// <summary>Taps where nothing should happen, and taps that must count once, on the real game.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MatchBadInputTests(MatchBackend backend) : IClassFixture<MatchBackend>
 {
     [Fact]

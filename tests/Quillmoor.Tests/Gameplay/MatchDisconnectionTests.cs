@@ -4,7 +4,6 @@ using Quillmoor.Tests.Opponents;
 namespace Quillmoor.Tests.Gameplay;
 
 /// <summary>The backend goes away during a match; a backend of its own, since this one is stopped.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MatchDisconnectionTests(MatchBackend backend) : IClassFixture<MatchBackend>
 {
     [Fact]

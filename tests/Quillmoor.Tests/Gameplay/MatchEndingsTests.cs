@@ -5,7 +5,6 @@ using Quillmoor.Tests.Opponents;
 namespace Quillmoor.Tests.Gameplay;
 
 /// <summary>Matches that end otherwise than won: eliminated, aborted, left, and the ban that follows.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MatchEndingsTests(MatchBackend backend) : IClassFixture<MatchBackend>
 {
     // Bots that only ever catch up with the player, and find their last difference at once when one is left.

@@ -3,7 +3,6 @@ using Quillmoor.Tests.Opponents;
 
 namespace Quillmoor.Tests.Gameplay;
 
-[Collection(GameStateCollection.Name)]
 public sealed class MatchFlowTests(MatchBackend backend) : IClassFixture<MatchBackend>
 {
     [Fact]

@@ -5,7 +5,6 @@ using Quillmoor.Tests.Save;
 namespace Quillmoor.Tests.Gameplay;
 
 /// <summary>The rules of a match played on the match alone: finds, rounds, eliminations, the result, aids and leaving.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MatchRulesTests
 {
     [Fact]
@@ -402,7 +401,6 @@ public sealed class MatchRulesTests
 }
 
 /// <summary>The stars a won match stores, through the player's real progress record.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MatchStarsTests : IDisposable
 {
     private readonly PlayerFixture _fixture = new();

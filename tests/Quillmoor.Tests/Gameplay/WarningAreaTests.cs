@@ -2,7 +2,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Gameplay;
 
-[Collection(GameStateCollection.Name)]
 public sealed class WarningAreaTests : IDisposable
 {
     private readonly WidgetGame _w = new();

@@ -4,7 +4,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Gameplay;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ZoneViewTests : IDisposable
 {
     private readonly WidgetGame _w = new();

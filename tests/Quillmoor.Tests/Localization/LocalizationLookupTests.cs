@@ -3,16 +3,16 @@ using Quillmoor.Engine;
 
 namespace Quillmoor.Tests.Localization;
 
-[Collection(App.GameStateCollection.Name)]
 public sealed class LocalizationLookupTests : IDisposable
 {
+    private readonly IDisposable _listening;
     private readonly MemoryLogSink _log = new();
 
-    public LocalizationLookupTests() => Log.AddSink(_log);
+    public LocalizationLookupTests() => _listening = Log.Listen(_log);
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
+        _listening.Dispose();
         Core.Localization.Localization.Reset();
     }
 

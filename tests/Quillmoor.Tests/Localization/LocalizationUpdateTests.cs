@@ -3,7 +3,6 @@ using Quillmoor.Engine;
 
 namespace Quillmoor.Tests.Localization;
 
-[Collection(App.GameStateCollection.Name)]
 public sealed class LocalizationUpdateTests : IDisposable
 {
     private readonly ResourceStore _previousStore = Resources.Store;

@@ -4,7 +4,6 @@ using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Tests.Localization;
 
-[Collection(App.GameStateCollection.Name)]
 public sealed class LocalizedElementsTests : IDisposable
 {
     // A 3 x 2 picture.

@@ -3,7 +3,6 @@ using static Quillmoor.Tests.Map.MapScene;
 
 namespace Quillmoor.Tests.Map;
 
-[Collection(App.GameStateCollection.Name)]
 public sealed class LevelViewTests : IDisposable
 {
     private readonly MapScene _scene = new();

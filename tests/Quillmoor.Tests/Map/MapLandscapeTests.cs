@@ -3,7 +3,6 @@ using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Tests.Map;
 
-[Collection(App.GameStateCollection.Name)]
 public sealed class MapLandscapeTests : IDisposable
 {
     private readonly MapScene _scene = new();

@@ -4,7 +4,6 @@ using static Quillmoor.Tests.Map.MapScene;
 
 namespace Quillmoor.Tests.Map;
 
-[Collection(App.GameStateCollection.Name)]
 public sealed class MarkerTests : IDisposable
 {
     private readonly MapScene _scene = new();

@@ -2,7 +2,6 @@ using static Quillmoor.Tests.Map.MapScene;
 
 namespace Quillmoor.Tests.Map;
 
-[Collection(App.GameStateCollection.Name)]
 public sealed class TopBarTests : IDisposable
 {
     private readonly MapScene _scene = new();

@@ -109,6 +109,25 @@ internal sealed class ChannelBackend : IAsyncDisposable
     /// <summary>Rows of the tournament table, of any account and week.</summary>
     public Task<long> RowsAsync() => ScalarAsync("SELECT COUNT(*) FROM tournament_scores", null);
 
+    /// <summary>Holds the tables the score writer commits to until disposed, as a database stuck behind another writer would.</summary>
+    public async Task<IAsyncDisposable> HoldScoreWritesAsync()
+    {
+        if (Provider == StorageProvider.Postgres)
+        {
+            var connection = new NpgsqlConnection(Unpooled(_connectionString));
+            await connection.OpenAsync();
+            await using var begin = new NpgsqlCommand("BEGIN; LOCK TABLE score_batches, tournament_scores IN EXCLUSIVE MODE", connection);
+            await begin.ExecuteNonQueryAsync();
+            return connection;
+        }
+        var sqlite = new SqliteConnection(_connectionString + ";Pooling=False");
+        await sqlite.OpenAsync();
+        await using var command = sqlite.CreateCommand();
+        command.CommandText = "BEGIN IMMEDIATE";
+        await command.ExecuteNonQueryAsync();
+        return sqlite;
+    }
+
     public async ValueTask DisposeAsync()
     {
         _http.Dispose();

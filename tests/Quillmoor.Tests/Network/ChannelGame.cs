@@ -41,10 +41,13 @@ internal sealed class ChannelGame : IAsyncDisposable
     /// <summary>How often a hold of the overlay began.</summary>
     public int OverlayShown { get; private set; }
 
-    /// <summary>A game with the channel service set up by <paramref name="configure"/>, on a fresh backend unless told otherwise.</summary>
-    public static async Task<ChannelGame> CreateAsync(Action<WebSocketBehaviour>? configure = null, bool withBackend = true)
+    /// <summary>
+    /// A game with the channel service set up by <paramref name="configure"/>, on a fresh backend unless told otherwise.
+    /// Made on the caller's flow (not in an async method), so the game is the running one for the test that made it.
+    /// </summary>
+    public static ChannelGame Create(Action<WebSocketBehaviour>? configure = null, bool withBackend = true)
     {
-        var backend = withBackend ? await ChannelBackend.StartAsync() : null;
+        var backend = withBackend ? Task.Run(() => ChannelBackend.StartAsync()).GetAwaiter().GetResult() : null;
         var channel = new WebSocketBehaviour();
         configure?.Invoke(channel);
         return new ChannelGame(backend, channel);

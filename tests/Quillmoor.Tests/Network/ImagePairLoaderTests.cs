@@ -5,7 +5,6 @@ using Quillmoor.Tests.Save;
 
 namespace Quillmoor.Tests.Network;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ImagePairLoaderTests : IClassFixture<PairTestServer>, IDisposable
 {
     private readonly PairTestServer _server;

@@ -112,6 +112,65 @@ public sealed class LiveChannelServerTests
         }
     }
 
+    [Theory]
+    [InlineData(StorageProvider.Sqlite)]
+    [InlineData(StorageProvider.Postgres)]
+    public async Task Points_the_server_could_not_store_are_kept_and_sent_again_on_the_next_connection_once(StorageProvider provider)
+    {
+        await using var backend = await ChannelBackend.StartAsync(provider,
+            new Dictionary<string, string?> { [ServerConfigKeys.ChannelCloseTimeoutSeconds] = "0.2" });
+        var (id, token) = await backend.CreateGuestAsync();
+        using var client = new WebSocketClient(backend.Url);
+        Assert.True(await client.ConnectAsync(token));
+        client.SendScore(5);
+        await client.CloseAsync();
+        var keptAfterStored = client.Outbox.Points;
+
+        var hold = await backend.HoldScoreWritesAsync();
+        Assert.True(await client.ConnectAsync(token));
+        client.SendScore(7);
+        client.SendScore(9);
+        client.Send(Ping);
+        await Dispatching.Receive(client, 1);
+        await client.CloseAsync();
+        var keptWhileHeld = client.Outbox.Points;
+        await hold.DisposeAsync();
+
+        Assert.True(await client.ConnectAsync(token));
+        // Each frame's dispatch sends one kept message.
+        client.DispatchMessageQueue();
+        await client.CloseAsync();
+
+        Assert.Equal(0, keptAfterStored);
+        Assert.Equal(16, keptWhileHeld);
+        Assert.Equal(0, client.Outbox.Points);
+        Assert.Equal(21, await backend.TotalOfAsync(id));
+    }
+
+    [Fact]
+    public async Task Points_earned_with_no_connection_open_wait_for_the_next_signed_in_one_in_messages_the_server_takes()
+    {
+        await using var backend = await ChannelBackend.StartAsync();
+        var (id, token) = await backend.CreateGuestAsync();
+        using var client = new WebSocketClient(backend.Url);
+
+        client.SendScore(600);
+        var kept = client.Outbox.Points;
+        Assert.True(await client.ConnectAsync(null));
+        client.DispatchMessageQueue();
+        var keptOnAnonymous = client.Outbox.Points;
+        Assert.True(await client.ConnectAsync(token));
+        var frames = 0;
+        for (; client.Outbox.Points > 0 && frames < 10; frames++)
+            client.DispatchMessageQueue();
+        await client.CloseAsync();
+
+        Assert.Equal(600, kept);
+        Assert.Equal(3, frames);
+        Assert.Equal(600, keptOnAnonymous);
+        Assert.Equal(600, await backend.TotalOfAsync(id));
+    }
+
     private static int Points(int player, int connection, int message) => new[] { 1, 2, 30, 250 }[(player + connection + message) % 4];
 
     [Theory]
@@ -140,7 +199,10 @@ public sealed class LiveChannelServerTests
         }
         offender.Send(new SocketData.Score.Send(250).ToString());
         await Dispatching.Until(offender, () => closes > 0);
-        var pings = offender.ReceiveQueue.ToArray();
+        var received = offender.ReceiveQueue.ToArray();
+        // Before its close the server says how many of the connection's score messages it stored: the one before the
+        // offence. It may have said so with a ping answer already.
+        var pings = received[..^1].Where(t => !t.Contains("\"stored\"", StringComparison.Ordinal)).ToArray();
 
         bystander.Send(Ping);
         var answer = await Dispatching.Receive(bystander, 1);
@@ -151,6 +213,7 @@ public sealed class LiveChannelServerTests
         Assert.False(offender.IsOpen);
         Assert.All(pings, text => Assert.Equal(Ping, text));
         Assert.Equal(kind == "flood" ? 199 : 0, pings.Length);
+        Assert.Equal("""{"type":"tournament","message":{"stored":1}}""", received[^1]);
         Assert.Equal([Ping], answer);
         Assert.Equal(12, await backend.TotalOfAsync(id));
     }

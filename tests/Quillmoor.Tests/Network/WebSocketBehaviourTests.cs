@@ -4,7 +4,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Network;
 
-[Collection(GameStateCollection.Name)]
 public sealed class WebSocketBehaviourTests
 {
     private static int Count(ChannelGame game, string text) => game.Game.Logs.Entries.Count(e => e.Message == text);
@@ -12,7 +11,7 @@ public sealed class WebSocketBehaviourTests
     [Fact]
     public async Task Answered_pings_keep_the_channel_up_and_the_timer_at_most_one()
     {
-        await using var game = await ChannelGame.CreateAsync();
+        await using var game = ChannelGame.Create();
         var connected = 0;
         void Noted() => connected++;
         WebSocketBehaviour.OnConnected += Noted;
@@ -38,7 +37,7 @@ public sealed class WebSocketBehaviourTests
     [Fact]
     public async Task A_server_that_stops_answering_is_reconnected_to_on_the_tenth_silent_tick()
     {
-        await using var game = await ChannelGame.CreateAsync();
+        await using var game = ChannelGame.Create();
         game.StartConnected();
         game.Backend!.AnswerPings = false;
         var silentFrom = game.Host.Time.UnscaledTime;
@@ -62,7 +61,7 @@ public sealed class WebSocketBehaviourTests
     [Fact]
     public async Task A_server_that_goes_away_raises_OnDisconnected_and_the_start_up_offers_its_retry()
     {
-        await using var game = await ChannelGame.CreateAsync(c => c.MaxAttempts = 2);
+        await using var game = ChannelGame.Create(c => c.MaxAttempts = 2);
         var disconnected = 0;
         void Noted() => disconnected++;
         WebSocketBehaviour.OnDisconnected += Noted;
@@ -96,7 +95,7 @@ public sealed class WebSocketBehaviourTests
     [Fact]
     public async Task Without_a_backend_the_start_up_fails_after_every_attempt_and_retry_connects_once_it_is_there()
     {
-        await using var game = await ChannelGame.CreateAsync(c => c.MaxAttempts = 3, withBackend: false);
+        await using var game = ChannelGame.Create(c => c.MaxAttempts = 3, withBackend: false);
         await using var backend = await ChannelBackend.StartAsync();
 
         game.Game.Start();
@@ -120,7 +119,7 @@ public sealed class WebSocketBehaviourTests
     [Fact]
     public async Task When_failures_are_not_thrown_the_start_up_goes_on_and_reconnection_runs_until_quit()
     {
-        await using var game = await ChannelGame.CreateAsync(c =>
+        await using var game = ChannelGame.Create(c =>
         {
             c.CanThrowFailure = false;
             c.MaxAttempts = 1;
@@ -143,7 +142,7 @@ public sealed class WebSocketBehaviourTests
     [Fact]
     public async Task A_forced_reconnection_carries_the_new_token_and_keeps_pinging()
     {
-        await using var game = await ChannelGame.CreateAsync();
+        await using var game = ChannelGame.Create();
         var (id, token) = await game.Backend!.CreateGuestAsync();
         game.StartConnected();
         WebSocketBehaviour.Send(new SocketData.Score.Send(99));
@@ -167,7 +166,7 @@ public sealed class WebSocketBehaviourTests
     [Fact]
     public async Task Regaining_focus_checks_the_line_and_reconnects_when_nothing_answers()
     {
-        await using var game = await ChannelGame.CreateAsync();
+        await using var game = ChannelGame.Create();
         game.StartConnected();
 
         // A live line: the next ping's answer arrives within the two seconds.
@@ -202,7 +201,7 @@ public sealed class WebSocketBehaviourTests
     [Fact]
     public async Task Regaining_focus_during_a_connection_run_starts_no_check()
     {
-        await using var game = await ChannelGame.CreateAsync(c => c.MaxAttempts = 2, withBackend: false);
+        await using var game = ChannelGame.Create(c => c.MaxAttempts = 2, withBackend: false);
         game.Game.Start();
         game.Host.RunUntil(() => WebSocketBehaviour.Connecting, 5);
 
@@ -232,7 +231,7 @@ public sealed class WebSocketBehaviourTests
     [Theory, MemberData(nameof(ReceivedTexts))]
     public async Task Every_envelope_resets_the_timer_and_raises_the_event_whatever_its_kind(string text, string? error)
     {
-        await using var game = await ChannelGame.CreateAsync(withBackend: false);
+        await using var game = ChannelGame.Create(withBackend: false);
         var received = 0;
         game.Channel.OnMessageReceived += () => received++;
         game.Game.Start();
@@ -256,7 +255,7 @@ public sealed class WebSocketBehaviourTests
     [InlineData("""{"type":2.5}""")]
     public async Task A_text_that_is_no_envelope_is_not_dispatched_and_what_follows_waits_a_frame(string text)
     {
-        await using var game = await ChannelGame.CreateAsync(withBackend: false);
+        await using var game = ChannelGame.Create(withBackend: false);
         var received = 0;
         game.Channel.OnMessageReceived += () => received++;
         game.Game.Start();
@@ -278,7 +277,7 @@ public sealed class WebSocketBehaviourTests
     [Fact]
     public async Task The_game_ships_with_the_channel_as_a_start_up_service_that_fails_the_start()
     {
-        await using var game = await ChannelGame.CreateAsync();
+        await using var game = ChannelGame.Create();
         game.Host.Templates.Register(Kernel.TemplateName, Kernel.CreateDefault);
 
         game.Game.Start();

@@ -4,7 +4,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Notifications;
 
-[Collection(GameStateCollection.Name)]
 public sealed class PushNotificationsTests : IDisposable
 {
     private readonly IRandomSource _previousRandom = UniformRandom.Source;

@@ -3,7 +3,6 @@ using Quillmoor.Tests.App;
 namespace Quillmoor.Tests.Opponents;
 
 /// <summary>Whole rounds with the shipped chance sheet, the bots and the player wired as in a match.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class BotMatchTests
 {
     private static FakeOpponentChancesTable Shipped() => Content.ShippedTablesTests.LoadShipped<FakeOpponentChancesTable>();

@@ -4,9 +4,9 @@ using Quillmoor.Tests.Gameplay;
 
 namespace Quillmoor.Tests.Opponents;
 
-[Collection(GameStateCollection.Name)]
 public sealed class FakeOpponentTests : IDisposable
 {
+    private readonly IDisposable _listening;
     private readonly IRandomSource _previousRandom = UniformRandom.Source;
     private readonly MemoryLogSink _logs = new();
     private readonly Level _level = MatchContent.Level();
@@ -17,7 +17,7 @@ public sealed class FakeOpponentTests : IDisposable
     public FakeOpponentTests()
     {
         UniformRandom.Source = new SeededRandom(11);
-        Log.AddSink(_logs);
+        _listening = Log.Listen(_logs);
         _bot.Standing = new Match(_level, [_player, _bot], new TestMatchServices().Services);
         _bot.OnDifferenceFound += (_, z) => _heard.Add($"found {z.Sublevel.Index}:{z.Index}");
         _bot.OnEndSublevel += (_, s) => _heard.Add($"finished sublevel {s.Index}, now on {_bot.CurrentSublevel!.Index} with {_bot.RemainingZones.Count} left");
@@ -26,7 +26,7 @@ public sealed class FakeOpponentTests : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(_logs);
+        _listening.Dispose();
         UniformRandom.Source = _previousRandom;
         _player.Dispose();
     }

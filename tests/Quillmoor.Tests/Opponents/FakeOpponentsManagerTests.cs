@@ -3,7 +3,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Opponents;
 
-[Collection(GameStateCollection.Name)]
 public sealed class FakeOpponentsManagerTests
 {
     // Quarter-second frames keep the countdown exact: 1.0 s takes four frames, the tick comes on the fifth.

@@ -6,13 +6,12 @@ using Quillmoor.Tests.Network;
 namespace Quillmoor.Tests.Opponents;
 
 /// <summary>The player's points and the bots' catch-up against the game's real live channel and backend on loopback.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class LiveChannelTests
 {
     [Fact]
     public async Task A_signed_in_players_entries_add_up_in_the_backends_tournament()
     {
-        await using var game = await ChannelGame.CreateAsync();
+        await using var game = ChannelGame.Create();
         var (id, token) = await game.Backend!.CreateGuestAsync();
         WebSocketBehaviour.SignedInToken = () => token;
         game.StartConnected();
@@ -37,7 +36,7 @@ public sealed class LiveChannelTests
     [Fact]
     public async Task Back_from_the_background_the_bots_wait_for_the_channels_check_and_then_catch_up()
     {
-        await using var game = await ChannelGame.CreateAsync();
+        await using var game = ChannelGame.Create();
         game.StartConnected();
         var level = MatchContent.Level();
         var manager = game.Host.Scene.AddChild(new FakeOpponentsManager(MatchContent.Chances(0f)));

@@ -4,7 +4,6 @@ using Quillmoor.Tests.Save;
 
 namespace Quillmoor.Tests.Opponents;
 
-[Collection(GameStateCollection.Name)]
 public sealed class PlayerOpponentTests : IDisposable
 {
     private readonly PlayerFixture _fixture = new();

@@ -5,7 +5,6 @@ using Quillmoor.Tests.App;
 namespace Quillmoor.Tests.Save;
 
 /// <summary>The ban running down in a running game: the clock's tick, the time since the last save, time without focus.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class BanCountdownTests : IDisposable
 {
     private readonly HeadlessGame _game = new(new Dictionary<string, long> { [RemoteConfig.BanTimeMinutesKey] = 5 });

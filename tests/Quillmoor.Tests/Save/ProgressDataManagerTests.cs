@@ -4,7 +4,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Save;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ProgressDataManagerTests : IDisposable
 {
     private readonly PlayerFixture _fixture = new();

@@ -6,7 +6,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Save;
 
-[Collection(GameStateCollection.Name)]
 public sealed class SaveManagerTests : IDisposable
 {
     private readonly GameStateFixture _game = new();

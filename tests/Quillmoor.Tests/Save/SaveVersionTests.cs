@@ -8,7 +8,6 @@ using Broken = Quillmoor.Tests.Save.Versions.Broken;
 
 namespace Quillmoor.Tests.Save;
 
-[Collection(GameStateCollection.Name)]
 public sealed class SaveVersionTests : IDisposable
 {
     private readonly GameStateFixture _game = new();

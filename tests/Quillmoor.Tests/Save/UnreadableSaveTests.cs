@@ -7,7 +7,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Save;
 
-[Collection(GameStateCollection.Name)]
 public sealed class UnreadableSaveTests : IDisposable
 {
     private readonly GameStateFixture _game = new();

@@ -8,7 +8,6 @@ namespace Quillmoor.Tests.Telemetry;
 /// What an analytics call leaves for the garbage collector on the main thread, with the game's three loggers busy
 /// behind it: the event and nothing else.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class AnalyticsAllocationTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

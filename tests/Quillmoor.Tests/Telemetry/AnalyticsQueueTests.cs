@@ -5,7 +5,6 @@ using Quillmoor.Tests.Save;
 
 namespace Quillmoor.Tests.Telemetry;
 
-[Collection(GameStateCollection.Name)]
 public sealed class AnalyticsQueueTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

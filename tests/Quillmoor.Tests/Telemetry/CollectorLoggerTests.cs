@@ -8,18 +8,19 @@ using Quillmoor.Tests.App;
 namespace Quillmoor.Tests.Telemetry;
 
 /// <summary>The collector logger against the real backend on loopback.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class CollectorLoggerTests : IAsyncLifetime
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "quillmoor-collector-" + Guid.NewGuid().ToString("N"));
     private readonly MemoryLogSink _log = new();
+    private readonly IDisposable _listening;
     private EmbeddedServer _server = null!;
+
+    public CollectorLoggerTests() => _listening = Log.Listen(_log);
 
     private string Address => _server.BaseAddress.ToString().TrimEnd('/');
 
     public async Task InitializeAsync()
     {
-        Log.AddSink(_log);
         _server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
         {
             DataDirectory = _data,
@@ -29,7 +30,7 @@ public sealed class CollectorLoggerTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        Log.RemoveSink(_log);
+        _listening.Dispose();
         await _server.DisposeAsync();
         SqliteConnection.ClearAllPools();
         try { Directory.Delete(_data, recursive: true); }

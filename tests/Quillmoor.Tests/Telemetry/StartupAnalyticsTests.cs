@@ -3,7 +3,6 @@ using Quillmoor.Tests.Gameplay;
 
 namespace Quillmoor.Tests.Telemetry;
 
-[Collection(GameStateCollection.Name)]
 public sealed class StartupAnalyticsTests : IDisposable
 {
     private readonly HeadlessGame _game = new();

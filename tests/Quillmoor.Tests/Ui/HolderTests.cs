@@ -3,7 +3,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Ui;
 
-[Collection(GameStateCollection.Name)]
 public sealed class HolderTests : IDisposable
 {
     private readonly UiGame _game = new(new TestScreen("Main"));

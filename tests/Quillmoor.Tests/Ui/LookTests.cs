@@ -4,7 +4,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Ui;
 
-[Collection(GameStateCollection.Name)]
 public sealed class LookTests : IDisposable
 {
     private readonly UiGame _game = new(new TestScreen("Main"));

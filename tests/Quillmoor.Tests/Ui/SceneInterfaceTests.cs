@@ -3,7 +3,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Ui;
 
-[Collection(GameStateCollection.Name)]
 public sealed class SceneInterfaceTests : IDisposable
 {
     private readonly HeadlessGame _game = new();

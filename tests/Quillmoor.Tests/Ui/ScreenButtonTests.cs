@@ -2,7 +2,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Ui;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ScreenButtonTests : IDisposable
 {
     private readonly TestScreen _main = new("Main");

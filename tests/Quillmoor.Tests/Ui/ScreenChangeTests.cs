@@ -3,7 +3,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Ui;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ScreenChangeTests : IDisposable
 {
     private readonly TestScreen _main = new("Main", showFrames: 3, hideFrames: 3);

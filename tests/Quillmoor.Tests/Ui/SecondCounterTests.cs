@@ -2,7 +2,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Ui;
 
-[Collection(GameStateCollection.Name)]
 public sealed class SecondCounterTests : IDisposable
 {
     private readonly UiGame _game = new(new TestScreen("Main"), new TestScreen("Shop"));

@@ -26,9 +26,7 @@ public sealed class UiGame : IDisposable
     /// <summary>Shows a message popup (forced or not) with the message as its name tag.</summary>
     public MessagePopup ShowMessage(string message, bool forced = false, Action<Popup>? callback = null)
     {
-        var popup = (MessagePopup)PopupController.Show(UIController.GetPopup(nameof(MessagePopup)), callback, forced)!;
-        popup.Init(message);
-        return popup;
+        return PopupController.Show<MessagePopup>(p => p.Init(message), forced, callback)!;
     }
 
     public void Dispose()

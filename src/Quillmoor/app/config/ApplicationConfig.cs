@@ -20,9 +20,6 @@ public sealed class ApplicationConfig
     public const bool IsReleaseBuild = true;
 #endif
 
-    private static ApplicationConfig? _instance;
-    private static string? _serverHostOverride;
-    private static string? _webSocketUrlOverride;
 
     // The fields below are authored data, filled by the JSON reader; their initial values are those of an
     // unauthored asset.
@@ -51,7 +48,14 @@ public sealed class ApplicationConfig
 #pragma warning restore CS0649
 
     /// <summary>The frame-rate target and screen sleep setting are handed to whoever runs the frame loop.</summary>
-    public static event Action<int, int> OnApplied = delegate { };
+    public static event Action<int, int> OnApplied
+    {
+        add => S.OnApplied += value;
+        remove => S.OnApplied -= value;
+    }
+
+    // This game's settings and overrides; see GameSession.
+    private static RemoteConfigState S => GameSession.Current.Remote;
 
     /// <summary>Name of the template the kernel is made from.</summary>
     public static string? KernelTemplate => Instance.kernelTemplate;
@@ -63,10 +67,10 @@ public sealed class ApplicationConfig
     public static int SleepTimeout => Instance.sleepTimeout;
 
     /// <summary>The backend base address of this build (no trailing slash).</summary>
-    public static string ServerHost => (_serverHostOverride ?? SelectAddress(IsReleaseBuild, Instance.forceProdServer, Instance.serverHost, Instance.serverHostDev)).TrimEnd('/');
+    public static string ServerHost => (S.ServerHostOverride ?? SelectAddress(IsReleaseBuild, Instance.forceProdServer, Instance.serverHost, Instance.serverHostDev)).TrimEnd('/');
 
     /// <summary>The WebSocket address of this build.</summary>
-    public static string WebSocketUrl => _webSocketUrlOverride ?? SelectAddress(IsReleaseBuild, Instance.forceProdServer, Instance.webSocketUrl, Instance.webSocketUrlDev);
+    public static string WebSocketUrl => S.WebSocketUrlOverride ?? SelectAddress(IsReleaseBuild, Instance.forceProdServer, Instance.webSocketUrl, Instance.webSocketUrlDev);
 
     /// <summary>This game's identifier at the backend.</summary>
     public static string GameSlug => Instance.gameSlug ?? "";
@@ -111,13 +115,13 @@ public sealed class ApplicationConfig
     /// <summary>The attribution service's event tokens of this app.</summary>
     public static AttributionTokens AttributionTokens => Instance.attributionTokens ??= new AttributionTokens();
 
-    private static ApplicationConfig Instance => _instance ??= Load();
+    private static ApplicationConfig Instance => S.Settings ??= Load();
 
     /// <summary>Applies the frame-rate target and sleep timeout; called once at start.</summary>
     public static void Apply()
     {
         Log.Info("ApplicationConfig Applied");
-        OnApplied(TargetFrameRate, SleepTimeout);
+        S.OnApplied?.Invoke(TargetFrameRate, SleepTimeout);
     }
 
     /// <summary>
@@ -128,8 +132,8 @@ public sealed class ApplicationConfig
     {
         if (serverHostAddress is not null) RequireAbsolute(serverHostAddress, "http", "https");
         if (webSocketAddress is not null) RequireAbsolute(webSocketAddress, "ws", "wss");
-        _serverHostOverride = serverHostAddress;
-        _webSocketUrlOverride = webSocketAddress;
+        S.ServerHostOverride = serverHostAddress;
+        S.WebSocketUrlOverride = webSocketAddress;
     }
 
     /// <summary>The production address in a release build or when forced, else the development one.</summary>
@@ -139,9 +143,9 @@ public sealed class ApplicationConfig
     /// <summary>Forgets the loaded settings and any address override, so the next read loads the resource again.</summary>
     internal static void Reset()
     {
-        _instance = null;
-        _serverHostOverride = null;
-        _webSocketUrlOverride = null;
+        S.Settings = null;
+        S.ServerHostOverride = null;
+        S.WebSocketUrlOverride = null;
     }
 
     private static ApplicationConfig Load()

@@ -9,13 +9,13 @@ public static class BuildInfoReader
     /// <summary>The resource the build writes.</summary>
     public const string ResourcePath = "buildInfo";
 
-    private static BuildInfo? _info;
+    private static readonly SessionLocal<BuildInfo?> InfoOfGame = new(() => default);
 
     /// <summary>The build information; an empty record when the build wrote none.</summary>
-    public static BuildInfo GetInfo() => _info ??= Read();
+    public static BuildInfo GetInfo() => InfoOfGame.Value ??= Read();
 
     /// <summary>Forgets the cached record so the next call reads the resource again.</summary>
-    internal static void Reset() => _info = null;
+    internal static void Reset() => InfoOfGame.Value = null;
 
     private static BuildInfo Read()
     {

@@ -52,7 +52,7 @@ public sealed class HttpRemoteConfigService : RemoteConfigServiceBase, IDisposab
         }
     }
 
-    private static Dictionary<string, long> Parse(byte[] body)
+    internal static Dictionary<string, long> Parse(byte[] body)
     {
         using var document = JsonDocument.Parse(body);
         if (document.RootElement.ValueKind != JsonValueKind.Object)

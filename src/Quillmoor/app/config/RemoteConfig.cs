@@ -31,7 +31,11 @@ public sealed class RemoteConfig : WaitableBehaviour
     };
 
     /// <summary>The service the values come from: the game's backend unless a host or test installs another.</summary>
-    public static IRemoteConfigService Service { get; set; } = new HttpRemoteConfigService();
+    public static IRemoteConfigService Service
+    {
+        get => GameSession.Current.Remote.Service;
+        set => GameSession.Current.Remote.Service = value;
+    }
 
     /// <summary>Coins for a rewarded video outside gameplay.</summary>
     public static int VideoRewardValue => GetIntValue(VideoRewardValueKey);

@@ -22,6 +22,18 @@ public class MessagePopup : Popup
         if (withOkButton) _closeButton = chrome.AddButton(ButtonColor.Green, "btn_ok".Localize(), "OkButton");
     }
 
+    /// <summary>
+    /// A popup that only says something: a title and a message from their localization keys and a green button that
+    /// closes it. The game's fixed notices (no connection, match disconnected, leaving the match) are this popup with
+    /// their own texts, each under its own popup name.
+    /// </summary>
+    protected MessagePopup(string name, string titleKey, string messageKey, string closeKey = "btn_ok", string closeButtonName = "OkButton")
+        : this(name, titleKey.Localize(), withOkButton: false)
+    {
+        Init(messageKey.Localize());
+        _closeButton = Chrome!.AddButton(ButtonColor.Green, closeKey.Localize(), closeButtonName);
+    }
+
     /// <summary>The message shown.</summary>
     public string Message => _message.Text;
 

@@ -15,24 +15,20 @@ public static class PopupController
     /// <summary>Draw layer of the popup container: above screens and the start-up screen, below the loading overlay.</summary>
     public const int SortOrder = 100;
 
-    // First the current popup, then the popups it covers (most recent first), then the waiting ones in request order.
-    private static readonly List<Popup> _popups = [];
-    private static readonly List<Popup> _history = [];
-    private static Popup? _currentPopup;
-    private static Node? _container;
-    private static GameHost? _owner;
-
     /// <summary>Raised with the popup each time a newly shown popup becomes the visible one.</summary>
-    public static event Action<Popup> OnPopupChanged = delegate { };
+    public static event Action<Popup> OnPopupChanged
+    {
+        add => S.OnPopupChanged += value;
+        remove => S.OnPopupChanged -= value;
+    }
+
+    // This game's popups; see GameSession.
+    private static PopupStack S => GameSession.Current.Popups;
 
     /// <summary>The visible popup, or null.</summary>
     public static Popup? CurrentPopup
     {
-        get
-        {
-            EnsureOwner();
-            return _currentPopup is { IsDestroying: false } ? _currentPopup : null;
-        }
+        get => S.Current is { IsDestroying: false } current ? current : null;
     }
 
     /// <summary>True while a popup is visible.</summary>
@@ -41,28 +37,26 @@ public static class PopupController
     /// <summary>A copy of the popups on screen and waiting, the visible one first.</summary>
     public static List<Popup> CurrentPopups
     {
-        get
-        {
-            EnsureOwner();
-            return [.. _popups];
-        }
+        get => [.. S.Popups];
     }
 
     /// <summary>Every popup that was ever made visible when shown, most recent first; it only grows.</summary>
     public static IReadOnlyList<Popup> PopupsHistory
     {
-        get
-        {
-            EnsureOwner();
-            return _history;
-        }
+        get => S.History;
     }
 
     /// <summary>True when a popup is visible and it is a <typeparamref name="T"/>.</summary>
     public static bool IsCurrentPopupTypeOf<T>() where T : Popup => CurrentPopup is T;
 
-    /// <summary>Shows the popup whose template is named after <typeparamref name="T"/>; null (logged) when there is none.</summary>
-    public static T? Show<T>(Action<T>? callback = null, bool forced = false) where T : Popup
+    /// <summary>
+    /// Builds the popup whose template is named after <typeparamref name="T"/>, gives it its data with
+    /// <paramref name="fill"/> while it is not shown yet, then shows it (or queues it, see <see cref="Show(PopupTemplate, Action{Popup}, bool)"/>).
+    /// A popup is thus complete the moment it appears; <paramref name="onShown"/> runs when it becomes the visible one by
+    /// this call. Null (logged) when there is no such template; when <paramref name="fill"/> throws, the popup is
+    /// dropped and the exception reaches the caller.
+    /// </summary>
+    public static T? Show<T>(Action<T>? fill = null, bool forced = false, Action<T>? onShown = null) where T : Popup
     {
         var template = UIController.GetPopup(typeof(T).Name);
         if (template is null) return null;
@@ -74,7 +68,19 @@ public static class PopupController
             popup.Destroy();
             return null;
         }
-        Place(typed, callback is null ? null : p => callback((T)p), forced);
+        if (fill is not null)
+        {
+            try
+            {
+                fill(typed);
+            }
+            catch
+            {
+                typed.Destroy();
+                throw;
+            }
+        }
+        Place(typed, onShown is null ? null : p => onShown((T)p), forced);
         return typed;
     }
 
@@ -114,22 +120,21 @@ public static class PopupController
     public static void Close(Popup popup)
     {
         ArgumentNullException.ThrowIfNull(popup);
-        EnsureOwner();
-        _popups.Remove(popup);
+        S.Popups.Remove(popup);
         popup.DestroyClosed();
         // Popups destroyed behind the stack's back (a scene reload) cannot come up again.
-        while (_popups.Count > 0 && _popups[0].IsDestroying)
+        while (S.Popups.Count > 0 && S.Popups[0].IsDestroying)
         {
-            Log.Warning($"Destroyed popup '{_popups[0].Name}' dropped from the popup stack");
-            _popups.RemoveAt(0);
+            Log.Warning($"Destroyed popup '{S.Popups[0].Name}' dropped from the popup stack");
+            S.Popups.RemoveAt(0);
         }
-        if (_popups.Count == 0)
+        if (S.Popups.Count == 0)
         {
-            _currentPopup = null;
+            S.Current = null;
             return;
         }
-        _currentPopup = _popups[0];
-        _currentPopup.SetActive(true);
+        S.Current = S.Popups[0];
+        S.Current.SetActive(true);
     }
 
     /// <summary>
@@ -138,10 +143,9 @@ public static class PopupController
     /// </summary>
     public static void CloseAll()
     {
-        EnsureOwner();
         // The lists as they were before this pass, so the report shows which popup was already gone.
-        var lists = _popups.Exists(p => p.IsDestroying) ? "Popups: " + Describe(_popups) + "; history: " + Describe(_history) : "";
-        foreach (var popup in _popups.ToArray())
+        var lists = S.Popups.Exists(p => p.IsDestroying) ? "Popups: " + Describe(S.Popups) + "; history: " + Describe(S.History) : "";
+        foreach (var popup in S.Popups.ToArray())
         {
             if (popup.IsDestroying)
             {
@@ -151,8 +155,8 @@ public static class PopupController
             }
             popup.Destroy();
         }
-        _popups.Clear();
-        _currentPopup = null;
+        S.Popups.Clear();
+        S.Current = null;
     }
 
     private static Popup? Create(PopupTemplate template)
@@ -165,17 +169,16 @@ public static class PopupController
 
     private static void Place(Popup popup, Action<Popup>? callback, bool forced)
     {
-        EnsureOwner();
         var current = CurrentPopup;
         if (current is not null) Log.Info("Current popup: " + current.Name);
         if (!forced && current is not null)
         {
-            _popups.Add(popup);
+            S.Popups.Add(popup);
             return;
         }
         current?.SetActive(false);
-        _popups.Insert(0, popup);
-        _history.Insert(0, popup);
+        S.Popups.Insert(0, popup);
+        S.History.Insert(0, popup);
         popup.SetActive(true);
         if (!popup.CallbackWasInvoked)
         {
@@ -183,39 +186,27 @@ public static class PopupController
             catch (Exception e) { Log.Exception(e, $"Show callback of popup '{popup.Name}' failed"); }
             popup.CallbackWasInvoked = true;
         }
-        _currentPopup = popup;
-        OnPopupChanged(popup);
+        S.Current = popup;
+        S.OnPopupChanged?.Invoke(popup);
     }
 
     /// <summary>The popup container of the scene, found by name on first use; made when the scene has none.</summary>
     private static Node Container()
     {
         var host = GameHost.Current ?? throw new InvalidOperationException("No running game.");
-        EnsureOwner();
-        if (_container is { IsDestroying: false }) return _container;
-        _container = host.Scene.FindDescendant(Tag) ?? host.PersistentRoot.FindDescendant(Tag);
-        if (_container is null)
+        if (S.Container is { IsDestroying: false }) return S.Container;
+        S.Container = host.Scene.FindDescendant(Tag) ?? host.PersistentRoot.FindDescendant(Tag);
+        if (S.Container is null)
         {
             Log.Warning("No popup container in the scene; one is made");
-            _container = host.Scene.AddChild(CreateContainer());
+            S.Container = host.Scene.AddChild(CreateContainer());
         }
-        return _container;
+        return S.Container;
     }
 
     /// <summary>A full-screen container for popups on its own draw layer.</summary>
     internal static Node CreateContainer() => new(Tag) { SortOrder = SortOrder };
 
-    private static void EnsureOwner()
-    {
-        var host = GameHost.Current;
-        if (host == _owner) return;
-        // A new game (a restart, the next test) starts with no popups.
-        _owner = host;
-        _popups.Clear();
-        _history.Clear();
-        _currentPopup = null;
-        _container = null;
-    }
 
     private static string Describe(IEnumerable<Popup> popups) =>
         "[" + string.Join(", ", popups.Select(p => p.IsDestroying ? "null" : p.Name)) + "]";

@@ -17,11 +17,17 @@ public sealed class GameplaySceneController : Node
     }
 
     /// <summary>How a chosen start popup is put on screen: popups go through the popup stack, anything else into the scene.</summary>
-    public static Action<Node> ShowPopup { get; set; } = static popup =>
+    public static Action<Node> ShowPopup
+    {
+        get => GameSession.Current.Services.ShowGameplayPopup ?? PutOnScreen;
+        set => GameSession.Current.Services.ShowGameplayPopup = value;
+    }
+
+    private static void PutOnScreen(Node popup)
     {
         if (popup is Popup p) PopupController.ShowInstance(p);
         else (GameHost.Current ?? throw new InvalidOperationException("No running game.")).Scene.AddChild(popup);
-    };
+    }
 
     /// <summary>Template names of the popups considered at the start of a session, in order.</summary>
     public List<string> StartPopups { get; } = [];
@@ -45,14 +51,23 @@ public sealed class GameplaySceneController : Node
 
     protected override void OnCreated() => InitializationController.OnInitialized += HandleInitialized;
 
-    protected override void OnDestroyed() => InitializationController.OnInitialized -= HandleInitialized;
+    protected override void OnDestroyed()
+    {
+        InitializationController.OnInitialized -= HandleInitialized;
+        SaveSystem.SaveNotices.Reported -= ShowSaveNotices;
+    }
 
     private void HandleInitialized()
     {
         // Once per scene: a later wait (after a retry) does not offer them again.
         InitializationController.OnInitialized -= HandleInitialized;
         ShowStartPopups();
+        // What happened to the save at start, and any failed write from now on.
+        ShowSaveNotices();
+        SaveSystem.SaveNotices.Reported += ShowSaveNotices;
     }
+
+    private static void ShowSaveNotices() => SaveNoticePopups.ShowPending();
 
     private void ShowStartPopups()
     {

@@ -13,7 +13,6 @@ public sealed class SceneController : Node
     /// <summary>The shortest time the loading overlay is shown, in seconds.</summary>
     public const double MinLoadingTime = 2.0;
 
-    private static SceneController? instance;
 
     private readonly List<Action> _callbacks = [];
     private LoadingScreen? loadingScreen;
@@ -25,7 +24,13 @@ public sealed class SceneController : Node
     }
 
     /// <summary>Raised when a scene is in place: on the first frame and after every reload.</summary>
-    public static event Action<Scene, SceneIndex> OnSceneSwapped = delegate { };
+    public static event Action<Scene, SceneIndex> OnSceneSwapped
+    {
+        add => GameSession.Current.Services.OnSceneSwapped += value;
+        remove => GameSession.Current.Services.OnSceneSwapped -= value;
+    }
+
+    private static SceneController? instance => GameSession.Current.Services.SceneController;
 
     /// <summary>The template the loading overlay is built from.</summary>
     public string LoadingScreenTemplate { get; set; } = LoadingScreen.TemplateName;
@@ -52,7 +57,7 @@ public sealed class SceneController : Node
         controller.sceneOperation = controller.StartRoutine(controller.Reload(index));
     }
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => GameSession.Current.Services.SceneController = this;
 
     protected override void OnEnabled()
     {
@@ -66,13 +71,13 @@ public sealed class SceneController : Node
 
     protected override void OnStart()
     {
-        if (Host is not null) OnSceneSwapped(Host.Scene, SceneIndex.Gameplay);
+        if (Host is not null) GameSession.Current.Services.OnSceneSwapped?.Invoke(Host.Scene, SceneIndex.Gameplay);
     }
 
     protected override void OnDestroyed()
     {
         loadingScreen?.Destroy();
-        if (instance == this) instance = null;
+        if (instance == this) GameSession.Current.Services.SceneController = null;
     }
 
     private IEnumerator Reload(SceneIndex index)
@@ -87,7 +92,7 @@ public sealed class SceneController : Node
         yield return new WaitUntil(() => _sceneLoaded);
         yield return new WaitUntil(() => Time.RealtimeSinceStartupAsDouble >= endTime);
 
-        OnSceneSwapped(host.Scene, index);
+        GameSession.Current.Services.OnSceneSwapped?.Invoke(host.Scene, index);
         var callbacks = _callbacks.ToArray();
         _callbacks.Clear();
         foreach (var callback in callbacks)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using Quillmoor.Engine;
 
 namespace Quillmoor;
@@ -29,16 +28,6 @@ public sealed class UIController : Node
     /// <summary>The game's screens in order; the first is the main screen.</summary>
     public static readonly IReadOnlyList<string> GameScreens = ["MapScreen", "GameplayScreen"];
 
-    private static readonly List<object> _loadingOverlayHolders = [];
-    private static readonly List<object> _pauseTimeHolders = [];
-    private static readonly Dictionary<string, PopupTemplate> _popupsDictionary = new(StringComparer.Ordinal);
-    private static GameHost? _owner;
-    private static UIController? _instance;
-    private static Screen? _currentScreen;
-    private static bool _canSwapScreens = true;
-    private static bool _isShowingScreen;
-    private static Node? _loadingOverlayInstance;
-    private static ScreenChange? _change;
 
     private readonly List<Screen> _screens = [];
     private readonly ComingSoonOverlay _comingSoonOverlay;
@@ -77,31 +66,54 @@ public sealed class UIController : Node
     }
 
     /// <summary>Raised with the screen each time a screen is shown (also when the current one is asked for again).</summary>
-    public static event Action<Screen> OnScreenChanged = delegate { };
+    public static event Action<Screen> OnScreenChanged
+    {
+        add => S.OnScreenChanged += value;
+        remove => S.OnScreenChanged -= value;
+    }
 
     /// <summary>Raised when the main screen has been made current.</summary>
-    public static event Action OnMainScreenShown = delegate { };
+    public static event Action OnMainScreenShown
+    {
+        add => S.OnMainScreenShown += value;
+        remove => S.OnMainScreenShown -= value;
+    }
 
     /// <summary>Raised with the previous and the new screen when a change begins.</summary>
-    public static event Action<Screen?, Screen> OnBeforeScreenChanged = delegate { };
+    public static event Action<Screen?, Screen> OnBeforeScreenChanged
+    {
+        add => S.OnBeforeScreenChanged += value;
+        remove => S.OnBeforeScreenChanged -= value;
+    }
 
     /// <summary>Raised with the previous and the new screen when a change has finished.</summary>
-    public static event Action<Screen?, Screen> OnAfterScreenChanged = delegate { };
+    public static event Action<Screen?, Screen> OnAfterScreenChanged
+    {
+        add => S.OnAfterScreenChanged += value;
+        remove => S.OnAfterScreenChanged -= value;
+    }
 
     /// <summary>Raised each second of game time the player spends on the main screen with no popup, with the count so far.</summary>
-    public static event Action<int> OnSpendSecondOnMainScreen = delegate { };
+    public static event Action<int> OnSpendSecondOnMainScreen
+    {
+        add => S.OnSpendSecondOnMainScreen += value;
+        remove => S.OnSpendSecondOnMainScreen -= value;
+    }
 
     /// <summary>Tells whether the first-run tutorial is on screen; the tutorial installs its answer.</summary>
-    public static Func<bool> IsTutorialRunning { get; set; } = static () => false;
+    public static Func<bool> IsTutorialRunning
+    {
+        get => S.IsTutorialRunning;
+        set => S.IsTutorialRunning = value;
+    }
+
+    // This game's screens; see GameSession.
+    private static ScreenState S => GameSession.Current.Screens;
 
     /// <summary>The scene's controller, or null when there is none.</summary>
     public static UIController? Instance
     {
-        get
-        {
-            EnsureOwner();
-            return _instance is { IsDestroying: false } ? _instance : null;
-        }
+        get => S.Controller is { IsDestroying: false } controller ? controller : null;
     }
 
     /// <summary>True while the scene has a controller.</summary>
@@ -110,36 +122,20 @@ public sealed class UIController : Node
     /// <summary>The current screen; during a change it already names the new one.</summary>
     public static Screen? CurrentScreen
     {
-        get
-        {
-            EnsureOwner();
-            return _currentScreen;
-        }
+        get => S.CurrentScreen;
     }
 
     /// <summary>Whether screen buttons may switch screens now.</summary>
     public static bool CanSwapScreens
     {
-        get
-        {
-            EnsureOwner();
-            return _canSwapScreens;
-        }
-        set
-        {
-            EnsureOwner();
-            _canSwapScreens = value;
-        }
+        get => S.CanSwapScreens;
+        set => S.CanSwapScreens = value;
     }
 
     /// <summary>True while a screen change runs.</summary>
     public static bool IsShowingScreen
     {
-        get
-        {
-            EnsureOwner();
-            return _isShowingScreen;
-        }
+        get => S.IsShowingScreen;
     }
 
     /// <summary>True when the current screen is the main screen.</summary>
@@ -152,31 +148,19 @@ public sealed class UIController : Node
     /// <summary>Who holds the loading overlay, in the order they asked.</summary>
     public static IReadOnlyList<object> LoadingOverlayHolders
     {
-        get
-        {
-            EnsureOwner();
-            return _loadingOverlayHolders;
-        }
+        get => S.LoadingOverlayHolders;
     }
 
     /// <summary>Who holds game time paused, in the order they asked.</summary>
     public static IReadOnlyList<object> PauseTimeHolders
     {
-        get
-        {
-            EnsureOwner();
-            return _pauseTimeHolders;
-        }
+        get => S.PauseTimeHolders;
     }
 
     /// <summary>The application-wide loading overlay while it is up, or null.</summary>
     public static Node? LoadingOverlayInstance
     {
-        get
-        {
-            EnsureOwner();
-            return _loadingOverlayInstance is { IsDestroying: false } ? _loadingOverlayInstance : null;
-        }
+        get => S.LoadingOverlay is { IsDestroying: false } overlay ? overlay : null;
     }
 
     /// <summary>The node the screens live under.</summary>
@@ -216,17 +200,17 @@ public sealed class UIController : Node
             Log.Error("Screen with name \"" + name + "\" didn't found");
             return null;
         }
-        if (screen == _currentScreen)
+        if (screen == S.CurrentScreen)
         {
             Guard(() => callback?.Invoke(screen), "Screen callback");
-            Guard(() => OnScreenChanged(screen), nameof(OnScreenChanged));
+            Guard(() => S.OnScreenChanged?.Invoke(screen), nameof(OnScreenChanged));
             return screen;
         }
         // A change still running ends now, without the rest of its animation, so the two never interleave.
-        _change?.FinishNow();
+        S.Change?.FinishNow();
         var change = new ScreenChange(instantly);
-        _change = change;
-        _isShowingScreen = true;
+        S.Change = change;
+        S.IsShowingScreen = true;
         change.Start(controller, controller.Change(change, screen, callback));
         return screen;
     }
@@ -249,9 +233,8 @@ public sealed class UIController : Node
     /// <summary>The popup template with the name, or null (logged) when there is none.</summary>
     public static PopupTemplate? GetPopup(string popupName)
     {
-        EnsureOwner();
-        if (_popupsDictionary.Count == 0) LoadPopupTemplates();
-        if (_popupsDictionary.TryGetValue(popupName, out var template)) return template;
+        if (S.PopupTemplates.Count == 0) LoadPopupTemplates();
+        if (S.PopupTemplates.TryGetValue(popupName, out var template)) return template;
         Log.Error("Popup template not found: " + popupName);
         return null;
     }
@@ -264,17 +247,16 @@ public sealed class UIController : Node
     {
         var host = GameHost.Current ?? throw new InvalidOperationException("No running game.");
         host.Templates.Register(PopupsResPath + typeof(T).Name, factory);
-        _popupsDictionary.Clear();
+        S.PopupTemplates.Clear();
     }
 
     /// <summary>Pauses game time for the holder (once per holder); logs "Pausing from {holder}".</summary>
     public static void PauseTime(object holder)
     {
         ArgumentNullException.ThrowIfNull(holder);
-        EnsureOwner();
-        if (_pauseTimeHolders.Contains(holder)) return;
+        if (S.PauseTimeHolders.Contains(holder)) return;
         Log.Info($"Pausing from {holder}");
-        _pauseTimeHolders.Add(holder);
+        S.PauseTimeHolders.Add(holder);
         Time.TimeScale = 0f;
     }
 
@@ -282,20 +264,18 @@ public sealed class UIController : Node
     public static void ResumeTime(object holder)
     {
         ArgumentNullException.ThrowIfNull(holder);
-        EnsureOwner();
-        if (!_pauseTimeHolders.Contains(holder)) return;
+        if (!S.PauseTimeHolders.Contains(holder)) return;
         Log.Info($"Resuming from {holder}");
-        _pauseTimeHolders.Remove(holder);
-        if (_pauseTimeHolders.Count == 0) Time.TimeScale = 1f;
+        S.PauseTimeHolders.Remove(holder);
+        if (S.PauseTimeHolders.Count == 0) Time.TimeScale = 1f;
     }
 
     /// <summary>Shows the loading overlay for the holder (once per holder); it is made when it is not up yet.</summary>
     public static void InstantiateLoadingOverlay(object holder)
     {
         ArgumentNullException.ThrowIfNull(holder);
-        EnsureOwner();
-        if (_loadingOverlayHolders.Contains(holder)) return;
-        _loadingOverlayHolders.Add(holder);
+        if (S.LoadingOverlayHolders.Contains(holder)) return;
+        S.LoadingOverlayHolders.Add(holder);
         if (LoadingOverlayInstance is not null) return;
         var host = GameHost.Current ?? throw new InvalidOperationException("No running game.");
         RegisterGameTemplates(host.Templates);
@@ -304,18 +284,17 @@ public sealed class UIController : Node
         // It survives a scene reload; the next scene's controller takes it down.
         overlay.SortOrder = LoadingOverlayLayer;
         overlay.SetActive(true);
-        _loadingOverlayInstance = overlay;
+        S.LoadingOverlay = overlay;
     }
 
     /// <summary>Releases the holder's loading overlay; the overlay goes when no holder is left.</summary>
     public static void DestroyLoadingOverlay(object holder)
     {
         ArgumentNullException.ThrowIfNull(holder);
-        EnsureOwner();
-        if (!_loadingOverlayHolders.Remove(holder)) return;
-        if (_loadingOverlayHolders.Count > 0) return;
-        _loadingOverlayInstance?.Destroy();
-        _loadingOverlayInstance = null;
+        if (!S.LoadingOverlayHolders.Remove(holder)) return;
+        if (S.LoadingOverlayHolders.Count > 0) return;
+        S.LoadingOverlay?.Destroy();
+        S.LoadingOverlay = null;
     }
 
     /// <summary>Flashes the coming-soon overlay.</summary>
@@ -325,38 +304,29 @@ public sealed class UIController : Node
         else Log.Warning("No UIController to show the coming-soon overlay");
     }
 
-    /// <summary>Registers the popup classes of the game and the loading overlay under every template name not taken yet.</summary>
+    /// <summary>Registers the popups of <see cref="GamePopups"/> and the loading overlay under every template name not taken yet.</summary>
     public static void RegisterGameTemplates(TemplateRegistry templates)
     {
         ArgumentNullException.ThrowIfNull(templates);
         if (!templates.Contains(LoadingOverlayTemplate)) templates.Register(LoadingOverlayTemplate, static () => Quillmoor.LoadingOverlay.CreateApplicationWide());
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var type in typeof(Popup).Assembly.GetTypes().Where(IsPopupClass).OrderBy(t => t.FullName, StringComparer.Ordinal))
+        foreach (var (name, build) in GamePopups.All)
         {
-            if (!seen.Add(type.Name))
-            {
-                Log.Error("Two popup templates are named " + type.Name);
-                continue;
-            }
-            var path = PopupsResPath + type.Name;
-            if (templates.Contains(path)) continue;
-            var constructor = type.GetConstructor(Type.EmptyTypes)!;
-            templates.Register(path, () => (Node)constructor.Invoke(null));
+            var path = PopupsResPath + name;
+            if (!templates.Contains(path)) templates.Register(path, build);
         }
     }
 
     protected override void OnCreated()
     {
-        EnsureOwner();
-        _loadingOverlayHolders.Clear();
-        _currentScreen = null;
-        _change = null;
-        _isShowingScreen = false;
-        _canSwapScreens = true;
-        _loadingOverlayInstance?.Destroy();
-        _loadingOverlayInstance = null;
+        S.LoadingOverlayHolders.Clear();
+        S.CurrentScreen = null;
+        S.Change = null;
+        S.IsShowingScreen = false;
+        S.CanSwapScreens = true;
+        S.LoadingOverlay?.Destroy();
+        S.LoadingOverlay = null;
 
-        _instance = this;
+        S.Controller = this;
         SceneController.OnSceneSwapped += HandleSceneSwapped;
         _subscribedToSceneSwap = true;
 
@@ -371,7 +341,7 @@ public sealed class UIController : Node
     {
         if (_subscribedToSceneSwap) SceneController.OnSceneSwapped -= HandleSceneSwapped;
         _subscribedToSceneSwap = false;
-        if (_instance == this) _instance = null;
+        if (S.Controller == this) S.Controller = null;
     }
 
     /// <summary>Each screen sets itself up once, while it is on; then all wait off until shown.</summary>
@@ -391,9 +361,9 @@ public sealed class UIController : Node
 
     private IEnumerator Change(ScreenChange change, Screen screen, Action<Screen>? callback)
     {
-        var previous = _currentScreen;
-        _currentScreen = screen;
-        Guard(() => OnBeforeScreenChanged(previous, screen), nameof(OnBeforeScreenChanged));
+        var previous = S.CurrentScreen;
+        S.CurrentScreen = screen;
+        Guard(() => S.OnBeforeScreenChanged?.Invoke(previous, screen), nameof(OnBeforeScreenChanged));
 
         if (previous is not null)
         {
@@ -406,23 +376,23 @@ public sealed class UIController : Node
         }
 
         Guard(() => callback?.Invoke(screen), "Screen callback");
-        Guard(() => OnScreenChanged(screen), nameof(OnScreenChanged));
-        if (_screens.Count > 0 && _screens[0] == screen) Guard(() => OnMainScreenShown(), nameof(OnMainScreenShown));
+        Guard(() => S.OnScreenChanged?.Invoke(screen), nameof(OnScreenChanged));
+        if (_screens.Count > 0 && _screens[0] == screen) Guard(() => S.OnMainScreenShown?.Invoke(), nameof(OnMainScreenShown));
 
         if (screen.HaveOnShowAnimation && !change.Terminated)
         {
             // The animation plays on the visible screen.
-            if (screen == _currentScreen && !screen.IsDestroying) screen.SetActive(true);
+            if (screen == S.CurrentScreen && !screen.IsDestroying) screen.SetActive(true);
             var show = screen.OnShowAnimation();
             while (!change.Terminated && Step(show)) yield return show.Current;
         }
 
         // A change asked for from this one's callback may have moved on already; its screen is the one to keep on.
-        if (screen == _currentScreen && !screen.IsDestroying) screen.SetActive(true);
+        if (screen == S.CurrentScreen && !screen.IsDestroying) screen.SetActive(true);
         change.Done = true;
-        if (_change == change) _change = null;
-        Guard(() => OnAfterScreenChanged(previous, screen), nameof(OnAfterScreenChanged));
-        if (_change is null) _isShowingScreen = false;
+        if (S.Change == change) S.Change = null;
+        Guard(() => S.OnAfterScreenChanged?.Invoke(previous, screen), nameof(OnAfterScreenChanged));
+        if (S.Change is null) S.IsShowingScreen = false;
     }
 
     private static bool Step(IEnumerator animation)
@@ -451,7 +421,7 @@ public sealed class UIController : Node
             if (!onMainScreen || PopupController.IsAnyOpened) continue;
             count++;
             var seconds = count;
-            Guard(() => OnSpendSecondOnMainScreen(seconds), nameof(OnSpendSecondOnMainScreen));
+            Guard(() => S.OnSpendSecondOnMainScreen?.Invoke(seconds), nameof(OnSpendSecondOnMainScreen));
         }
     }
 
@@ -460,12 +430,12 @@ public sealed class UIController : Node
         var host = GameHost.Current;
         if (host is null) return;
         RegisterGameTemplates(host.Templates);
-        _popupsDictionary.Clear();
+        S.PopupTemplates.Clear();
         foreach (var path in host.Templates.Names.Where(n => n.StartsWith(PopupsResPath, StringComparison.Ordinal)).Order(StringComparer.Ordinal))
         {
             var name = path[PopupsResPath.Length..];
             if (name.Length == 0 || name.Contains('/')) continue;
-            _popupsDictionary[name] = new PopupTemplate(name, path);
+            S.PopupTemplates[name] = new PopupTemplate(name, path);
         }
     }
 
@@ -485,16 +455,13 @@ public sealed class UIController : Node
             node?.Destroy();
             return null;
         }
-        var type = typeof(Screen).Assembly.GetTypes().FirstOrDefault(t =>
-            t.Name == name && typeof(Screen).IsAssignableFrom(t) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null);
-        if (type is null) return null;
-        var screen = (Screen)type.GetConstructor(Type.EmptyTypes)!.Invoke(null);
-        screen.Name = name;
-        return screen;
+        return name switch
+        {
+            nameof(MapScreen) => new MapScreen { Name = name },
+            nameof(GameplayScreen) => new GameplayScreen { Name = name },
+            _ => null,
+        };
     }
-
-    private static bool IsPopupClass(Type type) =>
-        typeof(Popup).IsAssignableFrom(type) && type is { IsAbstract: false, IsGenericTypeDefinition: false } && type.GetConstructor(Type.EmptyTypes) is not null;
 
     private static void Guard(Action action, string what)
     {
@@ -508,22 +475,6 @@ public sealed class UIController : Node
         }
     }
 
-    private static void EnsureOwner()
-    {
-        var host = GameHost.Current;
-        if (host == _owner) return;
-        // A new game starts over, its time pause included.
-        _owner = host;
-        _instance = null;
-        _currentScreen = null;
-        _canSwapScreens = true;
-        _isShowingScreen = false;
-        _loadingOverlayInstance = null;
-        _change = null;
-        _loadingOverlayHolders.Clear();
-        _pauseTimeHolders.Clear();
-        _popupsDictionary.Clear();
-    }
 
     /// <summary>
     /// The screens' parent. The screens can only be turned on once it is in the game, which comes after the
@@ -535,7 +486,7 @@ public sealed class UIController : Node
     }
 
     /// <summary>One running screen change and its cut-short flag.</summary>
-    private sealed class ScreenChange(bool terminated)
+    internal sealed class ScreenChange(bool terminated)
     {
         private IEnumerator? _steps;
         private RoutineHandle? _handle;

@@ -15,9 +15,6 @@ public sealed class InitializationController : Node
     /// <summary>Localization key of the text shown when the connection to the backend is lost.</summary>
     public const string WebSocketErrorKey = "initialization_error_ws";
 
-    private static bool _initialized;
-    private static GameHost? _initializedHost;
-    private static InitializationController? _current;
 
     private readonly List<WaitableBehaviour> remainingWaitableBehaviours = [];
     private readonly List<WaitableBehaviour> processedWaitableBehaviours = [];
@@ -30,24 +27,31 @@ public sealed class InitializationController : Node
     }
 
     /// <summary>Raised each time the initialization screen goes away after a successful wait.</summary>
-    public static event Action OnInitialized = delegate { };
+    public static event Action OnInitialized
+    {
+        add => S.OnInitialized += value;
+        remove => S.OnInitialized -= value;
+    }
 
     /// <summary>True once every waited service was ready (stays true through a later re-initialisation).</summary>
     public static bool Initialized
     {
-        get => _initializedHost == GameHost.Current && _initialized;
-        private set
-        {
-            _initializedHost = GameHost.Current;
-            _initialized = value;
-        }
+        get => S.Initialized;
+        private set => S.Initialized = value;
     }
 
     /// <summary>True while the initialization screen is up.</summary>
-    public static bool IsInitializationScreenShown => _current?.initializationScreen is { IsDestroyed: false };
+    public static bool IsInitializationScreenShown => S.Controller?.initializationScreen is { IsDestroyed: false };
 
     /// <summary>Tells whether the social-login SDK has started; the sign-in service installs its answer.</summary>
-    public static Func<bool> IsSocialLoginReady { get; set; } = static () => true;
+    public static Func<bool> IsSocialLoginReady
+    {
+        get => S.IsSocialLoginReady;
+        set => S.IsSocialLoginReady = value;
+    }
+
+    // This game's start-up; see GameSession.
+    private static StartupState S => GameSession.Current.Startup;
 
     /// <summary>The template the initialization screen is built from.</summary>
     public string InitializationScreenTemplate { get; set; } = InitializationScreen.TemplateName;
@@ -61,7 +65,7 @@ public sealed class InitializationController : Node
     /// <summary>Collects the waited services and starts the wait; called once after the first scene loaded.</summary>
     public void Init()
     {
-        _current = this;
+        S.Controller = this;
         Initialized = false;
         waitableBehaviours = FindDescendants<WaitableBehaviour>(includeInactive: true);
         PushNotifications.Init();
@@ -116,7 +120,7 @@ public sealed class InitializationController : Node
     protected override void OnDestroyed()
     {
         WebSocketBehaviour.OnDisconnected -= HandleSocketDisconnected;
-        if (_current == this) _current = null;
+        if (S.Controller == this) S.Controller = null;
     }
 
     private IEnumerator WaitRoutine()
@@ -187,7 +191,7 @@ public sealed class InitializationController : Node
             screen.OnBecameDestroyable -= DestroyInitializationScreen;
             initializationScreen = null;
             screen.Destroy();
-            OnInitialized();
+            S.OnInitialized?.Invoke();
             return;
         }
         screen.OnBecameDestroyable -= DestroyInitializationScreen;

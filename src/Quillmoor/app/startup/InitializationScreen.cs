@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core.Localization;
 using Quillmoor.Engine;
+using Quillmoor.Engine.UI;
 
 namespace Quillmoor;
 
@@ -25,9 +26,10 @@ public class InitializationScreen : Node
     private static readonly Color Ink = Color.FromHex("#FFFFFF");
     private static readonly Color SoftInk = Color.FromHex("#C9D1FF");
 
-    private static bool postConnectProcessesSessionDone;
-    private static GameHost? _sessionHost;
 
+    private readonly Label _retryMessage;
+    private readonly Label _retryCaption;
+    private readonly Label _loginReward;
     private bool _canBeDestroyed;
     private ISignInPanel? _shownPanel;
 
@@ -45,46 +47,51 @@ public class InitializationScreen : Node
             list.FillRect(node.ScreenRect, Panel.Fade(node.DrawAlpha), 28f * node.RenderScale.Y)));
         MessagePanel.Place(new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(760, 380));
 
-        RetryMessage = MessagePanel.AddChild(new DrawnNode("RetryMessage", (node, list) =>
-            node.DrawCentredText(list, RetryMessageText, node.ScreenRect, FontFace.Rounded, 40f * node.RenderScale.Y, Ink)));
-        RetryMessage.Stretch(40, 40, 40, 170);
+        // The texts are the toolkit's labels: wrapped, centred and shrunk to fit like every other text of the game.
+        _retryMessage = MessagePanel.AddChild(Widgets.Label("", 40f, FontFace.Rounded, Ink, Alignment.Center, "RetryMessage"));
+        _retryMessage.Overflow = LabelOverflow.Shrink;
+        _retryMessage.Stretch(40, 40, 40, 170);
 
         RetryButton = MessagePanel.AddChild(new PressableNode("RetryButton", static (node, list) =>
-        {
-            list.FillRect(node.ScreenRect, Accent.Fade(node.DrawAlpha), node.ScreenRect.Height / 2f);
-            node.DrawCentredText(list, RetryButtonKey.Localize(), node.ScreenRect, FontFace.RoundedBold, 38f * node.RenderScale.Y, Backdrop);
-        }, PressRetry));
+            list.FillRect(node.ScreenRect, Accent.Fade(node.DrawAlpha), node.ScreenRect.Height / 2f), PressRetry));
         RetryButton.Place(new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(340, 100));
+        _retryCaption = RetryButton.AddChild(Widgets.Label("", 38f, FontFace.RoundedBold, Backdrop, Alignment.Center, "Caption"));
+        _retryCaption.Overflow = LabelOverflow.Shrink;
+        _retryCaption.WordWrap = false;
+        _retryCaption.Stretch(16, 8, 16, 8);
 
-        LoginRewardLabel = AddChild(new DrawnNode("LoginRewardLabel", (node, list) =>
+        LoginRewardLabel = AddChild(new DrawnNode("LoginRewardLabel", static (node, list) =>
         {
             var r = node.ScreenRect;
             list.FillEllipse(new Rect(r.X, r.Y + r.Height * 0.15f, r.Height * 0.7f, r.Height * 0.7f), Accent.Fade(node.DrawAlpha));
-            node.DrawCentredText(list, LoginRewardText, new Rect(r.X + r.Height * 0.8f, r.Y, r.Width - r.Height * 0.8f, r.Height),
-                FontFace.RoundedBold, 44f * node.RenderScale.Y, Accent);
         }));
         LoginRewardLabel.Place(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(260, 80));
+        // Right of the coin, which is as wide as 0.7 of the label's height (80).
+        _loginReward = LoginRewardLabel.AddChild(Widgets.Label("", 44f, FontFace.RoundedBold, Accent, Alignment.Center, "Reward"));
+        _loginReward.Overflow = LabelOverflow.Shrink;
+        _loginReward.WordWrap = false;
+        _loginReward.Stretch(64, 0, 0, 0);
     }
 
     /// <summary>Tells whether the player is signed in to the backend; the sign-in service installs its answer.</summary>
-    public static Func<bool> IsPlayerSignedIn { get; set; } = static () => false;
+    public static Func<bool> IsPlayerSignedIn
+    {
+        get => GameSession.Current.Startup.IsPlayerSignedIn;
+        set => GameSession.Current.Startup.IsPlayerSignedIn = value;
+    }
 
     /// <summary>True once the sign-in offer was made in this run; it is made at most once.</summary>
     public static bool PostConnectProcessesSessionDone
     {
-        get => _sessionHost == GameHost.Current && postConnectProcessesSessionDone;
-        private set
-        {
-            _sessionHost = GameHost.Current;
-            postConnectProcessesSessionDone = value;
-        }
+        get => GameSession.Current.Startup.PostConnectProcessesDone;
+        private set => GameSession.Current.Startup.PostConnectProcessesDone = value;
     }
 
     /// <summary>The panel with the retry message and button.</summary>
     public Node MessagePanel { get; }
 
-    /// <summary>The node showing the retry text.</summary>
-    public Node RetryMessage { get; }
+    /// <summary>The label showing the retry text.</summary>
+    public Label RetryMessage => _retryMessage;
 
     /// <summary>The retry button.</summary>
     public Node RetryButton { get; }
@@ -96,10 +103,10 @@ public class InitializationScreen : Node
     public Node LoginRewardLabel { get; }
 
     /// <summary>The text of the retry message.</summary>
-    public string RetryMessageText { get; private set; } = "";
+    public string RetryMessageText => _retryMessage.Text;
 
     /// <summary>The sign-in reward as shown ("+50").</summary>
-    public string LoginRewardText { get; private set; } = "";
+    public string LoginRewardText => _loginReward.Text;
 
     /// <summary>The sign-in offer placed on this screen, if the game has one.</summary>
     public Node? SignInPanel { get; private set; }
@@ -135,7 +142,8 @@ public class InitializationScreen : Node
     /// <summary>Shows the failure text in place of the loading indicator.</summary>
     public void ShowRetryMessage(string text)
     {
-        RetryMessageText = text;
+        _retryMessage.Text = text ?? "";
+        _retryCaption.Text = RetryButtonKey.Localize();
         MessagePanel.SetActive(true);
         LoadingIndicator.SetActive(false);
     }
@@ -171,7 +179,8 @@ public class InitializationScreen : Node
         MessagePanel.SetActive(false);
         SignInPanel?.SetActive(false);
         LoginRewardLabel.SetActive(false);
-        LoginRewardText = "+" + ApplicationConfig.RewardForLogin;
+        _loginReward.Text = "+" + ApplicationConfig.RewardForLogin;
+        _retryCaption.Text = RetryButtonKey.Localize();
     }
 
     protected override void OnDraw(DrawList drawList)

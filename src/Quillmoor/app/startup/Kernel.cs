@@ -14,8 +14,6 @@ public sealed class Kernel : Node
     /// <summary>The template name of the kernel.</summary>
     public const string TemplateName = nameof(Kernel);
 
-    private static Kernel? instance;
-
     private readonly InitializationController initializationController;
     private readonly Player player;
     private readonly SceneController sceneController;
@@ -35,7 +33,7 @@ public sealed class Kernel : Node
     }
 
     /// <summary>The kernel of this run, or null before <see cref="InitBeforeSceneLoad"/>.</summary>
-    public static Kernel? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static Kernel? Instance => GameSession.Current.Services.Kernel is { IsDestroyed: false } kernel ? kernel : null;
 
     /// <summary>The start-up controller.</summary>
     public static InitializationController InitializationController =>
@@ -76,7 +74,7 @@ public sealed class Kernel : Node
         var kernel = host.Templates.Instantiate<Kernel>(templateName, host.PersistentRoot)
             ?? throw new InvalidOperationException($"The kernel template '{templateName}' could not be built.");
         kernel.Name = TemplateName;
-        instance = kernel;
+        GameSession.Current.Services.Kernel = kernel;
         kernel.player.Init();
         kernel.Advertising.Init();
         kernel._cloudMessaging.Init(kernel.PushMessaging);
@@ -113,6 +111,6 @@ public sealed class Kernel : Node
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        if (GameSession.Current.Services.Kernel == this) GameSession.Current.Services.Kernel = null;
     }
 }

@@ -33,7 +33,13 @@ public sealed class PlayerScoreView : Node
     /// Asks the backend for the player's own leaderboard entry and answers its score, or null when there is none
     /// (no entry marked as the player, or the request failed). The leaderboard installs the real one.
     /// </summary>
-    public static Func<Task<long?>> RetrieveMyScore { get; set; } = static () => Task.FromResult<long?>(null);
+    public static Func<Task<long?>> RetrieveMyScore
+    {
+        get => RetrieveMyScoreOfGame.Value;
+        set => RetrieveMyScoreOfGame.Value = value;
+    }
+
+    private static readonly SessionLocal<Func<Task<long?>>> RetrieveMyScoreOfGame = new(() => static () => Task.FromResult<long?>(null));
 
     /// <summary>The text shown.</summary>
     public string Text => _text.Text;

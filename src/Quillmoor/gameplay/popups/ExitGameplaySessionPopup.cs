@@ -4,19 +4,16 @@ using Quillmoor.Engine;
 namespace Quillmoor;
 
 /// <summary>Asks the player whether to give up the match; leaving bans the player for a while.</summary>
-public class ExitGameplaySessionPopup : Popup
+public sealed class ExitGameplaySessionPopup : MessagePopup
 {
-    public ExitGameplaySessionPopup() : base(nameof(ExitGameplaySessionPopup))
+    public ExitGameplaySessionPopup()
+        : base(nameof(ExitGameplaySessionPopup), "exit_gameplay_title", "exit_gameplay_message", "exit_gameplay_stay", "StayButton")
     {
-        var chrome = BuildChrome("exit_gameplay_title".Localize(), UiStyle.MessagePanelSize);
-        chrome.AddMessage("exit_gameplay_message".Localize());
-        StayButton = chrome.AddButton(ButtonColor.Green, "exit_gameplay_stay".Localize(), "StayButton");
-        ConfirmButton = chrome.AddButton(ButtonColor.Red, "exit_gameplay_confirm".Localize(), "ConfirmButton");
-        _closeButton = StayButton;
+        ConfirmButton = Chrome!.AddButton(ButtonColor.Red, "exit_gameplay_confirm".Localize(), "ConfirmButton");
     }
 
-    /// <summary>Keeps playing.</summary>
-    public GameButton StayButton { get; }
+    /// <summary>Keeps playing (closes the popup).</summary>
+    public GameButton StayButton => (GameButton)CloseButton!;
 
     /// <summary>Leaves the match.</summary>
     public GameButton ConfirmButton { get; }

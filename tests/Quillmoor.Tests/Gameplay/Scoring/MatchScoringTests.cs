@@ -3,7 +3,6 @@ using Quillmoor.Tests.App;
 namespace Quillmoor.Tests.Gameplay.Scoring;
 
 /// <summary>Points and stars as the match awards them, on the match alone.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MatchScoringTests : IDisposable
 {
     private readonly ModelMatch _m = new();

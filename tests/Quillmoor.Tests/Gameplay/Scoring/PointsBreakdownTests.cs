@@ -4,7 +4,6 @@ using Quillmoor.Tests.Opponents;
 
 namespace Quillmoor.Tests.Gameplay.Scoring;
 
-[Collection(GameStateCollection.Name)]
 public sealed class PointsBreakdownTests : IDisposable
 {
     private readonly Level _level = MatchContent.Level();

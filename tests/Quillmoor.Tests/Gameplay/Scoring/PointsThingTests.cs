@@ -4,7 +4,6 @@ using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Gameplay.Scoring;
 
-[Collection(GameStateCollection.Name)]
 public sealed class PointsThingTests : IDisposable
 {
     private const double Frame = 0.05;

@@ -4,7 +4,6 @@ using Quillmoor.Tests.Save;
 
 namespace Quillmoor.Tests.Opponents.Matchmaking;
 
-[Collection(GameStateCollection.Name)]
 public sealed class FakeUsersTableTests : IDisposable
 {
     private readonly UsersTableScope _table = new();

@@ -4,7 +4,6 @@ using Quillmoor.Tests.Ui;
 
 namespace Quillmoor.Tests.Opponents.Matchmaking;
 
-[Collection(GameStateCollection.Name)]
 public sealed class MatchmakingPopupTests : IDisposable
 {
     private const float Min = 2f;

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Quillmoor.Tests.Opponents.Views;
 
-[Collection(App.GameStateCollection.Name)]
 public sealed class OpponentIconTests : IDisposable
 {
     private readonly MatchViews _match = new();

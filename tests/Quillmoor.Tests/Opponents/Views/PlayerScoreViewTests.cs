@@ -1,6 +1,5 @@
 namespace Quillmoor.Tests.Opponents.Views;
 
-[Collection(App.GameStateCollection.Name)]
 public sealed class PlayerScoreViewTests : IDisposable
 {
     private readonly MatchViews _match = new();

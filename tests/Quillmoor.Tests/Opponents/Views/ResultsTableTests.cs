@@ -4,7 +4,6 @@ using static Quillmoor.PointsEntry.EntryType;
 
 namespace Quillmoor.Tests.Opponents.Views;
 
-[Collection(App.GameStateCollection.Name)]
 public sealed class ResultsTableTests : IDisposable
 {
     private readonly MatchViews _match = new();

@@ -1,6 +1,6 @@
 using Quillmoor.Engine;
 
-namespace Quillmoor.Network;
+namespace Quillmoor;
 
 /// <summary>
 /// A downloaded picture kept as its encoded bytes; decoded into a texture the first time it is shown, so a

@@ -1,6 +1,6 @@
 using Quillmoor.Engine;
 
-namespace Quillmoor.Network;
+namespace Quillmoor;
 
 /// <summary>Pixel-by-pixel comparison of decoded pictures.</summary>
 public static class Texture2DExtension

@@ -1,0 +1,35 @@
+using System.Globalization;
+
+namespace Quillmoor.Server.Groups;
+
+/// <summary>Settings of player groups, read and checked once at start.</summary>
+internal sealed class GroupSettings
+{
+    /// <summary>Members a new group may have at most.</summary>
+    public const string CapacityKey = "Groups:Capacity";
+
+    /// <summary>Groups one listing or search answers at most.</summary>
+    public const string ListLimitKey = "Groups:ListLimit";
+
+    public const int DefaultCapacity = 30;
+    public const int DefaultListLimit = 50;
+
+    public required int Capacity { get; init; }
+    public required int ListLimit { get; init; }
+
+    public static GroupSettings From(IConfiguration config) => new()
+    {
+        Capacity = Read(config, CapacityKey, DefaultCapacity, 1, 100_000),
+        ListLimit = Read(config, ListLimitKey, DefaultListLimit, 1, 1000),
+    };
+
+    private static int Read(IConfiguration config, string key, int fallback, int min, int max)
+    {
+        var text = config[key];
+        if (string.IsNullOrWhiteSpace(text))
+            return fallback;
+        if (!int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
+            throw new InvalidOperationException($"{key} must be a whole number from {min} to {max}, not \"{text}\".");
+        return value;
+    }
+}

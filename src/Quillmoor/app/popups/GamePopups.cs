@@ -1,0 +1,25 @@
+namespace Quillmoor;
+
+/// <summary>
+/// The popups the game ships with, by name. Each is registered under <see cref="UIController.PopupsResPath"/> and its
+/// name unless a host or test registered its own first; a new popup is added here.
+/// </summary>
+public static class GamePopups
+{
+    /// <summary>Every popup of the game with how it is built.</summary>
+    public static IReadOnlyList<(string Name, Func<Popup> Build)> All { get; } =
+    [
+        (nameof(ConfirmationPopup), static () => new ConfirmationPopup()),
+        (nameof(ContinueGamePaidPopup), static () => new ContinueGamePaidPopup()),
+        (nameof(DefeatPopup), static () => new DefeatPopup()),
+        (nameof(ExitGameplaySessionPopup), static () => new ExitGameplaySessionPopup()),
+        (nameof(GameplaySessionDisconnectedPopup), static () => new GameplaySessionDisconnectedPopup()),
+        (nameof(MatchmakingPopup), static () => new MatchmakingPopup()),
+        (nameof(MessagePopup), static () => new MessagePopup()),
+        (nameof(NoConnectionPopup), static () => new NoConnectionPopup()),
+        (nameof(PenaltyPopup), static () => new PenaltyPopup()),
+        (nameof(RoundScorePopup), static () => new RoundScorePopup()),
+        (nameof(SyncPopup), static () => new SyncPopup()),
+        (nameof(VictoryPopup), static () => new VictoryPopup()),
+    ];
+}

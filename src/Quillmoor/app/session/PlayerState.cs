@@ -1,0 +1,26 @@
+using Quillmoor.SaveSystem;
+
+namespace Quillmoor;
+
+/// <summary>One game's player data: the hub on the kernel and its data managers.</summary>
+public sealed class PlayerState
+{
+    /// <summary>The hub, once it read the save.</summary>
+    public Player? Hub { get; set; }
+
+    /// <summary>A save was requested and waits for the end of the frame.</summary>
+    public bool NeedSave { get; set; }
+
+    /// <summary>Unix seconds of the save file's time when the game started; -1 before it was read.</summary>
+    public int SaveTimeOnStartup { get; set; } = -1;
+
+    public WalletDataManager Wallet { get; set; } = null!;
+
+    public ProgressDataManager Progress { get; set; } = null!;
+
+    public AuthDataManager Auth { get; set; } = null!;
+
+    public DailyRewardDataManager DailyReward { get; set; } = null!;
+
+    public DailyTasksDataManager DailyTasks { get; set; } = null!;
+}
