@@ -99,6 +99,12 @@ public static partial class DesktopCommandLine
         };
         shots.Validators.Add(r => RefuseExistingFile(r, "--shots"));
 
+        var captureTutorial = new Option<string>("--capture-tutorial")
+        {
+            Description = "Developer switch: play a level by itself and shoot the tutorial's pictures, with the slides file, into this folder",
+            HelpName = "DIR",
+        };
+        captureTutorial.Validators.Add(r => RefuseExistingFile(r, "--capture-tutorial"));
         var dev = new Option<bool>("--dev")
         {
             Description = "Developer switch: the backquote key opens the developer console (coins, levels, bots, analytics ...)",
@@ -109,7 +115,7 @@ public static partial class DesktopCommandLine
 
         var root = new RootCommand("Quillmoor, a spot-the-differences game against two computer opponents")
         {
-            dataDir, frames, screenshot, stats, server, lang, fontDir, width, height, autoplay, autoplayPace, shots, dev,
+            dataDir, frames, screenshot, stats, server, lang, fontDir, width, height, autoplay, autoplayPace, shots, captureTutorial, dev,
         };
         root.Validators.Add(r =>
         {
@@ -130,6 +136,7 @@ public static partial class DesktopCommandLine
             Autoplay = parse.GetValue(autoplay),
             AutoplayPace = parse.GetValue(autoplayPace),
             ShotsDir = parse.GetValue(shots),
+            TutorialCaptureDir = parse.GetValue(captureTutorial),
             Dev = parse.GetValue(dev),
         }));
 

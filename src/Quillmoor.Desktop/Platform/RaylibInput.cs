@@ -11,8 +11,9 @@ public sealed class RaylibInput : IInputSource, IKeyboardSource
     public int WindowHeight { get; private set; }
     public bool HasFocus { get; private set; } = true;
     public bool QuitRequested { get; private set; }
+    public string TypedText { get; private set; } = "";
+
     public IReadOnlyList<Key> KeysPressed => _keys;
-    public string TextTyped { get; private set; } = "";
 
     private readonly List<Key> _keys = [];
     private readonly System.Text.StringBuilder _typed = new();
@@ -26,22 +27,23 @@ public sealed class RaylibInput : IInputSource, IKeyboardSource
         HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         QuitRequested |= Raylib.WindowShouldClose();
 
+        _typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            _typed.Append(char.ConvertFromUtf32(c));
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) _typed.Append('\b');
+        TypedText = _typed.ToString();
+
         _keys.Clear();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             if (ToKey((KeyboardKey)key) is { } known) _keys.Add(known);
         }
-        _typed.Clear();
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            _typed.Append(char.ConvertFromUtf32(c));
-        TextTyped = _typed.Length == 0 ? "" : _typed.ToString();
     }
 
     private static Key? ToKey(KeyboardKey key) => key switch
     {
         KeyboardKey.Grave => Key.Backquote,
         KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
-        KeyboardKey.Backspace => Key.Backspace,
         KeyboardKey.Escape => Key.Escape,
         KeyboardKey.Up => Key.Up,
         KeyboardKey.Down => Key.Down,

@@ -10,11 +10,11 @@ public sealed partial class HeadlessHost
         Input.KeysPressed = [];
     }
 
-    /// <summary>Types the text in one frame.</summary>
+    /// <summary>Types the text in one frame ('\b' is a backspace).</summary>
     public void TypeText(string text)
     {
-        Input.TextTyped = text;
+        Input.TypedText = text;
         Step(FrameDelta);
-        Input.TextTyped = "";
+        Input.TypedText = "";
     }
 }

@@ -24,5 +24,5 @@ public sealed class ScriptedInput : IInputSource, IKeyboardSource
     public IReadOnlyList<Key> KeysPressed { get; set; } = [];
 
     /// <inheritdoc />
-    public string TextTyped { get; set; } = "";
+    public string TypedText { get; set; } = "";
 }

@@ -1,11 +1,10 @@
 namespace Quillmoor.Engine;
 
-/// <summary>The keys the game listens to (text itself arrives as typed characters).</summary>
+/// <summary>The keys the game listens to besides text, which arrives as typed characters (<see cref="IInputSource.TypedText"/>).</summary>
 public enum Key
 {
     Backquote,
     Enter,
-    Backspace,
     Escape,
     Up,
     Down,

@@ -35,19 +35,31 @@ public static class Analytics
 
     private static AnalyticsService Start(GameHost host)
     {
-        var service = new AnalyticsService(DefaultLoggers());
+        var service = new AnalyticsService([]);
+        service.SetLoggers(DefaultLoggers(service));
         host.Quitting += service.Dispose;
         service.RequestAdvertiserId();
         return service;
     }
 
-    /// <summary>The three back ends of the desktop, in order: the app-event file, the backend's collector, the attribution file.</summary>
-    public static IEnumerable<IAnalyticsLogger> DefaultLoggers() =>
-    [
-        new FacebookLogger(),
-        new CollectorAnalyticsLogger(),
-        new AttributionLogger(),
-    ];
+    /// <summary>
+    /// The three back ends of the desktop, in order: the app-event file, the backend's collector, the attribution file.
+    /// What they need of the game (folder, backend address, tokens) is read here, on the main thread: the loggers run on
+    /// the analytics worker, which must not reach into the game's state. The player's session reaches the collector
+    /// through <see cref="AnalyticsService.SessionToken"/>.
+    /// </summary>
+    public static IEnumerable<IAnalyticsLogger> DefaultLoggers(AnalyticsService service)
+    {
+        var folder = GamePaths.PersistentDataPath;
+        var backend = ApplicationConfig.ServerHost;
+        var tokens = ApplicationConfig.AttributionTokens;
+        return
+        [
+            new FacebookLogger(() => folder),
+            new CollectorAnalyticsLogger(() => backend, () => service.SessionToken, directory: () => folder),
+            new AttributionLogger(() => folder, () => tokens),
+        ];
+    }
 
     /// <summary>A purchase completed.</summary>
     public static void LogPurchase(PurchasedProduct product) =>

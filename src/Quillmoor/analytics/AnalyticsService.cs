@@ -34,6 +34,7 @@ public sealed class AnalyticsService : IDisposable
     private long _droppedReported;
     private bool _stopping;
     private bool _stopped;
+    private string? _sessionToken;
 
     /// <summary>A game's analytics with the given loggers, in the order they are told.</summary>
     public AnalyticsService(IEnumerable<IAnalyticsLogger> loggers, int capacity = DefaultCapacity)
@@ -55,6 +56,13 @@ public sealed class AnalyticsService : IDisposable
 
     /// <summary>Whether the player allows ad tracking.</summary>
     public bool TrackingEnabled { get; private set; }
+
+    /// <summary>The player's backend session for the collector, or null while not signed in; the game keeps it current.</summary>
+    public string? SessionToken
+    {
+        get => Volatile.Read(ref _sessionToken);
+        set => Volatile.Write(ref _sessionToken, value);
+    }
 
     /// <summary>Events that gave way to newer ones because the queue was full.</summary>
     public long DroppedCount => Interlocked.Read(ref _dropped);

@@ -77,9 +77,14 @@ public sealed class DeveloperConsole : Node
 
     protected override void OnUpdate()
     {
-        if (Host?.Services.Input is not IKeyboardSource keyboard) return;
-        // The backquote that opened the console arrives as text too.
-        if (keyboard.TextTyped.Length > 0) _typed += keyboard.TextTyped.Replace("`", "", StringComparison.Ordinal);
+        if (Host?.Services.Input is not { } input) return;
+        // The backquote that opened the console arrives as text too; a backspace arrives as '\b'.
+        foreach (var c in input.TypedText)
+        {
+            if (c == '\b') _typed = _typed.Length > 0 ? _typed[..^1] : "";
+            else if (c != '`' && !char.IsControl(c)) _typed += c;
+        }
+        if (input is not IKeyboardSource keyboard) return;
         foreach (var key in keyboard.KeysPressed)
         {
             switch (key)
@@ -87,9 +92,6 @@ public sealed class DeveloperConsole : Node
                 case Key.Enter:
                     Submit(_typed);
                     _typed = "";
-                    break;
-                case Key.Backspace when _typed.Length > 0:
-                    _typed = _typed[..^1];
                     break;
                 case Key.Escape:
                     Kernel.ToggleDebugConsole();

@@ -46,8 +46,7 @@ public sealed class DeveloperConsoleTests : IDisposable
         Host.PressKey(Key.Backquote);
         Assert.True(console.IsEnabled);
         Host.TypeText("`coins 25");
-        Host.PressKey(Key.Backspace);
-        Host.TypeText("50");
+        Host.TypeText("\b50");
         Host.PressKey(Key.Enter);
 
         Assert.Equal(coins + 250, Player.Wallet.Coins);

@@ -44,6 +44,7 @@ public sealed class ApplicationConfig
     [JsonInclude, JsonPropertyName("createGroupCost")] private int createGroupCost = 30;
     [JsonInclude, JsonPropertyName("includeImageValidation")] private bool includeImageValidation;
     [JsonInclude, JsonPropertyName("delayBeforeWatchADPopupSecs")] private float delayBeforeWatchADPopupSecs = 120f;
+    [JsonInclude, JsonPropertyName("storePageUrl")] private string? storePageUrl;
     [JsonInclude, JsonPropertyName("attributionTokens")] private AttributionTokens? attributionTokens;
 #pragma warning restore CS0649
 
@@ -112,6 +113,8 @@ public sealed class ApplicationConfig
     /// <summary>Seconds before the watch-ad popup is offered again.</summary>
     public static float DelayBeforeWatchADPopupSecs => Instance.delayBeforeWatchADPopupSecs;
 
+    /// <summary>The game's page that satisfied players are sent to from the rate request; empty when there is none.</summary>
+    public static string StorePageUrl => Instance.storePageUrl ?? "";
     /// <summary>The attribution service's event tokens of this app.</summary>
     public static AttributionTokens AttributionTokens => Instance.attributionTokens ??= new AttributionTokens();
 

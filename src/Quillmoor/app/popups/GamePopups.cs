@@ -14,12 +14,18 @@ public static class GamePopups
         (nameof(DefeatPopup), static () => new DefeatPopup()),
         (nameof(ExitGameplaySessionPopup), static () => new ExitGameplaySessionPopup()),
         (nameof(GameplaySessionDisconnectedPopup), static () => new GameplaySessionDisconnectedPopup()),
+        (nameof(GroupsPopup), static () => new GroupsPopup()),
+        (nameof(LeaderboardPopup), static () => new LeaderboardPopup()),
         (nameof(MatchmakingPopup), static () => new MatchmakingPopup()),
         (nameof(MessagePopup), static () => new MessagePopup()),
         (nameof(NoConnectionPopup), static () => new NoConnectionPopup()),
         (nameof(PenaltyPopup), static () => new PenaltyPopup()),
+        (nameof(RateGameBadRatingPopup), static () => new RateGameBadRatingPopup()),
+        (nameof(RateGamePopup), static () => new RateGamePopup()),
         (nameof(RoundScorePopup), static () => new RoundScorePopup()),
+        (nameof(SettingsPopup), static () => new SettingsPopup()),
         (nameof(SyncPopup), static () => new SyncPopup()),
+        (nameof(TournamentGiftPopup), static () => new TournamentGiftPopup()),
         (nameof(VictoryPopup), static () => new VictoryPopup()),
     ];
 }

@@ -20,9 +20,14 @@ public sealed class Kernel : Node
     private readonly Node debugConsoleCanvas;
     private readonly CloudMessaging _cloudMessaging = new();
 
-    /// <summary>Builds a kernel whose start-up waits for the given services, in this order.</summary>
-    public Kernel(IEnumerable<WaitableBehaviour> waitables) : base(TemplateName)
+    /// <summary>
+    /// Builds a kernel whose start-up waits for the given services, in this order; the player signs in through
+    /// <paramref name="socialLogin"/> (the game's own account service when none is given).
+    /// </summary>
+    public Kernel(IEnumerable<WaitableBehaviour> waitables, ISocialLogin? socialLogin = null) : base(TemplateName)
     {
+        SocialLogin = socialLogin ?? new SandboxSocialLogin();
+        Remote = new RemoteControllerState(SocialLogin);
         initializationController = AddChild(new InitializationController());
         foreach (var waitable in waitables)
             initializationController.AddChild(waitable);
@@ -38,6 +43,12 @@ public sealed class Kernel : Node
     /// <summary>The start-up controller.</summary>
     public static InitializationController InitializationController =>
         (Instance ?? throw new InvalidOperationException("The kernel is not created.")).initializationController;
+
+    /// <summary>The social login of this game.</summary>
+    public ISocialLogin SocialLogin { get; }
+
+    /// <summary>The backend facade's state for this game: client, session token, sign-in attempts, locks.</summary>
+    public RemoteControllerState Remote { get; }
 
     /// <summary>The player hub on the kernel.</summary>
     public Player Player => player;
@@ -55,7 +66,7 @@ public sealed class Kernel : Node
     public IPushMessagingService PushMessaging { get; set; } = new DesktopPushMessaging();
 
     /// <summary>The kernel the game ships with: its start-up waits for the remote configuration and the live channel.</summary>
-    public static Kernel CreateDefault() => new([new RemoteConfig(), new WebSocketBehaviour()]);
+    public static Kernel CreateDefault() => new([new RemoteConfig(), new WebSocketBehaviour(), new AppleAuthProvider()]);
 
     /// <summary>
     /// Before the first scene: loads the packaged settings, creates the kernel from its template on the
@@ -75,7 +86,8 @@ public sealed class Kernel : Node
             ?? throw new InvalidOperationException($"The kernel template '{templateName}' could not be built.");
         kernel.Name = TemplateName;
         GameSession.Current.Services.Kernel = kernel;
-        kernel.player.Init();
+        kernel.player.Init(socialLogin: kernel.SocialLogin);
+        Tournament.Install();
         kernel.Advertising.Init();
         kernel._cloudMessaging.Init(kernel.PushMessaging);
         Analytics.For(host);
@@ -106,11 +118,19 @@ public sealed class Kernel : Node
         console?.SetActive(!console.ActiveSelf);
     }
 
+    // The collector sends the player's events under the session the game has now.
+    protected override void OnUpdate()
+    {
+        if (Analytics.Service is { } analytics) analytics.SessionToken = RemoteController.AuthToken;
+    }
+
     /// <summary>Focus changes reach the analytics (once the start-up has finished).</summary>
     protected override void OnApplicationFocus(bool hasFocus) => Analytics.LogApplicationFocus(hasFocus);
 
     protected override void OnDestroyed()
     {
         if (GameSession.Current.Services.Kernel == this) GameSession.Current.Services.Kernel = null;
+        Remote.Dispose();
+        (SocialLogin as IDisposable)?.Dispose();
     }
 }
