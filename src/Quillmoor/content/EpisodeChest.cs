@@ -103,7 +103,7 @@ public sealed class EpisodeChest
         }
         IsAvailable = false;
         Player.Progress.AddOpenedChest(_id);
-        Analytics.LogChestOpened(Episode?.Id ?? "", _id);
+        Analytics.LogChestOpen(this);
         if (_key is { } key) Player.Progress.AddKey(key.Id);
         Player.Wallet.Coins += _coins;
         OnOpened();
