@@ -28,7 +28,7 @@ public sealed class DailyTaskRewardEntry : Node
         _dayText.WordWrap = false;
         _dayText.Overflow = LabelOverflow.Shrink;
         var coin = AddChild(new Image(Resources.LoadTexture("Sprites/Icons/CoinSmall"), "Coin") { PreserveAspect = true, RaycastTarget = false });
-        coin.Place(new Vector2(1f, 0.5f), new Vector2(-120, 0), new Vector2(48, 48));
+        coin.Place(new Vector2(1f, 0.5f), new Vector2(-136, 0), new Vector2(44, 44));
         _rewardText = AddChild(Widgets.Label("", 36, FontFace.RoundedBold, UiStyle.BodyText, Alignment.Left, "Reward"));
         _rewardText.Place(new Vector2(1f, 0.5f), new Vector2(-48, 0), new Vector2(90, RowHeight));
         _rewardText.WordWrap = false;
