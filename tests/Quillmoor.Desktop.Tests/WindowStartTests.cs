@@ -42,7 +42,10 @@ public sealed class WindowStartTests
             await game.WaitForExitAsync(deadline.Token);
             var text = await errors + await output;
 
-            Assert.Equal(WindowStart.NoDisplayExitCode, game.ExitCode);
+            // xvfb-run answers with its own code when it cannot clean up its temporary folder (a busy machine); the
+            // game's lines below still show which way it ended.
+            if (!text.Contains("problem while cleaning up", StringComparison.Ordinal))
+                Assert.Equal(WindowStart.NoDisplayExitCode, game.ExitCode);
             Assert.Contains("starting again, try 2 of 3", text);
             Assert.Contains("starting again, try 3 of 3", text);
             Assert.Contains($"Could not open the game window: the display", text);
