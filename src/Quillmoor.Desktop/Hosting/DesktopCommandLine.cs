@@ -99,12 +99,24 @@ public static partial class DesktopCommandLine
         };
         shots.Validators.Add(r => RefuseExistingFile(r, "--shots"));
 
+        var openLink = new Option<string>("--open-link")
+        {
+            Description = "An invitation link a friend sent, opened with the game (a desktop entry or a browser can pass it)",
+            HelpName = "URL",
+        };
+        openLink.Validators.Add(r =>
+        {
+            var link = r.GetValueOrDefault<string?>();
+            if (link is not null && !Uri.TryCreate(link, UriKind.Absolute, out _))
+                r.AddError($"--open-link must be an absolute link, got '{link}'.");
+        });
+
         var width = WindowSide("--width", DesktopOptions.DefaultWidth);
         var height = WindowSide("--height", DesktopOptions.DefaultHeight);
 
         var root = new RootCommand("Quillmoor, a spot-the-differences game against two computer opponents")
         {
-            dataDir, frames, screenshot, stats, server, lang, fontDir, width, height, autoplay, autoplayPace, shots,
+            dataDir, frames, screenshot, stats, server, lang, fontDir, width, height, autoplay, autoplayPace, shots, openLink,
         };
         root.Validators.Add(r =>
         {
@@ -125,6 +137,7 @@ public static partial class DesktopCommandLine
             Autoplay = parse.GetValue(autoplay),
             AutoplayPace = parse.GetValue(autoplayPace),
             ShotsDir = parse.GetValue(shots),
+            OpenLink = parse.GetValue(openLink),
         }));
 
         var result = root.Parse(args);

@@ -14,12 +14,16 @@ public static class GamePopups
         (nameof(DefeatPopup), static () => new DefeatPopup()),
         (nameof(ExitGameplaySessionPopup), static () => new ExitGameplaySessionPopup()),
         (nameof(GameplaySessionDisconnectedPopup), static () => new GameplaySessionDisconnectedPopup()),
+        (nameof(InviteGiftPopup), static () => new InviteGiftPopup()),
+        (nameof(InviteOfferPopup), static () => new InviteOfferPopup()),
         (nameof(MatchmakingPopup), static () => new MatchmakingPopup()),
         (nameof(MessagePopup), static () => new MessagePopup()),
         (nameof(NoConnectionPopup), static () => new NoConnectionPopup()),
         (nameof(PenaltyPopup), static () => new PenaltyPopup()),
         (nameof(RoundScorePopup), static () => new RoundScorePopup()),
+        (nameof(SharePopup), static () => new SharePopup()),
         (nameof(SyncPopup), static () => new SyncPopup()),
+        (nameof(TournamentGiftPopup), static () => new TournamentGiftPopup()),
         (nameof(VictoryPopup), static () => new VictoryPopup()),
     ];
 }

@@ -9,7 +9,8 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         scene.AddChild(UIController.CreateDefault());
-        scene.AddChild(new GameplaySceneController());
+        var controller = scene.AddChild(new GameplaySceneController());
+        controller.StartPopups.Add(UIController.PopupsResPath + nameof(InviteOfferPopup));
     }
 
     /// <summary>Installs the scene's builder and loads the first scene now.</summary>
