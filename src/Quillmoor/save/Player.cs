@@ -168,6 +168,8 @@ public sealed class Player : WaitableBehaviour
         {
             Log.Info(Tint("The account holds no progress yet; keeping this device's there"));
             var standing = await _saveManager.SetFirstRemoteProgress(_data);
+            // The account's copy is now this run's own record: there is nothing newer elsewhere to ask about.
+            if (standing is not null && standing.Guid == _data.Guid) S.NeedCompareSaveTime = false;
             // Another device got there first: its copy is reconciled like any download.
             if (standing is not null && standing.Guid != _data.Guid && S.Hub == this)
             {
