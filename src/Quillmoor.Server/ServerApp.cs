@@ -5,8 +5,10 @@ using Quillmoor.Server.Auth;
 using Quillmoor.Server.Channel;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Endpoints;
+using Quillmoor.Server.Gifts;
 using Quillmoor.Server.Groups;
 using Quillmoor.Server.Http;
+using Quillmoor.Server.Invitations;
 using Quillmoor.Server.Limits;
 using Quillmoor.Server.Pairs;
 using Quillmoor.Server.Progress;
@@ -56,6 +58,8 @@ public static class ServerApp
         var settings = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase)
         {
             [ServerConfigKeys.DataDir] = options.DataDirectory,
+            // A player alone on a machine races the bots; a deployment has real players.
+            [TournamentSettings.BotsKey] = "true",
         };
         foreach (var (key, value) in options.Settings)
             settings[key] = value;
@@ -108,6 +112,8 @@ public static class ServerApp
         services.AddSingleton<RefusalLog>();
         services.AddSingleton<ConnectionGuard>();
         services.AddSingleton<Metrics.ServerMetrics>();
+        services.AddTournament(builder.Configuration);
+        services.AddSingleton(InvitationSettings.From(builder.Configuration));
         services.AddPicturePairs(builder.Configuration, options.DataDirectory);
         services.AddSignIn(builder.Configuration);
         services.AddSingleton(ProgressSettings.From(builder.Configuration));
@@ -136,6 +142,9 @@ public static class ServerApp
         ProgressEndpoints.Map(app);
         GroupEndpoints.Map(app);
         StoreEndpoints.Map(app);
+        TournamentEndpoints.Map(app);
+        GiftEndpoints.Map(app);
+        InvitationEndpoints.Map(app);
         if (options.GuestAccounts)
             GuestEndpoints.Map(app);
         return app;

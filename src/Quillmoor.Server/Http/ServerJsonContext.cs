@@ -19,4 +19,5 @@ namespace Quillmoor.Server.Http;
 [JsonSerializable(typeof(SandboxAccountRequest))]
 [JsonSerializable(typeof(SandboxSessionRequest))]
 [JsonSerializable(typeof(SandboxSignInResponse))]
+[JsonSerializable(typeof(Tournament.LeaderboardPlayers))]
 internal sealed partial class ServerJsonContext : JsonSerializerContext;

@@ -28,7 +28,7 @@ internal sealed class PostgresStorage : SqlStorage
     // Instances started together take turns migrating; the lock ends with the migration transaction.
     protected override string MigrationLockSql => "SELECT pg_advisory_xact_lock(7206541930258165312)";
 
-    // Read committed lets two conditional writes read the same current copy; the account row lock makes them queue.
+    // Read committed lets two writers of one account read the same state; the account row lock makes them queue.
     protected override string LockAccountSql => "SELECT id FROM accounts WHERE id = @AccountId FOR UPDATE";
 
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct) =>
@@ -57,11 +57,12 @@ internal sealed class PostgresStorage : SqlStorage
             "claimed AS (INSERT INTO score_batches (id, applied_at) VALUES (@Id, @UpdatedAt) ON CONFLICT (id) DO NOTHING RETURNING id), " +
             "added AS (" +
             "INSERT INTO tournament_scores (week_start, account_id, score, updated_at) " +
-            "SELECT t.w, t.a, SUM(t.s)::bigint, @UpdatedAt FROM unnest(@Weeks, @Accounts, @Points) AS t (w, a, s) " +
+            "SELECT t.w, t.a, LEAST(SUM(t.s), " + MaxTournamentTotal + ")::bigint, @UpdatedAt FROM unnest(@Weeks, @Accounts, @Points) AS t (w, a, s) " +
             "WHERE EXISTS (SELECT 1 FROM claimed) AND EXISTS (SELECT 1 FROM accounts WHERE id = t.a) " +
             "GROUP BY t.w, t.a ORDER BY t.w, t.a " +
             "ON CONFLICT (week_start, account_id) DO UPDATE " +
-            "SET score = tournament_scores.score + excluded.score, updated_at = excluded.updated_at) " +
+            "SET score = LEAST(tournament_scores.score + excluded.score, " + MaxTournamentTotal + "), " +
+            "updated_at = CASE WHEN tournament_scores.score >= " + MaxTournamentTotal + " THEN tournament_scores.updated_at ELSE excluded.updated_at END) " +
             "SELECT COUNT(*) FROM claimed",
             new
             {
@@ -99,6 +100,7 @@ internal sealed class PostgresStorage : SqlStorage
             cancellationToken: ct));
         return row?.ToAccount();
     }
+    protected override string AnyOf(string column, string parameter) => $"{column} = ANY(@{parameter})";
 
     public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
 }

@@ -8,8 +8,8 @@ internal abstract partial class SqlStorage
         "id AS Id, account_id AS AccountId, guid AS Guid, size_bytes AS SizeBytes, session_tag AS SessionTag, uploaded_at AS UploadedAt";
 
     /// <summary>
-    /// Statement run first in a conditional progress write so that two writers of one account take turns, or
-    /// null where the write transaction already holds the database's only write lock.
+    /// Statement that makes two writers for one account (a conditional progress write, an invitation) take turns
+    /// inside their transactions, or null where the write transaction already holds the database's only write lock.
     /// </summary>
     protected virtual string? LockAccountSql => null;
 

@@ -14,6 +14,12 @@ internal abstract partial class SqlStorage : IStorage
         "id AS Id, auth_service AS AuthService, external_user_id AS ExternalUserId, " +
         "first_name AS FirstName, last_name AS LastName, created_at AS CreatedAt, group_id AS GroupId, own_group AS OwnGroup";
 
+    /// <summary>
+    /// A week's total stops here: the game reads totals as 32-bit numbers, so one more point would wrap negative.
+    /// A total at the limit keeps the moment it got there, so its tie order does not move.
+    /// </summary>
+    public const long MaxTournamentTotal = int.MaxValue;
+
     private readonly IReadOnlyList<Migration> _migrations;
 
     protected SqlStorage(string dialect)
@@ -36,6 +42,9 @@ internal abstract partial class SqlStorage : IStorage
     protected virtual string? MigrationLockSql => null;
 
     public abstract ValueTask DisposeAsync();
+
+    /// <summary>"column is one of the list parameter": SQLite spells the list out, PostgreSQL takes it as one array.</summary>
+    protected virtual string AnyOf(string column, string parameter) => $"{column} IN @{parameter}";
 
     public async Task MigrateAsync(CancellationToken ct = default)
     {
@@ -162,9 +171,10 @@ internal abstract partial class SqlStorage : IStorage
         // One prepared statement run per row; the transaction makes the batch one commit.
         await connection.ExecuteAsync(new CommandDefinition(
             "INSERT INTO tournament_scores (week_start, account_id, score, updated_at) " +
-            "SELECT @WeekStart, @AccountId, @Points, @UpdatedAt WHERE EXISTS (SELECT 1 FROM accounts WHERE id = @AccountId) " +
+            "SELECT @WeekStart, @AccountId, MIN(@Points, " + MaxTournamentTotal + "), @UpdatedAt WHERE EXISTS (SELECT 1 FROM accounts WHERE id = @AccountId) " +
             "ON CONFLICT (week_start, account_id) DO UPDATE " +
-            "SET score = tournament_scores.score + excluded.score, updated_at = excluded.updated_at",
+            "SET score = MIN(tournament_scores.score + excluded.score, " + MaxTournamentTotal + "), " +
+            "updated_at = CASE WHEN tournament_scores.score >= " + MaxTournamentTotal + " THEN tournament_scores.updated_at ELSE excluded.updated_at END",
             increments.Select(i => new { i.WeekStart, i.AccountId, i.Points, UpdatedAt = updatedAt }),
             tx, cancellationToken: ct));
         await tx.CommitAsync(ct);

@@ -9,7 +9,8 @@ namespace Quillmoor.Server.Tournament;
 /// last commit, sums it per week and account and commits it in one short transaction: at rest every message
 /// is committed at once, under load one commit carries thousands. A failed commit is retried with the same
 /// sums and the same batch id, so a total is never short, and never counted twice when a commit went through but
-/// its answer was lost. The queue is bounded: when storage falls behind, senders wait.
+/// its answer was lost. The queue is bounded: when storage falls behind, senders wait. Each stored batch then
+/// raises the rank index, before the flushes waiting on it complete.
 /// </summary>
 internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisposable
 {
@@ -27,6 +28,7 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
     private readonly ITournamentScoreStore _storage;
     private readonly TimeProvider _time;
     private readonly ILogger<TournamentScoreWriter> _logger;
+    private readonly TournamentRankFeed? _ranks;
     private readonly Channel<ScoreWork> _queue = System.Threading.Channels.Channel.CreateBounded<ScoreWork>(new BoundedChannelOptions(QueueCapacity)
     {
         SingleReader = true,
@@ -39,11 +41,13 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
     private long _commits;
     private int _disposed;
 
-    public TournamentScoreWriter(ITournamentScoreStore storage, TimeProvider time, ILogger<TournamentScoreWriter> logger)
+    public TournamentScoreWriter(ITournamentScoreStore storage, TimeProvider time, ILogger<TournamentScoreWriter> logger,
+        TournamentRankFeed? ranks = null)
     {
         _storage = storage;
         _time = time;
         _logger = logger;
+        _ranks = ranks;
     }
 
     /// <summary>Raised after each commit with the time the database took for it.</summary>
@@ -142,8 +146,8 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
                 works.Add(work);
             }
 
-            if (works.Count > 0)
-                await CommitAsync(works);
+            if (works.Count > 0 && await CommitAsync(works) is { } stored && _ranks is not null)
+                await _ranks.FeedAsync(stored);
             // Everything queued before these markers was in this batch or an earlier one.
             foreach (var flushed in flushes)
                 flushed.TrySetResult();
@@ -180,7 +184,8 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
 
     private static bool AnyWithdrawn(List<ScoreWork> works) => works.Exists(w => w.Ledger is { Withdrawn: true });
 
-    private async Task CommitAsync(List<ScoreWork> works)
+    // The sums stored, or null when nothing was.
+    private async Task<List<TournamentScoreIncrement>?> CommitAsync(List<ScoreWork> works)
     {
         var delay = FirstRetryDelay;
         var batch = Sum(works);
@@ -204,7 +209,7 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
                 else if (attempt > 1)
                     LogRecovered(_logger, attempt);
                 Settle(works, stored: true);
-                return;
+                return batch;
             }
             catch (Exception ex) when (AnyWithdrawn(works) && !_giveUp.IsCancellationRequested)
             {
@@ -216,12 +221,12 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
                     Interlocked.Add(ref _messages, works.Count);
                     Interlocked.Increment(ref _commits);
                     Settle(works, stored: true);
-                    return;
+                    return batch;
                 }
                 Settle(works, stored: false, only: l => l.Withdrawn);
                 works.RemoveAll(w => w.Ledger is { Withdrawn: true });
                 if (works.Count == 0)
-                    return;
+                    return null;
                 batch = Sum(works);
                 batchId = Guid.NewGuid().ToString("N");
                 continue;
@@ -234,7 +239,7 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
             {
                 LogLost(_logger, ex, batch.Sum(i => i.Points), batch.Count, works.Count);
                 Settle(works, stored: false);
-                return;
+                return null;
             }
             finally
             {
