@@ -16,7 +16,7 @@ namespace Quillmoor.Tests.Cloud;
 /// </summary>
 internal sealed class CloudGame : IDisposable
 {
-    private CloudGame(ChannelBackend backend, string dataDirectory)
+    private CloudGame(ChannelBackend backend, string dataDirectory, string? serverHost)
     {
         Backend = backend;
         DataDirectory = dataDirectory;
@@ -29,7 +29,7 @@ internal sealed class CloudGame : IDisposable
             var later = DateTimeOffset.FromUnixTimeSeconds(saveTime + 60) - Game.Clock.GetUtcNow();
             if (later > TimeSpan.Zero) Game.Clock.Jump(later);
         }
-        ApplicationConfig.OverrideAddresses(backend.Server.BaseAddress.ToString().TrimEnd('/'), backend.Url);
+        ApplicationConfig.OverrideAddresses(serverHost ?? backend.Server.BaseAddress.ToString().TrimEnd('/'), backend.Url);
         Game.UseKernel(new Player(), new WebSocketBehaviour());
     }
 
@@ -40,12 +40,12 @@ internal sealed class CloudGame : IDisposable
     public MemoryLogSink Logs => Game.Logs;
 
     /// <summary>A device with a data folder of its own (under <paramref name="root"/>), signed in with <paramref name="session"/> when given.</summary>
-    public static CloudGame Create(ChannelBackend backend, string dataDirectory, SandboxSessionFile? session = null)
+    public static CloudGame Create(ChannelBackend backend, string dataDirectory, SandboxSessionFile? session = null, string? serverHost = null)
     {
         Directory.CreateDirectory(dataDirectory);
         if (session is not null)
             File.WriteAllText(Path.Combine(dataDirectory, SandboxSocialLogin.FileName), JsonSerializer.Serialize(session));
-        return new CloudGame(backend, dataDirectory);
+        return new CloudGame(backend, dataDirectory, serverHost);
     }
 
     /// <summary>Boots the game and runs until the start-up is over and the backend session exists.</summary>
@@ -53,6 +53,17 @@ internal sealed class CloudGame : IDisposable
     {
         Game.Start();
         Host.RunUntil(() => InitializationController.Initialized && RemoteController.Authenticated, 60);
+    }
+
+    /// <summary>Runs until a popup of type <typeparamref name="T"/> is up, closing the day's invitation offer on the way.</summary>
+    public T RunUntilPopup<T>(double seconds = 30) where T : Popup
+    {
+        Host.RunUntil(() =>
+        {
+            if (PopupController.CurrentPopup is InviteOfferPopup offer && typeof(T) != typeof(InviteOfferPopup)) offer.Close();
+            return PopupController.CurrentPopup is T;
+        }, seconds);
+        return (T)PopupController.CurrentPopup!;
     }
 
     /// <summary>Runs until a sync popup is up, through the 10-second loop.</summary>
@@ -105,6 +116,36 @@ internal sealed class CloudGame : IDisposable
             return (null, null);
         var json = Encoding.UTF8.GetString(Convert.FromBase64String(state.GetString()!));
         return (JsonSerializer.Deserialize<SaveData>(json, SaveSystem.Core.SaveJson.Options), body.RootElement.GetProperty("guid").GetString());
+    }
+
+    /// <summary>An invitation link of the account of <paramref name="token"/>, asked for outside any game.</summary>
+    public static async Task<string> CreateInviteAsync(ChannelBackend backend, string token)
+    {
+        using var http = new HttpClient { BaseAddress = backend.Server.BaseAddress };
+        http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        using var response = await http.PostAsync("api/game/createInvite", new StringContent("{}", Encoding.UTF8, "application/json"));
+        response.EnsureSuccessStatusCode();
+        using var body = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
+        return body.RootElement.GetProperty("shortLink").GetString()!;
+    }
+
+    /// <summary>A new guest account opens <paramref name="link"/>, as a friend who joined elsewhere would.</summary>
+    public static async Task AcceptAsGuestAsync(ChannelBackend backend, string link)
+    {
+        var (_, guest) = await backend.CreateGuestAsync();
+        using var http = new HttpClient();
+        http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", guest);
+        using var response = await http.GetAsync(link);
+        response.EnsureSuccessStatusCode();
+    }
+
+    /// <summary>The gifts the backend holds as pending for the account of <paramref name="token"/>.</summary>
+    public static async Task<int> PendingGiftsAsync(ChannelBackend backend, string token)
+    {
+        using var http = new HttpClient { BaseAddress = backend.Server.BaseAddress };
+        http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        using var body = JsonDocument.Parse(await http.GetStringAsync("api/game/gifts/"));
+        return body.RootElement.GetProperty("gifts").GetArrayLength();
     }
 
     /// <summary>Stores a copy for the account with a PUT outside any game, as another device would.</summary>
