@@ -178,6 +178,12 @@ public static class RemoteController
         try
         {
             version = SaveSystem.Core.SaveDataUtils.ReadVersionFromJson(json);
+            // Missing members would read as a fresh record; a copy without its lineage or its player is not a save.
+            using var document = JsonDocument.Parse(json);
+            var root = document.RootElement;
+            if (!root.TryGetProperty("guid", out var guid) || guid.ValueKind != JsonValueKind.String || guid.GetString() is not { Length: > 0 }
+                || !root.TryGetProperty("player", out var player) || player.ValueKind != JsonValueKind.Object)
+                throw new FormatException("The cloud copy has no guid or no player.");
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
         {
