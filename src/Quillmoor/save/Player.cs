@@ -293,7 +293,8 @@ public sealed class Player : WaitableBehaviour
         S.NeedSave = false;
         instance.SetSaveData(data);
         S.OnDataManagersRebuilt?.Invoke();
-        SceneController.ReloadScene();
+        // Without a kernel (a bare player hub) there is no scene to rebuild.
+        if (Kernel.Instance is not null) SceneController.ReloadScene();
         Log.Info(Tint("...Synced"));
     }
 
