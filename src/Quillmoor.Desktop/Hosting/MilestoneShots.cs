@@ -32,6 +32,9 @@ public sealed class MilestoneShots
         GameMilestone.GuestProfileShown => "profile-guest.png",
         GameMilestone.AccountDialogShown => "account.png",
         GameMilestone.SignedInProfileShown => "profile.png",
+        GameMilestone.ShareShown => "share.png",
+        GameMilestone.GiftShown => "gift.png",
+        GameMilestone.SyncAsked => "sync.png",
         _ => null,
     };
 

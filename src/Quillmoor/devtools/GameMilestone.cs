@@ -35,4 +35,13 @@ public enum GameMilestone
 
     /// <summary>The profile popup is up for a signed-in player whose profile has arrived.</summary>
     SignedInProfileShown,
+
+    /// <summary>The share sheet with an invitation link is up.</summary>
+    ShareShown,
+
+    /// <summary>A server gift is shown.</summary>
+    GiftShown,
+
+    /// <summary>The question of which progress to keep is up.</summary>
+    SyncAsked,
 }

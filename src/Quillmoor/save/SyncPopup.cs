@@ -75,8 +75,11 @@ public class SyncPopup : Popup
         Init(onSync, onNotSync);
     }
 
-    /// <summary>The level a save has reached on the map, counted from 1.</summary>
-    public static int LevelNumberOf(SaveData data)
+    /// <summary>The level a save has reached on the map, counted from 1: where its map points, or past every level it won.</summary>
+    public static int LevelNumberOf(SaveData data) =>
+        Math.Max(MapLevelNumberOf(data), data.Player.Progress.Levels.Count(l => l.Stars > 0) + 1);
+
+    private static int MapLevelNumberOf(SaveData data)
     {
         var id = data.Player.Progress.CurrentLevelId;
         var index = 0;
@@ -92,7 +95,7 @@ public class SyncPopup : Popup
         {
             // Without the table, the levels won tell it as well.
         }
-        return data.Player.Progress.Levels.Count(l => l.Stars > 0) + 1;
+        return 0;
     }
 
     private void RunThenClose(Action? action, string which)

@@ -52,12 +52,12 @@ public sealed class ProfilePopup : Popup
 
         // Where an invitation link a friend sent can be pasted, as opening it would.
         LinkField = body.AddChild(new TextField("profile_link_hint".Localize(), "LinkField") { MaxLength = 300 });
-        LinkField.Place(new Vector2(0.5f, 0f), new Vector2(-150, 500), new Vector2(520, 90));
+        LinkField.Place(new Vector2(0.5f, 0f), new Vector2(-170, 496), new Vector2(500, 100));
         PasteButton = body.AddChild(new GameButton(ButtonColor.Blue, "btn_paste".Localize(), "PasteButton"));
-        PasteButton.Place(new Vector2(0.5f, 0f), new Vector2(190, 497), new Vector2(150, 96));
+        PasteButton.Place(new Vector2(0.5f, 0f), new Vector2(180, 490), new Vector2(180, 112));
         PasteButton.OnClick += () => LinkField.Text = ShareSheet.Clipboard.GetText().Trim();
         OpenLinkButton = body.AddChild(new GameButton(ButtonColor.Green, "btn_open_link".Localize(), "OpenLinkButton"));
-        OpenLinkButton.Place(new Vector2(0.5f, 0f), new Vector2(345, 497), new Vector2(150, 96));
+        OpenLinkButton.Place(new Vector2(0.5f, 0f), new Vector2(365, 490), new Vector2(180, 112));
         OpenLinkButton.OnClick += OpenPastedLink;
         _linkNote = body.AddChild(Widgets.Label("", UiStyle.CaptionFontSize * 0.85f, UiStyle.BodyFace, UiStyle.MutedText, Alignment.Center, "LinkNote"));
         _linkNote.Place(new Vector2(0.5f, 0f), new Vector2(0, 596), new Vector2(820, 50));
