@@ -1,6 +1,8 @@
 using Core.Localization;
+using Microsoft.Extensions.DependencyInjection;
 using Quillmoor.Engine;
 using Quillmoor.Network;
+using Quillmoor.Server.Storage;
 using Quillmoor.Tests.Network;
 using Quillmoor.Tests.Save;
 
@@ -141,6 +143,56 @@ public sealed class GiftsAndInvitationsTests : IAsyncLifetime
         again.Host.RunFor(3 * Player.SyncInterval);
         Assert.Equal(coins + InviteReward, Player.Wallet.Coins);
         Assert.Null(PopupController.CurrentPopup as GiftPopup);
+    }
+
+    [Fact]
+    public async Task Gifts_come_one_at_a_time_a_prize_in_its_own_popup_and_a_value_that_is_no_number_gives_nothing()
+    {
+        using var ann = CloudGame.Create(_backend, Folder("ann"), _inviter);
+        ann.StartSignedIn();
+        ann.RunUntilPopup<InviteOfferPopup>().Close();
+        ann.Host.RunUntil(() => Player.Info.InfoRetrieved, 10);
+        var coins = Player.Wallet.Coins;
+        var storage = _backend.Server.Services.GetRequiredService<IStorage>();
+        var now = DateTimeOffset.UtcNow;
+        await storage.AddGiftAsync(new GiftRecord(Guid.NewGuid().ToString("D"), Player.Info.UserId!, "Tournament", """[{"type":"Coins","value":"5000"}]""", now, null));
+        await storage.AddGiftAsync(new GiftRecord(Guid.NewGuid().ToString("D"), Player.Info.UserId!, "Invite", """[{"type":"Coins","value":"abc"}]""", now.AddSeconds(1), null));
+
+        var prize = ann.RunUntilPopup<TournamentGiftPopup>(2 * Player.SyncInterval);
+        Assert.Equal("gifts_reward".Localize() + " <sprite name=\"coin\"> 5000", prize.RewardText);
+        ann.Host.RunFor(2 * Player.SyncInterval);
+        Assert.Same(prize, PopupController.CurrentPopup);
+        Assert.False(Player.Gifts.CanPull);
+
+        Assert.True(ann.Host.Click(prize.CloseButton!));
+        var odd = ann.RunUntilPopup<InviteGiftPopup>(5);
+        Assert.Equal("gifts_reward".Localize() + " <sprite name=\"coin\"> 0", odd.RewardText);
+        ann.Host.RunUntil(() => Player.Wallet.Coins == coins + 5000 && !Player.Gifts.IsClaiming, 10);
+        Assert.True(ann.Host.Click(odd.CloseButton!));
+        ann.Host.RunUntil(() => !Player.Gifts.IsClaiming && Player.Gifts.CanPull && Player.Data.Player.Gifts.Credited.Count == 2, 10);
+
+        Assert.Equal(coins + 5000, Player.Wallet.Coins);
+        Assert.Equal(0, await CloudGame.PendingGiftsAsync(_backend, RemoteController.AuthToken!));
+    }
+
+    [Fact]
+    public async Task A_gift_of_a_kind_the_game_does_not_know_holds_back_the_whole_pull_and_credits_nothing()
+    {
+        using var ann = CloudGame.Create(_backend, Folder("ann"), _inviter);
+        ann.StartSignedIn();
+        ann.RunUntilPopup<InviteOfferPopup>().Close();
+        ann.Host.RunUntil(() => Player.Info.InfoRetrieved, 10);
+        var coins = Player.Wallet.Coins;
+        var storage = _backend.Server.Services.GetRequiredService<IStorage>();
+        await storage.AddGiftAsync(new GiftRecord(Guid.NewGuid().ToString("D"), Player.Info.UserId!, "Invite", """[{"type":"Coins","value":"100"}]""", DateTimeOffset.UtcNow, null));
+        await storage.AddGiftAsync(new GiftRecord(Guid.NewGuid().ToString("D"), Player.Info.UserId!, "Chest", """[{"type":"Coins","value":"100"}]""", DateTimeOffset.UtcNow, null));
+
+        ann.Host.RunFor(3 * Player.SyncInterval);
+
+        Assert.Null(PopupController.CurrentPopup as GiftPopup);
+        Assert.Equal(coins, Player.Wallet.Coins);
+        Assert.True(ann.Logs.Contains("Unknown gift type 'Chest'."));
+        Assert.Equal(2, await CloudGame.PendingGiftsAsync(_backend, RemoteController.AuthToken!));
     }
 
     [Theory]
