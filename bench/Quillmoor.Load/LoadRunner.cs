@@ -26,7 +26,7 @@ internal static class LoadRunner
 
         var state = new RunState(settings.MaxRequests) { Workers = settings.Connections };
         var workers = Enumerable.Range(0, settings.Connections)
-            .Select(i => Task.Run(() => WorkAsync(client, settings.Targets, settings.Bodies, settings.Method, settings.Rate, i, state, ct), ct))
+            .Select(i => Task.Run(() => WorkAsync(client, settings, i, state, ct), ct))
             .ToArray();
 
         await Task.Delay(settings.Warmup, ct);
@@ -50,10 +50,11 @@ internal static class LoadRunner
     }
 
     // Several targets are taken in turn, each worker starting at its own place in the list.
-    private static async Task<WorkerResult> WorkAsync(
-        HttpClient client, IReadOnlyList<Uri> targets, IReadOnlyList<byte[]>? bodies, HttpMethod? method, double rate, int worker,
-        RunState state, CancellationToken ct)
+    private static async Task<WorkerResult> WorkAsync(HttpClient client, LoadSettings settings, int worker, RunState state, CancellationToken ct)
     {
+        var targets = settings.Targets;
+        var bodies = settings.Bodies;
+        var rate = settings.Rate;
         var result = new WorkerResult();
         var buffer = new byte[64 * 1024];
         var next = worker % targets.Count;
@@ -84,12 +85,13 @@ internal static class LoadRunner
             long bytes = 0;
             try
             {
-                using var request = new HttpRequestMessage(method ?? (bodies is null ? HttpMethod.Get : HttpMethod.Post), target);
-                if (bodies is not null)
+                // Sign-in bodies, when given, are POSTed in turn; else every request is the same.
+                using var request = new HttpRequestMessage(bodies is null ? settings.Method : HttpMethod.Post, target);
+                if (bodies is not null || settings.Body is not null)
                 {
-                    request.Content = new ByteArrayContent(bodies[nextBody]);
+                    request.Content = new ByteArrayContent(bodies is null ? settings.Body! : bodies[nextBody]);
                     request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-                    nextBody = (nextBody + 1) % bodies.Count;
+                    if (bodies is not null) nextBody = (nextBody + 1) % bodies.Count;
                 }
                 using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, ct);
                 await using var body = await response.Content.ReadAsStreamAsync(ct);

@@ -8,9 +8,10 @@ internal sealed record LoadSettings(
     TimeSpan Duration,
     string? Token,
     long MaxRequests,
+    HttpMethod Method,
+    byte[]? Body,
     IReadOnlyList<byte[]>? Bodies = null,
-    double Rate = 0,
-    HttpMethod? Method = null)
+    double Rate = 0)
 {
     /// <summary>The address shown in the report: the one target, or the first of several.</summary>
     public string Describe() => Targets.Count == 1 ? Targets[0].ToString() : $"{Targets[0]} and {Targets.Count - 1} more, in turn";

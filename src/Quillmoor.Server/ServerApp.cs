@@ -107,12 +107,12 @@ public static class ServerApp
         services.AddSingleton<TournamentScoreWriter>();
         services.AddHostedService(provider => provider.GetRequiredService<TournamentScoreWriter>());
         services.AddSingleton<ChannelHub>();
+        services.AddTournament(builder.Configuration);
         services.AddHostedService<ChannelSweeper>();
         services.AddSingleton(limits);
         services.AddSingleton<RefusalLog>();
         services.AddSingleton<ConnectionGuard>();
         services.AddSingleton<Metrics.ServerMetrics>();
-        services.AddTournament(builder.Configuration);
         services.AddSingleton(InvitationSettings.From(builder.Configuration));
         services.AddPicturePairs(builder.Configuration, options.DataDirectory);
         services.AddSignIn(builder.Configuration);
@@ -137,12 +137,12 @@ public static class ServerApp
         AccountEndpoints.Map(app);
         ChannelEndpoint.Map(app);
         PairEndpoints.Map(app);
+        TournamentEndpoints.Map(app);
         app.MapSignIn();
         Metrics.MetricsEndpoint.Map(app);
         ProgressEndpoints.Map(app);
         GroupEndpoints.Map(app);
         StoreEndpoints.Map(app);
-        TournamentEndpoints.Map(app);
         GiftEndpoints.Map(app);
         InvitationEndpoints.Map(app);
         if (options.GuestAccounts)

@@ -199,8 +199,30 @@ public sealed class SignInTests
         Assert.Equal($$"""{"uuid":"{{uuid}}","first_name":"Ann","last_name":null,"external_user_id":"{{ann.UserId}}","group":null,"owngroup":null}""", text);
     }
 
+    [Theory, BothProviders]
+    public async Task A_players_group_shows_in_the_profile_and_at_the_next_sign_in(StorageProvider provider)
+    {
+        await using var backend = await TestBackend.StartAsync(provider);
+        var ann = await SandboxIdentity.CreateAsync(backend.Client, "Ann");
+        using (var first = await ann.SignInAsync(backend.Client))
+        {
+            var uuid = JsonDocument.Parse(await first.Content.ReadAsStringAsync()).RootElement.GetProperty("uuid").GetString()!;
+            var (_, group) = await backend.Storage.CreateGroupAsync(new Storage.NewGroup(uuid, "Quills", "quills", ["quills", "uills", "ills", "lls", "ls", "s"], "", 30, backend.Clock.GetUtcNow()));
+            var id = group!.Id;
+
+            var info = JsonDocument.Parse(await backend.Client.GetStringAsync($"api/social/userinfo/?uuid={uuid}")).RootElement;
+            Assert.Equal(id, info.GetProperty("group").GetInt64());
+            Assert.Equal(id.ToString(System.Globalization.CultureInfo.InvariantCulture), info.GetProperty("owngroup").GetString());
+        }
+
+        using var again = await ann.SignInAsync(backend.Client);
+        var signedIn = JsonDocument.Parse(await again.Content.ReadAsStringAsync()).RootElement;
+        Assert.Equal(JsonValueKind.Number, signedIn.GetProperty("group").ValueKind);
+        Assert.Equal(signedIn.GetProperty("group").GetInt64().ToString(System.Globalization.CultureInfo.InvariantCulture), signedIn.GetProperty("owngroup").GetString());
+    }
+
     [Theory]
-    [InlineData("api/social/userinfo/", HttpStatusCode.BadRequest, "uuid must be one account id")]
+    [InlineData("api/social/userinfo/", HttpStatusCode.BadRequest, "uuid is required without a session")]
     [InlineData("api/social/userinfo/?uuid=42", HttpStatusCode.BadRequest, "uuid must be one account id")]
     [InlineData("api/social/userinfo/?uuid=1' OR '1'='1", HttpStatusCode.BadRequest, "uuid must be one account id")]
     [InlineData("api/social/userinfo/?uuid=6f1d8e64-3c4b-4bb0-9d07-2a51f0e3a001&uuid=6f1d8e64-3c4b-4bb0-9d07-2a51f0e3a002", HttpStatusCode.BadRequest, "uuid must be one account id")]

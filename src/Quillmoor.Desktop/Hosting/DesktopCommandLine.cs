@@ -111,12 +111,19 @@ public static partial class DesktopCommandLine
                 r.AddError($"--open-link must be an absolute link, got '{link}'.");
         });
 
+        var captureTutorial = new Option<string>("--capture-tutorial")
+        {
+            Description = "Developer switch: play a level by itself and shoot the tutorial's pictures, with the slides file, into this folder",
+            HelpName = "DIR",
+        };
+        captureTutorial.Validators.Add(r => RefuseExistingFile(r, "--capture-tutorial"));
+
         var width = WindowSide("--width", DesktopOptions.DefaultWidth);
         var height = WindowSide("--height", DesktopOptions.DefaultHeight);
 
         var root = new RootCommand("Quillmoor, a spot-the-differences game against two computer opponents")
         {
-            dataDir, frames, screenshot, stats, server, lang, fontDir, width, height, autoplay, autoplayPace, shots, openLink,
+            dataDir, frames, screenshot, stats, server, lang, fontDir, width, height, autoplay, autoplayPace, shots, openLink, captureTutorial,
         };
         root.Validators.Add(r =>
         {
@@ -138,6 +145,7 @@ public static partial class DesktopCommandLine
             AutoplayPace = parse.GetValue(autoplayPace),
             ShotsDir = parse.GetValue(shots),
             OpenLink = parse.GetValue(openLink),
+            TutorialCaptureDir = parse.GetValue(captureTutorial),
         }));
 
         var result = root.Parse(args);

@@ -8,6 +8,6 @@ internal sealed record AuthLoginResponse(
     [property: JsonPropertyName("first_name")] string? FirstName,
     [property: JsonPropertyName("last_name")] string? LastName,
     [property: JsonPropertyName("external_user_id")] string? ExternalUserId,
-    [property: JsonPropertyName("group")] int? Group,
+    [property: JsonPropertyName("group")] long? Group,
     [property: JsonPropertyName("owngroup")] string? OwnGroup,
     [property: JsonPropertyName("auth_token")] string AuthToken);

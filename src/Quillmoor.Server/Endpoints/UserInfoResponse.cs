@@ -9,7 +9,7 @@ internal sealed record UserInfoResponse(
     [property: JsonPropertyName("first_name")] string? FirstName,
     [property: JsonPropertyName("last_name")] string? LastName,
     [property: JsonPropertyName("external_user_id")] string? ExternalUserId,
-    [property: JsonPropertyName("group")] int? Group,
+    [property: JsonPropertyName("group")] long? Group,
     [property: JsonPropertyName("owngroup")] string? OwnGroup)
 {
     public static UserInfoResponse Of(Account account) =>

@@ -13,11 +13,11 @@ namespace Quillmoor.Server.Http;
 [JsonSerializable(typeof(GuestAccountRequest))]
 [JsonSerializable(typeof(GuestAccountResponse))]
 [JsonSerializable(typeof(Dictionary<string, string>))]
+[JsonSerializable(typeof(Tournament.LeaderboardPlayers))]
 [JsonSerializable(typeof(AuthLoginRequest))]
 [JsonSerializable(typeof(AuthLoginResponse))]
 [JsonSerializable(typeof(UserInfoResponse))]
 [JsonSerializable(typeof(SandboxAccountRequest))]
 [JsonSerializable(typeof(SandboxSessionRequest))]
 [JsonSerializable(typeof(SandboxSignInResponse))]
-[JsonSerializable(typeof(Tournament.LeaderboardPlayers))]
 internal sealed partial class ServerJsonContext : JsonSerializerContext;

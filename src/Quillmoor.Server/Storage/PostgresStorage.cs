@@ -76,6 +76,11 @@ internal sealed class PostgresStorage : SqlStorage
             cancellationToken: ct)) == 1;
     }
 
+    // Sorting a week of a million entrants in memory instead of in temporary files; for this transaction only.
+    protected override Task PrepareBulkWriteAsync(DbConnection connection, DbTransaction tx, CancellationToken ct) =>
+        connection.ExecuteAsync(new CommandDefinition("SET LOCAL work_mem = '256MB'", transaction: tx, cancellationToken: ct));
+
+    protected override string AnyOf(string column, string parameter) => $"{column} = ANY(@{parameter})";
     // One statement: account upsert, pruning and the new session in a single round trip, atomic by itself.
     public override async Task<Account?> SignInSandboxUserAsync(
         string authService, string userId, byte[] tokenHash, DateTimeOffset now, DateTimeOffset expiresAt, CancellationToken ct = default)
@@ -87,7 +92,8 @@ internal sealed class PostgresStorage : SqlStorage
             "pruned AS (DELETE FROM sessions WHERE account_id IN (SELECT id FROM acc) AND expires_at <= @Now), " +
             "added AS (INSERT INTO sessions (token_hash, account_id, created_at, expires_at) " +
             "SELECT @TokenHash, id, @Now, @ExpiresAt FROM acc) " +
-            "SELECT * FROM acc",
+            "SELECT acc.*, m.group_id AS GroupId, g.id AS OwnGroupId FROM acc " +
+            "LEFT JOIN group_members m ON m.account_id = acc.id LEFT JOIN player_groups g ON g.owner_id = acc.id",
             new
             {
                 NewId = Guid.NewGuid().ToString("D"),
@@ -100,7 +106,6 @@ internal sealed class PostgresStorage : SqlStorage
             cancellationToken: ct));
         return row?.ToAccount();
     }
-    protected override string AnyOf(string column, string parameter) => $"{column} = ANY(@{parameter})";
 
     public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
 }

@@ -14,6 +14,20 @@ internal abstract partial class SqlStorage
         "ON CONFLICT (auth_service, external_user_id) DO UPDATE " +
         "SET first_name = excluded.first_name, last_name = excluded.last_name";
 
+    // The groups of an account: a player is in at most one and owns at most one, both keyed uniquely by the account.
+    protected const string ProfileGroups =
+        "(SELECT m.group_id FROM group_members m WHERE m.account_id = @AccountId) AS GroupId, " +
+        "(SELECT g.id FROM player_groups g WHERE g.owner_id = @AccountId) AS OwnGroupId";
+
+    public async Task<Account?> FindProfileAsync(string accountId, CancellationToken ct = default)
+    {
+        await using var connection = await OpenAsync(ct);
+        var row = await connection.QuerySingleOrDefaultAsync<AccountRow>(new CommandDefinition(
+            "SELECT " + AccountColumns + ", " + ProfileGroups + " FROM accounts WHERE id = @AccountId",
+            new { AccountId = accountId }, cancellationToken: ct));
+        return row?.ToAccount();
+    }
+
     public async Task<bool> AddSandboxUserAsync(SandboxUser user, byte[] keyHash, CancellationToken ct = default)
     {
         await using var connection = await OpenAsync(ct);
@@ -61,7 +75,11 @@ internal abstract partial class SqlStorage
             "INSERT INTO sessions (token_hash, account_id, created_at, expires_at) VALUES (@TokenHash, @AccountId, @Now, @ExpiresAt)",
             new { AccountId = row.Id, Now = nowMs, TokenHash = tokenHash, ExpiresAt = expiresAt.ToUnixTimeMilliseconds() },
             tx, cancellationToken: ct));
+        var groups = await connection.QuerySingleAsync<AccountRow>(new CommandDefinition(
+            "SELECT " + ProfileGroups, new { AccountId = row.Id }, tx, cancellationToken: ct));
         await tx.CommitAsync(ct);
+        row.GroupId = groups.GroupId;
+        row.OwnGroupId = groups.OwnGroupId;
         return row.ToAccount();
     }
 }

@@ -75,6 +75,7 @@ internal abstract partial class SqlStorage
             return null;
         }
 
+        await PrepareBulkWriteAsync(connection, tx, ct);
         // Seconds, not milliseconds, break ties: the same order the rank index keeps.
         var entrants = await connection.ExecuteAsync(new CommandDefinition(
             "INSERT INTO tournament_places (week_start, place, account_id, score, prize_coins) " +

@@ -12,7 +12,7 @@ internal abstract partial class SqlStorage : IStorage
 {
     protected const string AccountColumns =
         "id AS Id, auth_service AS AuthService, external_user_id AS ExternalUserId, " +
-        "first_name AS FirstName, last_name AS LastName, created_at AS CreatedAt, group_id AS GroupId, own_group AS OwnGroup";
+        "first_name AS FirstName, last_name AS LastName, created_at AS CreatedAt";
 
     /// <summary>
     /// A week's total stops here: the game reads totals as 32-bit numbers, so one more point would wrap negative.
@@ -41,7 +41,16 @@ internal abstract partial class SqlStorage : IStorage
     /// <summary>Statement that keeps a second instance from migrating at the same time, or null.</summary>
     protected virtual string? MigrationLockSql => null;
 
+    /// <summary>
+    /// Statement that makes two writers of one account take turns inside their transactions (a conditional save, a
+    /// new invitation), or null where the write transaction already holds the database's only write lock.
+    /// </summary>
+    protected virtual string? LockAccountSql => null;
+
     public abstract ValueTask DisposeAsync();
+
+    /// <summary>Readies a transaction for a statement that writes a million rows (a week's places).</summary>
+    protected virtual Task PrepareBulkWriteAsync(DbConnection connection, DbTransaction tx, CancellationToken ct) => Task.CompletedTask;
 
     /// <summary>"column is one of the list parameter": SQLite spells the list out, PostgreSQL takes it as one array.</summary>
     protected virtual string AnyOf(string column, string parameter) => $"{column} IN @{parameter}";

@@ -229,6 +229,11 @@ internal sealed class SqliteStorage : SqlStorage
             var hash = session.Parameters.Add("@TokenHash", SqliteType.Blob);
             var expires = session.Parameters.Add("@ExpiresAt", SqliteType.Integer);
 
+            await using var groups = connection.CreateCommand();
+            groups.Transaction = tx;
+            groups.CommandText = "SELECT " + ProfileGroups;
+            var groupsOf = groups.Parameters.Add("@AccountId", SqliteType.Text);
+
             for (var i = 0; i < batch.Count; i++)
             {
                 var item = batch[i];
@@ -244,11 +249,20 @@ internal sealed class SqliteStorage : SqlStorage
                         found = new Account(
                             reader.GetString(0), reader.GetString(1), reader.IsDBNull(2) ? null : reader.GetString(2),
                             reader.IsDBNull(3) ? null : reader.GetString(3), reader.IsDBNull(4) ? null : reader.GetString(4),
-                            DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(5)),
-                            reader.IsDBNull(6) ? null : reader.GetInt32(6), reader.IsDBNull(7) ? null : reader.GetString(7));
+                            DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(5)));
                 }
                 if (found is null)
                     continue;
+                groupsOf.Value = found.Id;
+                await using (var reader = await groups.ExecuteReaderAsync())
+                {
+                    if (await reader.ReadAsync())
+                        found = found with
+                        {
+                            Group = reader.IsDBNull(0) ? null : reader.GetInt64(0),
+                            OwnGroup = reader.IsDBNull(1) ? null : reader.GetInt64(1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                        };
+                }
                 account.Value = found.Id;
                 sessionNow.Value = nowMs;
                 hash.Value = item.TokenHash;

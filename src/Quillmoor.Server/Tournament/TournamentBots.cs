@@ -9,7 +9,7 @@ namespace Quillmoor.Server.Tournament;
 /// backend): two instances would both top up.
 /// </summary>
 internal sealed partial class TournamentBots(
-    IStorage storage, TournamentScoreWriter writer, TimeProvider time, ILogger<TournamentBots> logger) : BackgroundService
+    IStorage storage, TournamentScoreWriter writer, TournamentWeekCloser closer, TimeProvider time, ILogger<TournamentBots> logger) : BackgroundService
 {
     /// <summary>How often the bots' totals are topped up.</summary>
     public static readonly TimeSpan TickInterval = TimeSpan.FromSeconds(20);
@@ -34,6 +34,7 @@ internal sealed partial class TournamentBots(
                 _accounts.Add(account.Id);
             }
             LogEntered(logger, _accounts.Count);
+            await FillEmptyLastWeekAsync(now, ct);
         }
 
         var week = TournamentWeek.KeyOf(now);
@@ -61,6 +62,25 @@ internal sealed partial class TournamentBots(
                 due -= part;
             }
         }
+    }
+
+    // A first start has no finished week to look back on; the bots play the one just gone, so the podium of last
+    // week's winners is not empty either. A week someone played in is left as it was.
+    private async Task FillEmptyLastWeekAsync(DateTimeOffset now, CancellationToken ct)
+    {
+        var last = TournamentWeek.KeyOf(now.AddDays(-7));
+        if (await storage.GetLastClosedTournamentWeekAsync(ct) is not null)
+            return;
+        if ((await storage.GetUnclosedTournamentWeeksAsync(last + 1, ct)).Contains(last))
+            return;
+        var end = last + 7L * 24 * 3600 * 1000;
+        for (var i = 0; i < _accounts.Count; i++)
+        {
+            var total = BotPace.TotalAt(last, i, end);
+            if (total > 0)
+                await writer.AddAsync(last, _accounts[i], (int)Math.Min(total, int.MaxValue), ct);
+        }
+        await closer.CloseDueWeeksAsync(ct);
     }
 
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)

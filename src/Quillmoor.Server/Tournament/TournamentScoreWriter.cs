@@ -9,8 +9,8 @@ namespace Quillmoor.Server.Tournament;
 /// last commit, sums it per week and account and commits it in one short transaction: at rest every message
 /// is committed at once, under load one commit carries thousands. A failed commit is retried with the same
 /// sums and the same batch id, so a total is never short, and never counted twice when a commit went through but
-/// its answer was lost. The queue is bounded: when storage falls behind, senders wait. Each stored batch then
-/// raises the rank index, before the flushes waiting on it complete.
+/// its answer was lost. The queue is bounded: when storage falls behind, senders wait. Each stored batch raises
+/// the rank index before its senders are told their points are stored.
 /// </summary>
 internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisposable
 {
@@ -146,8 +146,8 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
                 works.Add(work);
             }
 
-            if (works.Count > 0 && await CommitAsync(works) is { } stored && _ranks is not null)
-                await _ranks.FeedAsync(stored);
+            if (works.Count > 0)
+                await CommitAsync(works);
             // Everything queued before these markers was in this batch or an earlier one.
             foreach (var flushed in flushes)
                 flushed.TrySetResult();
@@ -184,8 +184,7 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
 
     private static bool AnyWithdrawn(List<ScoreWork> works) => works.Exists(w => w.Ledger is { Withdrawn: true });
 
-    // The sums stored, or null when nothing was.
-    private async Task<List<TournamentScoreIncrement>?> CommitAsync(List<ScoreWork> works)
+    private async Task CommitAsync(List<ScoreWork> works)
     {
         var delay = FirstRetryDelay;
         var batch = Sum(works);
@@ -208,8 +207,10 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
                     LogStoredBefore(_logger, attempt);
                 else if (attempt > 1)
                     LogRecovered(_logger, attempt);
+                if (_ranks is not null)
+                    await _ranks.FeedAsync(batch);
                 Settle(works, stored: true);
-                return batch;
+                return;
             }
             catch (Exception ex) when (AnyWithdrawn(works) && !_giveUp.IsCancellationRequested)
             {
@@ -220,13 +221,15 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
                 {
                     Interlocked.Add(ref _messages, works.Count);
                     Interlocked.Increment(ref _commits);
+                    if (_ranks is not null)
+                        await _ranks.FeedAsync(batch);
                     Settle(works, stored: true);
-                    return batch;
+                    return;
                 }
                 Settle(works, stored: false, only: l => l.Withdrawn);
                 works.RemoveAll(w => w.Ledger is { Withdrawn: true });
                 if (works.Count == 0)
-                    return null;
+                    return;
                 batch = Sum(works);
                 batchId = Guid.NewGuid().ToString("N");
                 continue;
@@ -239,7 +242,7 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
             {
                 LogLost(_logger, ex, batch.Sum(i => i.Points), batch.Count, works.Count);
                 Settle(works, stored: false);
-                return null;
+                return;
             }
             finally
             {

@@ -23,12 +23,10 @@ internal sealed partial class TournamentWeekCloser(
     {
         // A week is due once its grace has passed: the points of its last moments are stored by then.
         var dueBefore = TournamentWeek.KeyOf(time.GetUtcNow() - settings.CloseGrace);
+        // What this instance still holds goes to storage first, or a week known only from queued points would wait.
+        await writer.FlushAsync(ct);
         var weeks = await storage.GetUnclosedTournamentWeeksAsync(dueBefore, ct);
         var closed = new List<(long, WeekCloseResult)>();
-        if (weeks.Count == 0)
-            return closed;
-
-        await writer.FlushAsync(ct);
         foreach (var week in weeks)
         {
             var name = TournamentWeek.NameOf(DateTimeOffset.FromUnixTimeMilliseconds(week));

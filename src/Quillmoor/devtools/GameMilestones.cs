@@ -18,12 +18,19 @@ public sealed class GameMilestones : Node
     private const float RoundScoreSettleSeconds = 1.6f;
     private const float RoundScoreLatestSeconds = GameplayScreen.RoundBreakSeconds - 0.5f;
     private const float LevelResultSettleSeconds = 2.2f;
+    // The first slide's arrow has faded in and moved to its place by then.
+    private const float TutorialSettleSeconds = TutorialController.ArrowMoveDuration + 0.3f;
+    private const float SettingsSettleSeconds = 0.6f;
+    private const float LeaderboardSettleSeconds = 1.2f;
+
     private const float PanelSettleSeconds = 0.8f;
 
     private bool _mapReady;
     private float _signInOfferAge;
     private bool _signInOfferTold;
     private bool? _profileSignedIn;
+    private float _tutorialAge;
+    private bool _tutorialTold;
     private Popup? _popup;
     private float _popupAge;
     private float _popupReadyFor;
@@ -59,6 +66,7 @@ public sealed class GameMilestones : Node
         && UIController.IsOnMainScreen
         && !UIController.IsShowingScreen
         && !PopupController.IsAnyOpened
+        && !TutorialController.IsTutorialProceeding
         && UIController.LoadingOverlayInstance is null;
 
     /// <summary>True while the shown sublevel takes taps and nothing covers it.</summary>
@@ -71,10 +79,21 @@ public sealed class GameMilestones : Node
 
     protected override void OnLateUpdate()
     {
+        WatchTutorial();
         WatchMap();
         WatchSignInOffer();
         WatchPopup();
         WatchMatch();
+    }
+
+    private void WatchTutorial()
+    {
+        // Seen only once the start-up screen has gone from in front of it.
+        if (_tutorialTold || TutorialController.Instance is not { IsProceeding: true, CurrentSlide: 0 } || InitializationController.IsInitializationScreenShown) return;
+        _tutorialAge += Time.UnscaledDeltaTime;
+        if (_tutorialAge < TutorialSettleSeconds) return;
+        _tutorialTold = true;
+        Tell(GameMilestone.TutorialShown);
     }
 
     private void WatchMap()
@@ -123,6 +142,8 @@ public sealed class GameMilestones : Node
                                        || _popupAge >= RoundScoreLatestSeconds => GameMilestone.RoundScoreShown,
             VictoryPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.VictoryShown,
             DefeatPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.DefeatShown,
+            SettingsPopup when _popupAge >= SettingsSettleSeconds => GameMilestone.SettingsShown,
+            LeaderboardPopup { IsLoading: false } when _popupAge >= LeaderboardSettleSeconds => GameMilestone.LeaderboardShown,
             ProfilePopup when _popupAge >= PanelSettleSeconds && Player.Info.AvatarRetrieved == (signedIn == true) || _popupAge >= 4f =>
                 signedIn == true ? GameMilestone.SignedInProfileShown : GameMilestone.GuestProfileShown,
             SandboxSignInDialog when _popupAge >= PanelSettleSeconds => GameMilestone.AccountDialogShown,

@@ -121,7 +121,12 @@ public sealed class MapTopBar : Node
         _progress.OnLevelStarsUpdated -= HandleStarsUpdated;
     }
 
-    private void HandleCoinsChanged(int spent) => _coins.AnimateTo(Player.Wallet.Coins, CoinsCountTime);
+    private void HandleCoinsChanged(int spent)
+    {
+        // Coins coming in are heard; coins spent are only seen.
+        if (spent < 0) GameplaySounds.Play(GameplaySounds.Coins);
+        _coins.AnimateTo(Player.Wallet.Coins, CoinsCountTime);
+    }
 
     private void HandleStarsUpdated(string levelId, int stars) => RefreshProgress();
 }

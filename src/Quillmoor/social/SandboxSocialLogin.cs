@@ -87,7 +87,16 @@ public sealed class SandboxSocialLogin : ISocialLogin, IDisposable
             Dialog = null;
             Finish(null);
         };
-        PopupController.ShowInstance(Dialog, forced: true);
+        // The start-up screen covers every popup; asked from its sign-in offer, the dialog goes on top of it.
+        if (InitializationController.IsInitializationScreenShown && Kernel.InitializationController.Screen is { } screen)
+        {
+            screen.AddChild(Dialog);
+            Dialog.SetAsLastSibling();
+        }
+        else
+        {
+            PopupController.ShowInstance(Dialog, forced: true);
+        }
     }
 
     /// <inheritdoc />

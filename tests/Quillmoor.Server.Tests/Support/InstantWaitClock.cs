@@ -6,6 +6,8 @@ namespace Quillmoor.Server.Tests.Support;
 /// </summary>
 public sealed class InstantWaitClock : TimeProvider
 {
+    private static readonly TimeSpan LongWait = TimeSpan.FromMinutes(1);
+
     private readonly Lock _gate = new();
     private readonly List<TimeSpan> _waits = [];
     private DateTimeOffset _now = new(2031, 5, 4, 12, 0, 0, TimeSpan.Zero);
@@ -33,7 +35,9 @@ public sealed class InstantWaitClock : TimeProvider
 
     public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
     {
-        if (dueTime == Timeout.InfiniteTimeSpan)
+        // Background work that waits in minutes or more (the tournament's week close) is left waiting: with every
+        // wait instant it would spin and run the clock on by hours.
+        if (dueTime == Timeout.InfiniteTimeSpan || dueTime >= LongWait)
             return new Fired();
         lock (_gate)
         {

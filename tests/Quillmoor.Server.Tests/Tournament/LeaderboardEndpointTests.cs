@@ -149,4 +149,23 @@ public sealed class LeaderboardEndpointTests
         var row = await side.QuerySingleAsync<(long Score, long UpdatedAt)>("SELECT score, updated_at FROM tournament_scores");
         Assert.Equal((int.MaxValue, reached), row);
     }
+
+    [Theory, BothProviders]
+    public async Task Two_instances_sharing_Redis_rank_each_others_points(StorageProvider provider)
+    {
+        await using var database = await TestDatabase.CreateAsync(provider);
+        var settings = TestRedis.ServerSettings();
+        var clock = new ManualClock();
+        await using var first = await TestBackend.StartOnAsync(database, settings, clock);
+        await using var second = await TestBackend.StartOnAsync(database, settings, clock);
+        var (a, aToken) = await first.CreateGuestAsync("A");
+        var (b, bToken) = await second.CreateGuestAsync("B");
+
+        await LeaderboardClient.ScoreAsync(first, a, 50);
+        await LeaderboardClient.ScoreAsync(second, b, 70);
+        await LeaderboardClient.ScoreAsync(first, a, 30);
+
+        Assert.Equal([("1", a, 80), ("2", b, 70)], (await LeaderboardClient.TopAsync(second, aToken)).Select(r => (r.Rank, r.Id, r.Score)));
+        Assert.Equal([("1", a, 80), ("2", b, 70)], (await LeaderboardClient.MeAsync(first, bToken)).Select(r => (r.Rank, r.Id, r.Score)));
+    }
 }

@@ -70,5 +70,12 @@ public sealed class TournamentBotTests
         var top = await LeaderboardClient.TopAsync(second, token);
         Assert.Equal(50, top.Count);
         Assert.Equal("Avatar_", (await second.Storage.FindAccountAsync(top[0].Id))!.ExternalUserId![..7]);
+        // A first start finds no finished week: the bots played the one before, and its podium has winners (no gifts).
+        var history = await LeaderboardClient.GetAsync(second, Server.Tournament.TournamentEndpoints.HistoryPath, token);
+        Assert.Equal(["1", "2", "3"], history.Rows.Select(r => r.Rank));
+        Assert.All(history.Rows, r => Assert.Contains(r.Id, bots));
+        await using var side = await database.OpenSideConnectionAsync();
+        Assert.Equal(0, await Dapper.SqlMapper.ExecuteScalarAsync<long>(side, "SELECT COUNT(*) FROM gifts"));
+        Assert.Equal(1, await Dapper.SqlMapper.ExecuteScalarAsync<long>(side, "SELECT COUNT(*) FROM tournament_weeks"));
     }
 }

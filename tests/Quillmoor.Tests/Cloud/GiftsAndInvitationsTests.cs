@@ -159,12 +159,12 @@ public sealed class GiftsAndInvitationsTests : IAsyncLifetime
         await storage.AddGiftAsync(new GiftRecord(Guid.NewGuid().ToString("D"), Player.Info.UserId!, "Invite", """[{"type":"Coins","value":"abc"}]""", now.AddSeconds(1), null));
 
         var prize = ann.RunUntilPopup<TournamentGiftPopup>(2 * Player.SyncInterval);
-        Assert.Equal("gifts_reward".Localize() + " <sprite name=\"coin\"> 5000", prize.RewardText);
+        Assert.Equal("5K", prize.AmountText);
         ann.Host.RunFor(2 * Player.SyncInterval);
         Assert.Same(prize, PopupController.CurrentPopup);
         Assert.False(Player.Gifts.CanPull);
 
-        Assert.True(ann.Host.Click(prize.CloseButton!));
+        Assert.True(ann.Host.Click(prize.TakeButton));
         var odd = ann.RunUntilPopup<InviteGiftPopup>(5);
         Assert.Equal("gifts_reward".Localize() + " <sprite name=\"coin\"> 0", odd.RewardText);
         ann.Host.RunUntil(() => Player.Wallet.Coins == coins + 5000 && !Player.Gifts.IsClaiming, 10);

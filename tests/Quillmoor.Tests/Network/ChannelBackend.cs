@@ -80,7 +80,7 @@ internal sealed class ChannelBackend : IAsyncDisposable
             [ServerConfigKeys.StorageProvider] = provider == StorageProvider.Postgres ? "postgres" : "sqlite",
             [ServerConfigKeys.StorageConnectionString] = connectionString,
             [ServerConfigKeys.GuestAccounts] = "true",
-            // The tournament's bots would add points of their own to what a test counts.
+            // The tournament's bots would add their own points to the totals these tests count.
             ["Tournament:Bots"] = "false",
         };
         foreach (var (key, value) in settings ?? new Dictionary<string, string?>())

@@ -168,6 +168,29 @@ public sealed class SignInFlowTests
     }
 
     [Fact]
+    public async Task Signing_in_from_the_first_start_offer_opens_the_account_dialog_over_the_start_up_screen()
+    {
+        await using var game = SignInGame.Create();
+        game.OfferSignIn();
+        game.Channel.Game.Start();
+        game.Host.RunUntil(() => game.Channel.Screen?.SignInPanel is { ActiveInHierarchy: true }, 60);
+        var panel = (SignInPanel)game.Channel.Screen!.SignInPanel!;
+
+        Assert.True(game.Host.Click(panel.SignInButton));
+        var dialog = game.Channel.Screen.FindDescendant<SandboxSignInDialog>();
+        Assert.NotNull(dialog);
+        game.Host.RunFor(1);
+        dialog.NameField.TypeText("Fay");
+        dialog.HandleField.TypeText("fay@tests");
+        Assert.True(game.Host.Click(dialog.CreateButton));
+        game.RunUntilSignedIn();
+        game.Host.RunUntil(() => !InitializationController.IsInitializationScreenShown);
+
+        Assert.Equal("Fay", Player.Info.FullName);
+        Assert.True(dialog.IsDestroyed);
+    }
+
+    [Fact]
     public async Task A_player_signed_in_before_never_sees_the_sign_in_offer()
     {
         await using var game = SignInGame.Create();

@@ -44,6 +44,7 @@ public sealed class ApplicationConfig
     [JsonInclude, JsonPropertyName("createGroupCost")] private int createGroupCost = 30;
     [JsonInclude, JsonPropertyName("includeImageValidation")] private bool includeImageValidation;
     [JsonInclude, JsonPropertyName("delayBeforeWatchADPopupSecs")] private float delayBeforeWatchADPopupSecs = 120f;
+    [JsonInclude, JsonPropertyName("storePageUrl")] private string? storePageUrl;
 #pragma warning restore CS0649
 
     /// <summary>The frame-rate target and screen sleep setting are handed to whoever runs the frame loop.</summary>
@@ -110,6 +111,9 @@ public sealed class ApplicationConfig
 
     /// <summary>Seconds before the watch-ad popup is offered again.</summary>
     public static float DelayBeforeWatchADPopupSecs => Instance.delayBeforeWatchADPopupSecs;
+
+    /// <summary>The game's page that satisfied players are sent to from the rate request; empty when there is none.</summary>
+    public static string StorePageUrl => Instance.storePageUrl ?? "";
 
     private static ApplicationConfig Instance => S.Settings ??= Load();
 

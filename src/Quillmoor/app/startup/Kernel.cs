@@ -90,6 +90,7 @@ public sealed class Kernel : Node
         kernel.Name = TemplateName;
         GameSession.Current.Services.Kernel = kernel;
         kernel.player.Init(socialLogin: kernel.SocialLogin);
+        Tournament.Install();
         Log.Info("Kernel initialized");
     }
 

@@ -15,6 +15,7 @@ public sealed class GiftsManager
 {
     private List<Gift> _pendingGifts = [];
     private bool _canPull = true;
+    private Popup? _shown;
     private Task<bool> _lastClaimRun = Task.FromResult(true);
 
     /// <summary>The gifts of the last pull not shown yet.</summary>
@@ -31,6 +32,12 @@ public sealed class GiftsManager
     /// <summary>Pulls the waiting gifts (after finishing any claim left over) and shows the first; nobody waits for it.</summary>
     public async void Pull()
     {
+        // A gift popup taken away unanswered (a scene rebuilt under it) must not stop the pulls for the rest of the run.
+        if (!_canPull && _shown is { IsDestroyed: true })
+        {
+            _shown = null;
+            _canPull = true;
+        }
         if (!RemoteController.Authenticated || !_canPull) return;
         _canPull = false;
         try
@@ -138,12 +145,15 @@ public sealed class GiftsManager
     {
         var gift = _pendingGifts[0];
         _pendingGifts.RemoveAt(0);
-        void Fill(GiftPopup popup) => popup.Init(gift, () =>
+        void Taken()
         {
+            _shown = null;
             _ = MarkAsApplied([gift]);
             TryGiveOneGift();
-        });
-        if (gift.Type == GiftType.Tournament) PopupController.Show<TournamentGiftPopup>(Fill);
-        else PopupController.Show<InviteGiftPopup>(Fill);
+        }
+        // A tournament prize has the leaderboard's own popup; an invitation's gift its gift box.
+        _shown = gift.Type == GiftType.Tournament
+            ? PopupController.Show<TournamentGiftPopup>(p => p.Init(gift.Coins, Taken))
+            : PopupController.Show<InviteGiftPopup>(p => p.Init(gift, Taken));
     }
 }

@@ -1,8 +1,5 @@
--- Profiles and the social sandbox. An account carries the group it belongs to and the group it owns (both
--- empty until groups exist for it). The sandbox is the game's own sign-in service: one row per identity a
--- player made, with the hash of the key that lets that machine sign in again (never the key itself).
-ALTER TABLE accounts ADD COLUMN group_id INTEGER NULL;
-ALTER TABLE accounts ADD COLUMN own_group TEXT NULL;
+-- The social sandbox, the game's own sign-in service: one row per identity a player made, with the hash of the
+-- key that lets that machine sign in again (never the key itself). Times are Unix milliseconds (UTC).
 
 CREATE TABLE sandbox_users (
     user_id      TEXT    NOT NULL PRIMARY KEY,

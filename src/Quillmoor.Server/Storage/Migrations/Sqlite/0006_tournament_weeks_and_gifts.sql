@@ -10,11 +10,13 @@ CREATE TABLE tournament_weeks (
     entrants   INTEGER NOT NULL
 ) WITHOUT ROWID;
 
--- The frozen places of a closed week; prize_coins is 0 for places without a prize.
+-- The frozen places of a closed week; prize_coins is 0 for places without a prize. A week's places are its
+-- history, kept when an account goes (the leaderboard leaves out accounts that are gone), and written a million at
+-- a time, so no foreign key.
 CREATE TABLE tournament_places (
     week_start  INTEGER NOT NULL,
     place       INTEGER NOT NULL,
-    account_id  TEXT    NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+    account_id  TEXT    NOT NULL,
     score       INTEGER NOT NULL,
     prize_coins INTEGER NOT NULL,
     PRIMARY KEY (week_start, place)
