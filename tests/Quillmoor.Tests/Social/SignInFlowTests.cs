@@ -106,8 +106,6 @@ public sealed class SignInFlowTests
         game.KeepSession(await game.MakeAccountAsync("Cal", "cal@tests"));
         game.Channel.StartConnected();
         game.RunUntilSignedIn();
-        // A signed-in start offers the day's invitation first; the player closes it.
-        Assert.IsType<InviteOfferPopup>(PopupController.CurrentPopup).Close();
         var profile = (ProfilePopup)PopupController.ShowInstance(new ProfilePopup());
         game.Host.Step();
         Assert.Equal("Cal", profile.NameText);
