@@ -227,15 +227,17 @@ public sealed class Player : WaitableBehaviour
             hub._syncing = false;
             return;
         }
+        // Downloads go on while the player thinks; the answer applies to the newest copy of that lineage.
+        SaveData Latest() => hub._pendingSaveData is { } newer && newer.Guid == remote.Guid ? newer : remote;
         PopupController.Show<SyncPopup>(popup => popup.Init(data, remote, () =>
         {
-            SyncData(remote);
+            SyncData(Latest());
             hub._syncing = false;
             hub._pendingSaveData = null;
         }, () =>
         {
             // This device's progress stays and takes the cloud lineage, so the next turn uploads it over the copy.
-            data.Guid = remote.Guid;
+            data.Guid = Latest().Guid;
             hub._syncing = false;
             hub._pendingSaveData = null;
             Save(false);

@@ -109,6 +109,29 @@ public sealed class CloudSyncTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Loading_from_the_account_takes_the_copy_as_it_stands_when_the_player_answers()
+    {
+        var (token, firstGuid) = PlayOnFirstDevice();
+        using var second = CloudGame.Create(_backend, Folder("second"), _session);
+        second.StartSignedIn();
+        var popup = second.RunUntilSyncPopup();
+
+        // The first device plays on while the question is up; this one saves (its clock ticks on) and downloads again.
+        var (cloud, _) = await CloudGame.ReadCloudAsync(_backend, token);
+        cloud!.Player.Wallet.Coins = 900;
+        await CloudGame.PutCloudAsync(_backend, token, cloud);
+        var downloads = second.Logs.Entries.Count(e => e.Message.Contains("Syncing..."));
+        Player.Save(true);
+        second.Host.RunUntil(() => second.Logs.Entries.Count(e => e.Message.Contains("Syncing...")) > downloads
+                                   && Player.PendingSaveData?.Player.Wallet.Coins == 900, Player.SyncInterval + 2);
+        Assert.Same(popup, PopupController.CurrentPopup);
+
+        Assert.True(second.Host.Click(popup.SyncButton));
+        second.Host.RunUntil(() => !SceneController.IsLoading && Player.Data.Guid == firstGuid, 10);
+        Assert.Equal(900, Player.Wallet.Coins);
+    }
+
+    [Fact]
     public async Task A_game_killed_while_it_uploads_keeps_a_whole_file_the_server_a_whole_copy_and_the_next_start_uploads_it()
     {
         var (token, firstGuid) = PlayOnFirstDevice();
