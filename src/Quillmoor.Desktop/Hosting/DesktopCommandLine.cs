@@ -107,8 +107,8 @@ public static partial class DesktopCommandLine
         openLink.Validators.Add(r =>
         {
             var link = r.GetValueOrDefault<string?>();
-            if (link is not null && !Uri.TryCreate(link, UriKind.Absolute, out _))
-                r.AddError($"--open-link must be an absolute link, got '{link}'.");
+            if (link is not null && !(Uri.TryCreate(link, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"))
+                r.AddError($"--open-link must be an http:// or https:// link, got '{link}'.");
         });
 
         var captureTutorial = new Option<string>("--capture-tutorial")
