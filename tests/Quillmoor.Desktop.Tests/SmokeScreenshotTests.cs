@@ -25,6 +25,9 @@ public class SmokeScreenshotTests
     [InlineData("map.png")]
     [InlineData("matchmaking.png")]
     [InlineData("match.png")]
+    [InlineData("wrong-tap.png")]
+    [InlineData("points.png")]
+    [InlineData("hint.png")]
     [InlineData("round-score.png")]
     [InlineData("leaderboard.png")]
     public void EveryMilestoneOfAPlayedLevel_WasShot(string name)
