@@ -33,6 +33,7 @@ public static class DesktopGame
             Resources.Store.TextureFactory = window.Services.Textures;
 
             var clock = new StopwatchClock();
+            using var notifications = new FreedesktopNotifications();
             using (var game = new GameHost(window.Services, clock))
             {
                 game.Background = Color.FromHex("#BFE3F2");
@@ -41,6 +42,8 @@ public static class DesktopGame
                     ApplicationConfig.OverrideAddresses(address.ToString().TrimEnd('/'), backend.WebSocketAddress);
                 ShareSheet.Clipboard = new RaylibClipboard();
                 Kernel.Start();
+                if (PushNotifications.Instance?.Impl is DesktopPushNotificationsImpl schedule) schedule.Display = notifications;
+                if (options.Dev && Kernel.Instance is { } kernel) DeveloperConsole.Attach(kernel);
                 // The desktop's stand-in for an opened link: the command line hands it over as it came.
                 if (options.OpenLink is { } link) InvitationHandler.ReceiveDynamicLink(link);
                 WatchMilestones(options, window);

@@ -45,6 +45,7 @@ public sealed class ApplicationConfig
     [JsonInclude, JsonPropertyName("includeImageValidation")] private bool includeImageValidation;
     [JsonInclude, JsonPropertyName("delayBeforeWatchADPopupSecs")] private float delayBeforeWatchADPopupSecs = 120f;
     [JsonInclude, JsonPropertyName("storePageUrl")] private string? storePageUrl;
+    [JsonInclude, JsonPropertyName("attributionTokens")] private AttributionTokens? attributionTokens;
 #pragma warning restore CS0649
 
     /// <summary>The frame-rate target and screen sleep setting are handed to whoever runs the frame loop.</summary>
@@ -114,6 +115,8 @@ public sealed class ApplicationConfig
 
     /// <summary>The game's page that satisfied players are sent to from the rate request; empty when there is none.</summary>
     public static string StorePageUrl => Instance.storePageUrl ?? "";
+    /// <summary>The attribution service's event tokens of this app.</summary>
+    public static AttributionTokens AttributionTokens => Instance.attributionTokens ??= new AttributionTokens();
 
     private static ApplicationConfig Instance => S.Settings ??= Load();
 

@@ -18,6 +18,7 @@ public sealed class Kernel : Node
     private readonly Player player;
     private readonly SceneController sceneController;
     private readonly Node debugConsoleCanvas;
+    private readonly CloudMessaging _cloudMessaging = new();
 
     /// <summary>
     /// Builds a kernel whose start-up waits for the given services, in this order; the player signs in through
@@ -65,6 +66,12 @@ public sealed class Kernel : Node
     /// <summary>The developer console overlay (hidden at start).</summary>
     public Node DebugConsoleCanvas => debugConsoleCanvas;
 
+    /// <summary>The advertising service started before the first scene; a kernel template may give its own.</summary>
+    public IAdvertising Advertising { get; set; } = new NoAdvertising();
+
+    /// <summary>The push-messaging service registered at start; a kernel template may give its own.</summary>
+    public IPushMessagingService PushMessaging { get; set; } = new DesktopPushMessaging();
+
     /// <summary>
     /// The kernel the game ships with: its start-up waits for the first cloud sync, the remote configuration, the
     /// live channel and the Apple sign-in.
@@ -91,6 +98,9 @@ public sealed class Kernel : Node
         GameSession.Current.Services.Kernel = kernel;
         kernel.player.Init(socialLogin: kernel.SocialLogin);
         Tournament.Install();
+        kernel.Advertising.Init();
+        kernel._cloudMessaging.Init(kernel.PushMessaging);
+        Analytics.For(host);
         Log.Info("Kernel initialized");
     }
 
@@ -117,6 +127,15 @@ public sealed class Kernel : Node
         var console = Instance?.debugConsoleCanvas;
         console?.SetActive(!console.ActiveSelf);
     }
+
+    // The collector sends the player's events under the session the game has now.
+    protected override void OnUpdate()
+    {
+        if (Analytics.Service is { } analytics) analytics.SessionToken = RemoteController.AuthToken;
+    }
+
+    /// <summary>Focus changes reach the analytics (once the start-up has finished).</summary>
+    protected override void OnApplicationFocus(bool hasFocus) => Analytics.LogApplicationFocus(hasFocus);
 
     protected override void OnDestroyed()
     {
