@@ -143,6 +143,7 @@ public sealed class GiftsManager
 
     private void GiveOneGift()
     {
+        Analytics.LogGiftReceived();
         var gift = _pendingGifts[0];
         _pendingGifts.RemoveAt(0);
         void Taken()

@@ -39,6 +39,7 @@ public sealed class InviteFriendsButton : GameButton
         {
             Log.Info("Got short link: " + link);
             ShareSheet.Share("share_invite_header".Localize(), string.Format("share_invite_body".Localize(), link), link);
+            Analytics.LogShare();
         }
         else
         {
