@@ -38,7 +38,8 @@ public class CommandLineTests
             var (code, options, _, error) = Parse(
                 "--data-dir", dir, "--frames", "300", "--screenshot", "out/shot.png", "--stats",
                 "--server", "https://play.example.org:8443/", "--lang", "ru", "--font-dir", dir,
-                "--width", "1600", "--height", "900", "--autoplay", "--autoplay-pace", "1.5", "--shots", "out/shots");
+                "--width", "1600", "--height", "900", "--autoplay", "--autoplay-pace", "1.5", "--shots", "out/shots",
+                "--open-link", "https://play.example.org:8443/api/game/acceptInvite/Abc-12_x");
 
             Assert.True(code == 0, error);
             Assert.Equal(new DesktopOptions
@@ -55,6 +56,7 @@ public class CommandLineTests
                 Autoplay = true,
                 AutoplayPace = 1.5f,
                 ShotsDir = "out/shots",
+                OpenLink = "https://play.example.org:8443/api/game/acceptInvite/Abc-12_x",
             }, options);
         }
         finally
@@ -95,6 +97,9 @@ public class CommandLineTests
     [InlineData("--autoplay --autoplay-pace 100", "--autoplay-pace must be between 0.1 and 60 seconds")]
     [InlineData("--autoplay --autoplay-pace NaN", "--autoplay-pace must be a number of seconds")]
     [InlineData("--shots", "--shots")]
+    [InlineData("--open-link /api/game/acceptInvite/Abc", "--open-link must be an http:// or https:// link")]
+    [InlineData("--open-link file:///etc/passwd", "--open-link must be an http:// or https:// link")]
+    [InlineData("--open-link", "--open-link")]
     public void BadValues_FailWithAClearMessage_AndDoNotRun(string args, string expected)
     {
         var (code, options, _, error) = Parse(args.Split(' '));

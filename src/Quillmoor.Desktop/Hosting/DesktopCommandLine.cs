@@ -99,6 +99,18 @@ public static partial class DesktopCommandLine
         };
         shots.Validators.Add(r => RefuseExistingFile(r, "--shots"));
 
+        var openLink = new Option<string>("--open-link")
+        {
+            Description = "An invitation link a friend sent, opened with the game (a desktop entry or a browser can pass it)",
+            HelpName = "URL",
+        };
+        openLink.Validators.Add(r =>
+        {
+            var link = r.GetValueOrDefault<string?>();
+            if (link is not null && !(Uri.TryCreate(link, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"))
+                r.AddError($"--open-link must be an http:// or https:// link, got '{link}'.");
+        });
+
         var captureTutorial = new Option<string>("--capture-tutorial")
         {
             Description = "Developer switch: play a level by itself and shoot the tutorial's pictures, with the slides file, into this folder",
@@ -115,7 +127,7 @@ public static partial class DesktopCommandLine
 
         var root = new RootCommand("Quillmoor, a spot-the-differences game against two computer opponents")
         {
-            dataDir, frames, screenshot, stats, server, lang, fontDir, width, height, autoplay, autoplayPace, shots, captureTutorial, dev,
+            dataDir, frames, screenshot, stats, server, lang, fontDir, width, height, autoplay, autoplayPace, shots, openLink, captureTutorial, dev,
         };
         root.Validators.Add(r =>
         {
@@ -136,6 +148,7 @@ public static partial class DesktopCommandLine
             Autoplay = parse.GetValue(autoplay),
             AutoplayPace = parse.GetValue(autoplayPace),
             ShotsDir = parse.GetValue(shots),
+            OpenLink = parse.GetValue(openLink),
             TutorialCaptureDir = parse.GetValue(captureTutorial),
             Dev = parse.GetValue(dev),
         }));

@@ -40,9 +40,12 @@ public static class DesktopGame
                 // The addresses belong to this game's session, so they are set once the game exists.
                 if (backend.BaseAddress is { } address)
                     ApplicationConfig.OverrideAddresses(address.ToString().TrimEnd('/'), backend.WebSocketAddress);
+                ShareSheet.Clipboard = new RaylibClipboard();
                 Kernel.Start();
                 if (PushNotifications.Instance?.Impl is DesktopPushNotificationsImpl schedule) schedule.Display = notifications;
                 if (options.Dev && Kernel.Instance is { } kernel) DeveloperConsole.Attach(kernel);
+                // The desktop's stand-in for an opened link: the command line hands it over as it came.
+                if (options.OpenLink is { } link) InvitationHandler.ReceiveDynamicLink(link);
                 WatchMilestones(options, window);
                 window.Run(clock, game.Frame, () => game.IsQuitRequested, PhaseOfRun);
             }

@@ -33,6 +33,9 @@ public sealed record DesktopOptions
     /// <summary>Seconds of game time between the autoplay's finds, or null for its default.</summary>
     public float? AutoplayPace { get; init; }
 
+    /// <summary>An invitation link opened with the game, handed to the game exactly as given; or null.</summary>
+    public string? OpenLink { get; init; }
+
     /// <summary>A folder for the screenshots taken at the run's milestones, or null.</summary>
     public string? ShotsDir { get; init; }
 

@@ -44,6 +44,9 @@ public sealed class MilestoneShots
         GameMilestone.DailyTasksShown => "daily-tasks.png",
         GameMilestone.TaskItemFlying => "task-item.png",
         GameMilestone.ChestOpened => "chest.png",
+        GameMilestone.ShareShown => "share.png",
+        GameMilestone.GiftShown => "gift.png",
+        GameMilestone.SyncAsked => "sync.png",
         _ => null,
     };
 

@@ -47,6 +47,7 @@ public sealed class Autoplay : Node
     private bool _guestChosen;
     private bool _profileVisited;
     private bool _signInAsked;
+    private bool _inviteAsked;
     private int _handleTries;
     private bool _tasksLookedAt;
 
@@ -166,6 +167,16 @@ public sealed class Autoplay : Node
                 // The profile comes from the backend a moment after the sign-in.
                 return true;
             case ProfilePopup when _popupAge < ResultPatienceSeconds:
+                return true;
+            case ProfilePopup profile when Player.Auth.IsAuthenticated && !_inviteAsked && Network.RemoteController.Authenticated:
+                // Signed in, the player asks for a link to send a friend, looks at it and closes it.
+                if (TryClick(host, profile.InviteButton, profile.InviteButton.ScreenRect.Center))
+                {
+                    _inviteAsked = true;
+                    Log.Info("Autoplay: inviting a friend");
+                }
+                return true;
+            case ProfilePopup profile when profile.InviteButton.IsWaiting:
                 return true;
             case SandboxSignInDialog dialog:
                 if (_popupAge < ResultPatienceSeconds || _popupHandled) return true;

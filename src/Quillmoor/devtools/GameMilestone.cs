@@ -64,4 +64,12 @@ public enum GameMilestone
 
     /// <summary>An opened chest shows its reward.</summary>
     ChestOpened,
+    /// <summary>The share sheet with an invitation link is up.</summary>
+    ShareShown,
+
+    /// <summary>A server gift is shown.</summary>
+    GiftShown,
+
+    /// <summary>The question of which progress to keep is up.</summary>
+    SyncAsked,
 }

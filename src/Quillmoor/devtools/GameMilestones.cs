@@ -184,6 +184,9 @@ public sealed class GameMilestones : Node
             ProfilePopup when _popupAge >= PanelSettleSeconds && Player.Info.AvatarRetrieved == (signedIn == true) || _popupAge >= 4f =>
                 signedIn == true ? GameMilestone.SignedInProfileShown : GameMilestone.GuestProfileShown,
             SandboxSignInDialog when _popupAge >= PanelSettleSeconds => GameMilestone.AccountDialogShown,
+            SharePopup when _popupAge >= PanelSettleSeconds => GameMilestone.ShareShown,
+            GiftPopup when _popupAge >= PanelSettleSeconds => GameMilestone.GiftShown,
+            SyncPopup when _popupAge >= PanelSettleSeconds => GameMilestone.SyncAsked,
             _ => null,
         };
         if (shown is not { } milestone) return;

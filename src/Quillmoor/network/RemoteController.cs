@@ -93,6 +93,263 @@ public static class RemoteController
         }
     }
 
+    /// <summary>Path of the cloud copy of the progress.</summary>
+    public const string ProgressPath = "/api/game/progress/";
+
+    /// <summary>Path of the server gifts.</summary>
+    public const string GiftsPath = "/api/game/gifts/";
+
+    /// <summary>Path that makes an invitation link.</summary>
+    public const string CreateInvitePath = "/api/game/createInvite";
+
+    /// <summary>What every invitation link's path contains.</summary>
+    public const string AcceptInvitePath = "/api/game/acceptInvite";
+
+    /// <summary>The account's cloud copy, or null when there is none, it cannot be read or the request failed.</summary>
+    public static async Task<SaveSystem.V1.SaveData?> GetProgress() => (await FetchProgress()).Data;
+
+    /// <summary>
+    /// The account's cloud copy and whether the backend said plainly that it holds none (a success without a
+    /// "state"), which a failed request or an unreadable copy is not.
+    /// </summary>
+    public static Task<ProgressAnswer> FetchProgress()
+    {
+        var url = ApplicationConfig.ServerHost + ProgressPath;
+        return ProgressRequest(url, null, state =>
+            ExternalWork.Track(state.Client.SendGetAsync<RemoteControllerData.Progress.Sync.Response>(url)), r => (r?.State, r?.Guid));
+    }
+
+    /// <summary>Uploads the serialised save as the account's cloud copy; answers the copy the backend now holds, or null.</summary>
+    public static async Task<SaveSystem.V1.SaveData?> SetProgress(string state)
+    {
+        var url = ApplicationConfig.ServerHost + ProgressPath;
+        var answer = await ProgressRequest(url, state, s => ExternalWork.Track(s.Client.SendPutAsync<RemoteControllerData.Progress.Set.Response>(url,
+            new RemoteControllerData.Progress.Set.Request { State = EncodeState(state) })), r => (r?.State, r?.Guid));
+        return answer.Data;
+    }
+
+    /// <summary>
+    /// Uploads the save only over a cloud copy of the same <paramref name="guid"/> (or none); answers the copy that
+    /// stands afterwards, which is another lineage's when the backend kept that one.
+    /// </summary>
+    public static async Task<SaveSystem.V1.SaveData?> SyncProgress(string state, string guid) =>
+        (await SyncProgressAnswer(state, guid)).Data;
+
+    /// <summary>As <see cref="SyncProgress"/>, with how the backend answered.</summary>
+    public static Task<ProgressAnswer> SyncProgressAnswer(string state, string guid)
+    {
+        var url = ApplicationConfig.ServerHost + ProgressPath;
+        return ProgressRequest(url, state ?? throw new ArgumentNullException(nameof(state)), s =>
+        {
+            ArgumentNullException.ThrowIfNull(guid);
+            return ExternalWork.Track(s.Client.SendPostAsync<RemoteControllerData.Progress.Sync.Response>(url,
+                new RemoteControllerData.Progress.Sync.Request { State = EncodeState(state), Guid = guid }));
+        }, r => (r?.State, r?.Guid));
+    }
+
+    /// <summary>The wire form of a save's JSON text: its UTF-8 bytes in standard Base64.</summary>
+    public static string EncodeState(string json) => Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(json));
+
+    /// <summary>
+    /// A received "state" read back as a save: Base64, then UTF-8 (strictly), then the save record of the version the
+    /// game uses. Throws <see cref="FormatException"/> for anything that is not such a save.
+    /// </summary>
+    public static SaveSystem.V1.SaveData DecodeState(string state)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(state);
+        }
+        catch (FormatException e)
+        {
+            throw new FormatException("The cloud copy is not Base64.", e);
+        }
+        string json;
+        try
+        {
+            json = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        }
+        catch (ArgumentException e)
+        {
+            throw new FormatException("The cloud copy is not UTF-8 text.", e);
+        }
+        int version;
+        try
+        {
+            version = SaveSystem.Core.SaveDataUtils.ReadVersionFromJson(json);
+            // Missing members would read as a fresh record; a copy without its lineage or its player is not a save.
+            using var document = JsonDocument.Parse(json);
+            var root = document.RootElement;
+            if (!root.TryGetProperty("guid", out var guid) || guid.ValueKind != JsonValueKind.String || guid.GetString() is not { Length: > 0 }
+                || !root.TryGetProperty("player", out var player) || player.ValueKind != JsonValueKind.Object)
+                throw new FormatException("The cloud copy has no guid or no player.");
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
+        {
+            throw new FormatException("The cloud copy is not a save.", e);
+        }
+        var used = SaveSystem.Core.SaveDataUtils.ReadVersionFromType<SaveSystem.V1.SaveData>();
+        // A copy from a newer game would lose what this one does not know of; it is never read as ours.
+        if (version != used)
+            throw new FormatException($"The cloud copy is save version {version}; this game reads version {used}.");
+        SaveSystem.V1.SaveData? data;
+        try
+        {
+            data = JsonSerializer.Deserialize<SaveSystem.V1.SaveData>(json, SaveSystem.Core.SaveJson.Options);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException("The cloud copy is not a save.", e);
+        }
+        if (data?.Player is null || string.IsNullOrEmpty(data.Guid))
+            throw new FormatException("The cloud copy has no player or no guid.");
+        return data;
+    }
+
+    // One progress request at a time; every failure ends in a null copy, told apart from "the account holds none".
+    private static async Task<ProgressAnswer> ProgressRequest<TResponse>(string url, string? argument,
+        Func<RemoteControllerState, Task<TypedResult<TResponse>>> send, Func<TResponse?, (string? State, string? Guid)> read)
+    {
+        var state = State;
+        await state.SyncSemaphore.WaitAsync();
+        try
+        {
+            var answer = await send(state);
+            if (!answer.IsSuccess)
+            {
+                if (argument is not null) Log.Info(CredentialMask.MaskText(answer.Pair.Body));
+                Log.Error(LogErrBadSyncResponse);
+                return ProgressAnswer.Failed;
+            }
+            var (encoded, _) = read(answer.Result);
+            if (encoded is null) return ProgressAnswer.NoCopyHeld;
+            try
+            {
+                return new ProgressAnswer(DecodeState(encoded), false);
+            }
+            catch (FormatException e)
+            {
+                Log.Error("The cloud copy cannot be read and is not used: " + e.Message);
+                return ProgressAnswer.Failed;
+            }
+        }
+        catch (ArgumentNullException e)
+        {
+            Log.Warning(e.ParamName + " cannot be null");
+            Log.Error(LogErrBadSyncResponse);
+        }
+        catch (TimeoutException)
+        {
+            Log.Warning("Timeout expired\n" + url);
+        }
+        catch (HttpRequestException)
+        {
+            HandleHttpRequestException(url);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Info(url);
+            Log.Exception(e, LogErrBadSyncResponse);
+        }
+        finally
+        {
+            state.SyncSemaphore.Release();
+        }
+        return ProgressAnswer.Failed;
+    }
+
+    /// <summary>The gifts waiting for the player, in the order the backend lists them; empty when the pull fails.</summary>
+    public static async Task<List<Gift>> PullGifts()
+    {
+        var gifts = new List<Gift>();
+        var state = State;
+        var url = ApplicationConfig.ServerHost + GiftsPath;
+        await state.PollGiftsSemaphore.WaitAsync();
+        try
+        {
+            var answer = await ExternalWork.Track(state.Client.SendGetAsync<RemoteControllerData.Gifts.Get.Response>(url));
+            foreach (var record in answer.Result?.GiftsData ?? [])
+                gifts.Add(Gift.FromRecord(record));
+        }
+        catch (TimeoutException)
+        {
+            Log.Warning("Timeout expired\n" + url);
+            gifts.Clear();
+        }
+        catch (HttpRequestException)
+        {
+            HandleHttpRequestException(url);
+            gifts.Clear();
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // One gift the game cannot read empties the whole pull: none is shown rather than a wrong one.
+            Log.Warning(e.GetType().Name + " " + nameof(System.Net.Sockets.SocketException));
+            if (e.InnerException is { } inner) Log.Warning(inner.Message);
+            Log.Error(url);
+            Log.Error(e.Message);
+            gifts.Clear();
+        }
+        finally
+        {
+            state.PollGiftsSemaphore.Release();
+        }
+        return gifts;
+    }
+
+    /// <summary>Tells the backend the gifts are taken; true once an answer came, whatever its status.</summary>
+    public static async Task<bool> MarkGiftAsApplied(IReadOnlyList<Gift> gifts) =>
+        (await SendGiftMarking(gifts.Select(g => g.Uuid).ToList())).Answered;
+
+    /// <summary>
+    /// Marks the gifts of these uuids as taken and answers which of them the backend holds as applied for this
+    /// player (now or before); null unless the backend confirmed the marking. Marking again is harmless: the backend
+    /// answers the same, so a lost answer is made good by asking again.
+    /// </summary>
+    public static async Task<IReadOnlyList<string>?> MarkGiftsAsApplied(IReadOnlyList<string> uuids) =>
+        (await SendGiftMarking(uuids)).Applied;
+
+    private static Task<(bool Answered, IReadOnlyList<string>? Applied)> SendGiftMarking(IReadOnlyList<string> uuids)
+    {
+        var url = ApplicationConfig.ServerHost + GiftsPath;
+        return Client.RunGuardedAsync<(bool, IReadOnlyList<string>?)>(url, async () =>
+        {
+            var answer = await ExternalWork.Track(State.Client.SendPostAsync<RemoteControllerData.Gifts.MarkAsApplied.Response>(url,
+                new RemoteControllerData.Gifts.MarkAsApplied.Request { Uuids = [.. uuids] }));
+            var response = answer.Result ?? new RemoteControllerData.Gifts.MarkAsApplied.Response();
+            Log.Info("Gift claimed: " + response.Status);
+            // Only a confirmed marking says what is applied; an error answer proves nothing either way.
+            var confirmed = answer.IsSuccess && response.Status == "applied" && response.Uuids is not null;
+            return (true, confirmed ? response.Uuids : null);
+        }, (false, null));
+    }
+
+    /// <summary>A new invitation link of the signed-in player; null on any error (its link may be empty).</summary>
+    public static Task<RemoteControllerData.Invites.Create.Response?> CreateInviteDeepLink()
+    {
+        var url = ApplicationConfig.ServerHost + CreateInvitePath;
+        return Client.RunGuardedAsync<RemoteControllerData.Invites.Create.Response?>(url, async () =>
+            (await ExternalWork.Track(State.Client.SendPostAsync<RemoteControllerData.Invites.Create.Response>(url,
+                new RemoteControllerData.Invites.Create.Request()))).Result, null);
+    }
+
+    /// <summary>Accepts an invitation link (a link to our own backend only); null when refused or failed.</summary>
+    public static Task<RemoteControllerData.Invites.Accept.Response?> AcceptInvitation(string url)
+    {
+        return Client.RunGuardedAsync<RemoteControllerData.Invites.Accept.Response?>(url, async () =>
+        {
+            // The bearer token goes only to our own backend, never to an address a link names.
+            if (!InvitationLinks.IsOurs(url, ApplicationConfig.ServerHost))
+            {
+                Log.Warning("Not our invitation link; not opened: " + CredentialMask.MaskText(url));
+                return null;
+            }
+            var answer = await ExternalWork.Track(State.Client.SendGetAsync<RemoteControllerData.Invites.Accept.Response>(url));
+            return answer.IsSuccess ? answer.Result : null;
+        }, null);
+    }
+
     /// <summary>A player's public profile, whatever the status; null on any error.</summary>
     public static Task<RemoteControllerData.User.Info.Response?> RetrieveUserInfo(string id)
     {

@@ -116,6 +116,9 @@ public static class RemoteControllerData
             public sealed class Response
             {
                 [JsonPropertyName("status")] public string? Status { get; set; }
+
+                /// <summary>The uuids of the marking the backend holds as applied for this player, now or before.</summary>
+                [JsonPropertyName("gifts")] public List<string>? Uuids { get; set; }
             }
         }
     }

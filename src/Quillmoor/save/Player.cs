@@ -1,6 +1,7 @@
 using System.Collections;
 using Quillmoor.Engine;
 using Quillmoor.SaveSystem;
+using Quillmoor.SaveSystem.Core;
 using Quillmoor.SaveSystem.V1;
 
 namespace Quillmoor;
@@ -9,8 +10,11 @@ namespace Quillmoor;
 /// The hub of the player's persistent data: owns the save record, one data manager per sub-record,
 /// and turns every change into a file write — at most one per frame unless forced.
 /// </summary>
-public sealed class Player : Node
+public sealed class Player : WaitableBehaviour
 {
+    /// <summary>Seconds between two turns of the sync loop.</summary>
+    public const float SyncInterval = 10f;
+
     // This game's player data; see GameSession.
     private static PlayerState S => GameSession.Current.Player;
 
@@ -19,6 +23,10 @@ public sealed class Player : Node
     private ISocialLogin? _socialLogin;
     private PlayerRemoteUserInfo? _info;
     private bool _authStarted;
+    private GiftsManager _gifts = null!;
+    private SaveData? _pendingSaveData;
+    private bool _syncing;
+    private RoutineHandle? _syncLoop;
 
     public Player() : base(nameof(Player))
     {
@@ -85,13 +93,155 @@ public sealed class Player : Node
     {
         S.Hub?.DisposeManagers();
         S.Hub?._info?.Dispose();
+        if (S.Hub?._saveManager is { } previous) previous.OnSynced -= S.Hub.HandleSynced;
         S.Hub = this;
         S.NeedSave = false;
         _saveManager = saveManager ?? new SaveManager(levelExists: KnownLevel());
         _socialLogin = socialLogin;
         _info = new PlayerRemoteUserInfo();
         _authStarted = false;
+        S.NeedCompareSaveTime = true;
+        _pendingSaveData = null;
+        _syncing = false;
+        _saveManager.OnSynced += HandleSynced;
         SetSaveData(_saveManager.Read());
+        _gifts = new GiftsManager();
+        UIController.OnMainScreenShown -= HandleMainScreenShown;
+        UIController.OnMainScreenShown += HandleMainScreenShown;
+    }
+
+    /// <summary>The server gifts of this game.</summary>
+    public static GiftsManager Gifts => (S.Hub ?? throw new InvalidOperationException("Player is not initialized."))._gifts;
+
+    /// <summary>Raised after the data managers were rebuilt over another record; what listens to them from outside the scene subscribes again.</summary>
+    public static event Action OnDataManagersRebuilt
+    {
+        add => S.OnDataManagersRebuilt += value;
+        remove => S.OnDataManagersRebuilt -= value;
+    }
+
+    /// <summary>The cloud copy waiting to be reconciled with this device's record, if any.</summary>
+    public static SaveData? PendingSaveData => S.Hub?._pendingSaveData;
+
+    /// <summary>True while a reconciliation runs or the sync popup waits for the player's answer.</summary>
+    public static bool IsResolvingSync => S.Hub?._syncing ?? false;
+
+    /// <summary>The first cloud download of the run, then the sync loop.</summary>
+    protected override IEnumerator WaitingRoutine()
+    {
+        var sync = _saveManager.Sync();
+        yield return new WaitForTask(sync);
+        _pendingSaveData = sync.IsCompletedSuccessfully ? sync.Result : null;
+        if (_pendingSaveData is not null) Log.Info(Tint("Save data synced: " + _pendingSaveData.Guid));
+        _syncLoop?.Stop();
+        _syncLoop = StartRoutine(SyncLoop());
+        CompleteWaiting();
+    }
+
+    // Every 10 seconds: a download when the record changed since the last one, then the gifts.
+    private IEnumerator SyncLoop()
+    {
+        while (true)
+        {
+            // Real time: popups pause game time, and the cloud copy must still follow.
+            yield return new WaitForSecondsRealtime(SyncInterval);
+            if (_saveManager.NeedSync) _ = _saveManager.Sync();
+            _gifts.Pull();
+        }
+    }
+
+    private void HandleSynced(SaveData? remote)
+    {
+        _pendingSaveData = remote;
+        if (remote is null)
+        {
+            // An account that never had a copy gets this device's record as its first.
+            if (_saveManager.LastSyncFoundNoCopy) UploadFirstCopy();
+            return;
+        }
+        if (UIController.IsOnMainScreen) ResolveSyncedSaveData(remote);
+    }
+
+    private async void UploadFirstCopy()
+    {
+        try
+        {
+            Log.Info(Tint("The account holds no progress yet; keeping this device's there"));
+            var standing = await _saveManager.SetFirstRemoteProgress(_data);
+            // The account's copy is now this run's own record: there is nothing newer elsewhere to ask about.
+            if (standing is not null && standing.Guid == _data.Guid) S.NeedCompareSaveTime = false;
+            // Another device got there first: its copy is reconciled like any download.
+            if (standing is not null && standing.Guid != _data.Guid && S.Hub == this)
+            {
+                _pendingSaveData = standing;
+                if (UIController.IsOnMainScreen) ResolveSyncedSaveData(standing);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "The first cloud copy could not be made");
+        }
+    }
+
+    private void HandleMainScreenShown()
+    {
+        if (S.Hub != this) return;
+        if (_pendingSaveData is { } pending) ResolveSyncedSaveData(pending);
+        _gifts.Pull();
+    }
+
+    /// <summary>
+    /// Reconciles a downloaded cloud copy with this device's record: the same lineage uploads this record, unless it
+    /// is the first reconciliation of the run and the copy was written after this device's file as the last run
+    /// left it; a different lineage (or that newer copy) asks the player which to keep, on the main screen only.
+    /// </summary>
+    public static void ResolveSyncedSaveData(SaveData remote)
+    {
+        var hub = S.Hub ?? throw new InvalidOperationException("Player is not initialized.");
+        ArgumentNullException.ThrowIfNull(remote);
+        if (hub._syncing) return;
+        hub._syncing = true;
+        var data = hub._data;
+        bool conflict;
+        if (remote.Guid != data.Guid)
+        {
+            conflict = true;
+            Log.Info(Tint("Need to resolve saves because of GUIDs"));
+        }
+        else
+        {
+            conflict = S.NeedCompareSaveTime && SaveManager.SaveTimeOnStartup < remote.Player.SaveTime;
+            if (conflict) Log.Info(Tint("Need to resolve saves because of time"));
+        }
+        S.NeedCompareSaveTime = false;
+
+        if (!conflict)
+        {
+            Log.Info(Tint("Setting save data"));
+            _ = hub._saveManager.SetRemoteProgress(data);
+            hub._syncing = false;
+            return;
+        }
+        if (!UIController.IsOnMainScreen)
+        {
+            hub._syncing = false;
+            return;
+        }
+        // Downloads go on while the player thinks; the answer applies to the newest copy of that lineage.
+        SaveData Latest() => hub._pendingSaveData is { } newer && newer.Guid == remote.Guid ? newer : remote;
+        PopupController.Show<SyncPopup>(popup => popup.Init(data, remote, () =>
+        {
+            SyncData(Latest());
+            hub._syncing = false;
+            hub._pendingSaveData = null;
+        }, () =>
+        {
+            // This device's progress stays and takes the cloud lineage, so the next turn uploads it over the copy.
+            data.Guid = Latest().Guid;
+            hub._syncing = false;
+            hub._pendingSaveData = null;
+            Save(false);
+        }));
     }
 
     /// <summary>
@@ -133,14 +283,38 @@ public sealed class Player : Node
         if (S.NeedSave) WriteNow();
     }
 
-    /// <summary>Adopts another save record (the cloud copy): every manager is rebuilt over it, listeners must subscribe again.</summary>
+    /// <summary>
+    /// Adopts the cloud copy: writes it as the save file, rebuilds every data manager over it and reloads the scene,
+    /// so every view reads and listens to the new record.
+    /// </summary>
     public static void SyncData(SaveData data)
     {
         var instance = S.Hub ?? throw new InvalidOperationException("Player is not initialized.");
+        ArgumentNullException.ThrowIfNull(data);
+        instance._saveManager.Write(data, true);
+        S.NeedSave = false;
         instance.SetSaveData(data);
+        S.OnDataManagersRebuilt?.Invoke();
+        // Without a kernel (a bare player hub) there is no scene to rebuild.
+        if (Kernel.Instance is not null) SceneController.ReloadScene();
+        Log.Info(Tint("...Synced"));
     }
 
     protected override void OnEnabled() => StartRoutine(FlushAtEndOfEveryFrame());
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        _syncLoop?.Stop();
+        if (_saveManager is not null) _saveManager.OnSynced -= HandleSynced;
+        UIController.OnMainScreenShown -= HandleMainScreenShown;
+    }
+
+    private static string Tint(string line)
+    {
+        var c = SaveDataExtensions.SaveLogColor;
+        return $"<color=#{c.R:X2}{c.G:X2}{c.B:X2}>{line}</color>";
+    }
 
     private static IEnumerator FlushAtEndOfEveryFrame()
     {

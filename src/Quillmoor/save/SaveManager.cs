@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Quillmoor.Engine;
+using Quillmoor.Network;
 using Quillmoor.SaveSystem.Core;
 using Quillmoor.SaveSystem.V1;
 
@@ -23,6 +24,7 @@ public sealed class SaveManager
     private static readonly string Prefix = SaveDataExtensions.GetPrefix(nameof(SaveManager), SaveDataExtensions.SaveLogColor);
 
     private bool _writeBlocked;
+    private bool _syncing;
     private bool _lastWriteFailed;
     private readonly Func<string, bool>? _levelExists;
 
@@ -51,6 +53,12 @@ public sealed class SaveManager
 
     /// <summary>The record changed since the cloud copy was last reconciled.</summary>
     public bool NeedSync { get; set; } = true;
+
+    /// <summary>Raised when a download of the cloud copy completes, with the copy or null.</summary>
+    public event Action<SaveData?> OnSynced = delegate { };
+
+    /// <summary>True when the last completed download found that the account holds no cloud copy at all.</summary>
+    public bool LastSyncFoundNoCopy { get; private set; }
 
     /// <summary>How many times this manager has written the file.</summary>
     public int WriteCount { get; private set; }
@@ -140,6 +148,51 @@ public sealed class SaveManager
             TryDelete(temp);
             return false;
         }
+    }
+
+    /// <summary>
+    /// Downloads the cloud copy and raises <see cref="OnSynced"/> with it (or null), then clears <see cref="NeedSync"/>.
+    /// Without a backend session, or while a download runs, it does nothing and answers null.
+    /// </summary>
+    public async Task<SaveData?> Sync()
+    {
+        if (!Network.RemoteController.Authenticated || _syncing) return null;
+        Log.Info(Tint("Syncing..."));
+        _syncing = true;
+        ProgressAnswer answer;
+        try
+        {
+            answer = await GetRemoteProgressAnswer();
+        }
+        finally
+        {
+            _syncing = false;
+        }
+        LastSyncFoundNoCopy = answer.NoCopy;
+        OnSynced(answer.Data);
+        NeedSync = false;
+        return answer.Data;
+    }
+
+    /// <summary>The cloud copy, or null (with the warning "Remote data is NULL").</summary>
+    public async Task<SaveData?> GetRemoteProgress() => (await GetRemoteProgressAnswer()).Data;
+
+    /// <summary>Uploads <paramref name="data"/> as the account's cloud copy; answers the copy the backend now holds.</summary>
+    public Task<SaveData?> SetRemoteProgress(SaveData data) =>
+        Network.RemoteController.SetProgress(JsonSerializer.Serialize(data, SaveJson.Options));
+
+    /// <summary>
+    /// Gives an account that holds no cloud copy its first one: uploads <paramref name="data"/> only if no other
+    /// lineage got there first, and answers the copy that stands (another device's when it did).
+    /// </summary>
+    public async Task<SaveData?> SetFirstRemoteProgress(SaveData data) =>
+        (await Network.RemoteController.SyncProgressAnswer(JsonSerializer.Serialize(data, SaveJson.Options), data.Guid)).Data;
+
+    private async Task<ProgressAnswer> GetRemoteProgressAnswer()
+    {
+        var answer = await Network.RemoteController.FetchProgress();
+        if (answer.Data is null) Log.Warning(Tint("Remote data is NULL"));
+        return answer;
     }
 
     /// <summary>Forgets the startup save time; for tests that play several runs in one process.</summary>

@@ -11,12 +11,13 @@ namespace Quillmoor;
 /// </summary>
 public sealed class ProfilePopup : Popup
 {
-    public static readonly Vector2 WindowSize = new(980, 780);
+    public static readonly Vector2 WindowSize = new(980, 900);
 
     private readonly Label _name;
     private readonly Label _status;
     private readonly Label _inviteReward;
     private readonly Node _tooltip;
+    private readonly Label _linkNote;
     private AuthDataManager? _auth;
     private PlayerRemoteUserInfo? _info;
 
@@ -45,10 +46,22 @@ public sealed class ProfilePopup : Popup
 
         SignInButton = chrome.AddButton(ButtonColor.Green, "btn_sign_in".Localize(), "SignInButton");
         SignInButton.OnClick += () => Player.Auth.LogIn();
-        InviteButton = chrome.AddButton(ButtonColor.Blue, "btn_invite_friends".Localize(), "InviteButton");
-        InviteButton.OnClick += ShowInvitesComingSoon;
+        InviteButton = chrome.Buttons.AddChild(new InviteFriendsButton(ButtonColor.Blue, "InviteButton"));
         SignOutButton = chrome.AddButton(ButtonColor.Red, "sign_out".Localize(), "SignOutButton");
         SignOutButton.OnClick += AskSignOut;
+
+        // Where an invitation link a friend sent can be pasted, as opening it would.
+        LinkField = body.AddChild(new TextField("profile_link_hint".Localize(), "LinkField") { MaxLength = 300 });
+        LinkField.Place(new Vector2(0.5f, 0f), new Vector2(-170, 496), new Vector2(500, 100));
+        PasteButton = body.AddChild(new GameButton(ButtonColor.Blue, "btn_paste".Localize(), "PasteButton"));
+        PasteButton.Place(new Vector2(0.5f, 0f), new Vector2(180, 490), new Vector2(180, 112));
+        PasteButton.OnClick += () => LinkField.Text = ShareSheet.Clipboard.GetText().Trim();
+        OpenLinkButton = body.AddChild(new GameButton(ButtonColor.Green, "btn_open_link".Localize(), "OpenLinkButton"));
+        OpenLinkButton.Place(new Vector2(0.5f, 0f), new Vector2(365, 490), new Vector2(180, 112));
+        OpenLinkButton.OnClick += OpenPastedLink;
+        _linkNote = body.AddChild(Widgets.Label("", UiStyle.CaptionFontSize * 0.85f, UiStyle.BodyFace, UiStyle.MutedText, Alignment.Center, "LinkNote"));
+        _linkNote.Place(new Vector2(0.5f, 0f), new Vector2(0, 596), new Vector2(820, 50));
+        _linkNote.Overflow = LabelOverflow.Shrink;
 
         _tooltip = chrome.Window.AddChild(new Image(null, "TournamentTooltip")
         {
@@ -65,7 +78,13 @@ public sealed class ProfilePopup : Popup
 
     public GameButton SignInButton { get; }
     public GameButton SignOutButton { get; }
-    public GameButton InviteButton { get; }
+    public InviteFriendsButton InviteButton { get; }
+    public TextField LinkField { get; }
+    public GameButton PasteButton { get; }
+    public GameButton OpenLinkButton { get; }
+
+    /// <summary>What the link field last said about a link.</summary>
+    public string LinkNote => _linkNote.Text;
     public PlayerAvatarView AvatarView { get; }
     public PlayerView LevelView { get; }
 
@@ -116,12 +135,13 @@ public sealed class ProfilePopup : Popup
         Refresh();
     }
 
-    // Sharing invitation links comes with the invitations themselves.
-    private static void ShowInvitesComingSoon()
+    private void OpenPastedLink()
     {
-        var note = new MessagePopup();
-        note.Init("coming_soon".Localize());
-        PopupController.ShowInstance(note, forced: true);
+        var link = LinkField.Text.Trim();
+        if (link.Length == 0) return;
+        var taken = Kernel.Instance?.InvitationHandler.Receive(link) ?? false;
+        _linkNote.Text = (taken ? "profile_link_taken" : "invite_link_not_ours").Localize();
+        if (taken) LinkField.Text = "";
     }
 
     private void AskSignOut()

@@ -11,10 +11,10 @@ public sealed class HeadlessGame : IDisposable
 {
     public static readonly DateTimeOffset Start0 = new(2025, 3, 14, 9, 30, 0, TimeSpan.Zero);
 
-    /// <summary>A game on a fresh data folder; a returning player who has seen the tutorial unless <paramref name="firstRun"/>.</summary>
-    public HeadlessGame(IReadOnlyDictionary<string, long>? served = null, bool firstRun = false)
+    /// <summary>A game on a fresh data folder (or the one <paramref name="options"/> names); a returning player who has seen the tutorial unless <paramref name="firstRun"/>.</summary>
+    public HeadlessGame(IReadOnlyDictionary<string, long>? served = null, bool firstRun = false, HeadlessOptions? options = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(options);
         // The first-run tutorial would stand in front of whatever a test means to tap.
         if (!firstRun) Prefs.SetInt(TutorialController.TutorialCompletedPrefName, 1);
         Clock = new HostWallClock(Host.ManualClock, Start0);

@@ -56,8 +56,12 @@ internal sealed class SignInGame : IAsyncDisposable
         File.WriteAllText(Path.Combine(Host.DataDirectory, SandboxSocialLogin.FileName), JsonSerializer.Serialize(file));
 
     /// <summary>Runs until the backend sign-in and its profile picture have come in.</summary>
-    public void RunUntilSignedIn() =>
+    public void RunUntilSignedIn()
+    {
         Host.RunUntil(() => RemoteController.Authenticated && Player.Info.AvatarRetrieved, 60);
+        // A signed-in start offers the day's invitation first; the player closes it and goes on.
+        if (PopupController.CurrentPopup is InviteOfferPopup offer) offer.Close();
+    }
 
     /// <summary>Runs until the live channel has come back with the session.</summary>
     public void RunUntilChannelSignedIn() =>

@@ -11,7 +11,8 @@ public static class GameplayScene
         scene.AddChild(new AudioController());
         scene.AddChild(UIController.CreateDefault());
         scene.AddChild(new TutorialController());
-        scene.AddChild(new GameplaySceneController());
+        var controller = scene.AddChild(new GameplaySceneController());
+        controller.StartPopups.Add(UIController.PopupsResPath + nameof(InviteOfferPopup));
         scene.AddChild(new DailyRewardController());
     }
 

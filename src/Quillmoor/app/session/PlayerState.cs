@@ -14,6 +14,12 @@ public sealed class PlayerState
     /// <summary>Unix seconds of the save file's time when the game started; -1 before it was read.</summary>
     public int SaveTimeOnStartup { get; set; } = -1;
 
+    /// <summary>The first reconciliation of the run also compares save times; later ones do not.</summary>
+    public bool NeedCompareSaveTime { get; set; } = true;
+
+    /// <summary>Listeners of the rebuilt data managers.</summary>
+    public Action? OnDataManagersRebuilt { get; set; }
+
     public WalletDataManager Wallet { get; set; } = null!;
 
     public ProgressDataManager Progress { get; set; } = null!;

@@ -29,9 +29,13 @@ public sealed class Kernel : Node
         SocialLogin = socialLogin ?? new SandboxSocialLogin();
         Remote = new RemoteControllerState(SocialLogin);
         initializationController = AddChild(new InitializationController());
-        foreach (var waitable in waitables)
+        var waited = waitables.ToList();
+        foreach (var waitable in waited)
             initializationController.AddChild(waitable);
-        player = AddChild(new Player());
+        // Listed among the waited services, the player hub runs the first cloud sync and the sync loop; otherwise it
+        // only keeps the save.
+        player = waited.OfType<Player>().FirstOrDefault() ?? AddChild(new Player());
+        InvitationHandler = AddChild(new InvitationHandler());
         sceneController = AddChild(new SceneController());
         debugConsoleCanvas = AddChild(new Node("DebugConsoleCanvas"));
         debugConsoleCanvas.SetActive(false);
@@ -53,6 +57,9 @@ public sealed class Kernel : Node
     /// <summary>The player hub on the kernel.</summary>
     public Player Player => player;
 
+    /// <summary>The invitation links opened with the game.</summary>
+    public InvitationHandler InvitationHandler { get; }
+
     /// <summary>The scene controller on the kernel.</summary>
     public SceneController SceneController => sceneController;
 
@@ -65,8 +72,11 @@ public sealed class Kernel : Node
     /// <summary>The push-messaging service registered at start; a kernel template may give its own.</summary>
     public IPushMessagingService PushMessaging { get; set; } = new DesktopPushMessaging();
 
-    /// <summary>The kernel the game ships with: its start-up waits for the remote configuration and the live channel.</summary>
-    public static Kernel CreateDefault() => new([new RemoteConfig(), new WebSocketBehaviour(), new AppleAuthProvider()]);
+    /// <summary>
+    /// The kernel the game ships with: its start-up waits for the first cloud sync, the remote configuration, the
+    /// live channel and the Apple sign-in.
+    /// </summary>
+    public static Kernel CreateDefault() => new([new Player(), new RemoteConfig(), new WebSocketBehaviour(), new AppleAuthProvider()]);
 
     /// <summary>
     /// Before the first scene: loads the packaged settings, creates the kernel from its template on the

@@ -39,6 +39,10 @@ public sealed partial class SaveData
         [JsonPropertyName("dailyTasks")]
         public DailyTasksData DailyTasks { get; set; } = new();
 
+        /// <summary>Server gifts credited and being claimed.</summary>
+        [JsonPropertyName("gifts")]
+        public GiftsData Gifts { get; set; } = new();
+
         void IJsonOnDeserialized.OnDeserialized()
         {
             Wallet ??= new WalletData { Coins = StartingCoins };
@@ -46,6 +50,7 @@ public sealed partial class SaveData
             Auth ??= new AuthData();
             RewardData ??= new DailyRewardData();
             DailyTasks ??= new DailyTasksData();
+            Gifts ??= new GiftsData();
         }
     }
 }
