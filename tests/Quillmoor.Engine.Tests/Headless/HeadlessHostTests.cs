@@ -43,7 +43,8 @@ public sealed class HeadlessHostTests
 
         Assert.Equal("hello", body);
         Assert.InRange(answeredAt, 0.0, 0.1);
-        Assert.Equal(0, ExternalWork.InFlight);
+        // The count drops just after the answer's continuation was queued, so it may still read 1 as the condition holds.
+        host.RunUntil(() => ExternalWork.InFlight == 0, timeoutSeconds: 0.1);
         await serving;
     }
 

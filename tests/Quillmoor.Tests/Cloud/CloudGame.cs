@@ -30,6 +30,8 @@ internal sealed class CloudGame : IDisposable
             if (later > TimeSpan.Zero) Game.Clock.Jump(later);
         }
         ApplicationConfig.OverrideAddresses(serverHost ?? backend.Server.BaseAddress.ToString().TrimEnd('/'), backend.Url);
+        // This player has opened today's present already: the main screen is free for the cloud's questions and gifts.
+        DailyRewardController.ShowRewardOffer = static () => { };
         Game.UseKernel(new Player(), new WebSocketBehaviour());
     }
 
