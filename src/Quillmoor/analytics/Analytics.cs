@@ -120,6 +120,44 @@ public static class Analytics
     public static void LogCreditsSpend(SpentCreditsSource source) =>
         Send("Credits " + source + " spend", l => l.LogCreditsSpend(source));
 
+    /// <summary>A store purchase was completed and paid out.</summary>
+    public static void LogPurchase(Product product)
+    {
+        ArgumentNullException.ThrowIfNull(product);
+        Send("Purchase", l => l.LogPurchase(product));
+    }
+
+    /// <summary>The first purchase on this device was completed.</summary>
+    public static void LogFirstPurchase() => Send("First purchase", static l => l.LogFirstPurchase());
+
+    /// <summary>An advertisement was loaded.</summary>
+    public static void LogAdLoaded(AdType type) => Send(Format("Ad loaded ({0})", type), l => l.LogAdLoaded(type));
+
+    /// <summary>The player clicked an advertisement.</summary>
+    public static void LogAdClicked(AdType type) => Send(Format("Ad clicked ({0})", type), l => l.LogAdClicked(type));
+
+    /// <summary>An advertisement was shown.</summary>
+    public static void LogAdImpression(AdType type) => Send(Format("Ad impression ({0})", type), l => l.LogAdImpression(type));
+
+    /// <summary>A rewarded-video button was pressed.</summary>
+    public static void LogRewardedVideoButtonClicked() =>
+        Send("Rewarded video button clicked", static l => l.LogRewardedVideoButtonClicked());
+
+    /// <summary>A rewarded video paid its reward.</summary>
+    public static void LogRewardedVideoRewardReceived() =>
+        Send("Rewarded video reward received", static l => l.LogRewardedVideoRewardReceived());
+
+    /// <summary>The player has received <paramref name="num"/> rewarded-video rewards in all.</summary>
+    public static void LogRewardedVideoRewardReceivedTimes(int num) =>
+        Send(Format("Rewarded video reward received {0} times", num), l => l.LogRewardedVideoRewardReceivedTimes(num));
+
+    /// <summary>The player opened the coin shop on purpose.</summary>
+    public static void LogShopOpenedIntentionally(ShopOpenedSource source) =>
+        Send(Format("Shop intentionally opened ({0})", source), l => l.LogShopOpenedIntentionally(source));
+
+    /// <summary>The player closed the watch-ad offer without watching.</summary>
+    public static void LogWatchAdPopupDismissed() => Send("Watch ad popup dismissed", static l => l.LogWatchAdPopupDismissed());
+
     private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
     private static void Send(string debugText, Action<IAnalyticsLogger> call)

@@ -44,4 +44,34 @@ public interface IAnalyticsLogger
 
     /// <summary>A match ended.</summary>
     void LogPlayDone(bool win, string levelId, int roundId, int sublevelId);
+
+    /// <summary>A store purchase was completed and paid out.</summary>
+    void LogPurchase(Product product);
+
+    /// <summary>The first purchase on this device was completed.</summary>
+    void LogFirstPurchase();
+
+    /// <summary>An advertisement was loaded and is ready.</summary>
+    void LogAdLoaded(AdType type);
+
+    /// <summary>The player clicked an advertisement.</summary>
+    void LogAdClicked(AdType type);
+
+    /// <summary>An advertisement was shown.</summary>
+    void LogAdImpression(AdType type);
+
+    /// <summary>A rewarded-video button was pressed.</summary>
+    void LogRewardedVideoButtonClicked();
+
+    /// <summary>A rewarded video paid its reward.</summary>
+    void LogRewardedVideoRewardReceived();
+
+    /// <summary>The player has received <paramref name="num"/> rewarded-video rewards in all.</summary>
+    void LogRewardedVideoRewardReceivedTimes(int num);
+
+    /// <summary>The player opened the coin shop on purpose.</summary>
+    void LogShopOpenedIntentionally(ShopOpenedSource source);
+
+    /// <summary>The player closed the watch-ad offer without watching.</summary>
+    void LogWatchAdPopupDismissed();
 }

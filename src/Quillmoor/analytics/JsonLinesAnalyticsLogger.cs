@@ -70,6 +70,40 @@ public sealed class JsonLinesAnalyticsLogger : IAnalyticsLogger
     public void LogPlayDone(bool win, string levelId, int roundId, int sublevelId) =>
         Write("play_done", ("success", win ? "True" : "False"), ("level", levelId), ("round", roundId), ("sublevel", sublevelId));
 
+    /// <inheritdoc />
+    public void LogPurchase(Product product) =>
+        Write("purchase", ("type", product.Payout.Type.ToString()), ("product", product.Id),
+            ("revenue", product.LocalizedPrice.ToString(CultureInfo.InvariantCulture) + " " + product.IsoCurrencyCode),
+            ("transaction_id", product.TransactionId ?? ""));
+
+    /// <inheritdoc />
+    public void LogFirstPurchase() => Write("first_purchase");
+
+    /// <inheritdoc />
+    public void LogAdLoaded(AdType type) => Write("ad_loaded", ("type", type.ToString()));
+
+    /// <inheritdoc />
+    public void LogAdClicked(AdType type) => Write("ad_clicked", ("type", type.ToString()));
+
+    /// <inheritdoc />
+    public void LogAdImpression(AdType type) => Write("ad_impression", ("type", type.ToString()));
+
+    /// <inheritdoc />
+    public void LogRewardedVideoButtonClicked() => Write("rewarded_video_button_clicked");
+
+    /// <inheritdoc />
+    public void LogRewardedVideoRewardReceived() => Write("rewarded_video_reward_received");
+
+    /// <inheritdoc />
+    public void LogRewardedVideoRewardReceivedTimes(int num) =>
+        Write(string.Format(CultureInfo.InvariantCulture, "rewarded_video_reward_received_{0}_times", num));
+
+    /// <inheritdoc />
+    public void LogShopOpenedIntentionally(ShopOpenedSource source) => Write("shop_opened_intentionally", ("source", source.ToString()));
+
+    /// <inheritdoc />
+    public void LogWatchAdPopupDismissed() => Write("watch_ad_dismissed");
+
     private void Write(string eventName, params (string Key, object Value)[] parameters)
     {
         try

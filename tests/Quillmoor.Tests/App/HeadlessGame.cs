@@ -11,9 +11,9 @@ public sealed class HeadlessGame : IDisposable
 {
     public static readonly DateTimeOffset Start0 = new(2025, 3, 14, 9, 30, 0, TimeSpan.Zero);
 
-    public HeadlessGame(IReadOnlyDictionary<string, long>? served = null)
+    public HeadlessGame(IReadOnlyDictionary<string, long>? served = null, HeadlessOptions? options = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(options);
         Clock = new HostWallClock(Host.ManualClock, Start0);
         TimeController.Clock = Clock;
         Remote = new LocalRemoteConfigService(served);

@@ -83,5 +83,15 @@ public sealed class AnalyticsTests : IDisposable
         public void LogSublevelDone(string levelId, int roundId, int sublevelId) => throw new InvalidOperationException("down");
         public void LogRoundDone(string levelId, int roundId) => throw new InvalidOperationException("down");
         public void LogPlayDone(bool win, string levelId, int roundId, int sublevelId) => throw new InvalidOperationException("down");
+        public void LogPurchase(Product product) => throw new InvalidOperationException("down");
+        public void LogFirstPurchase() => throw new InvalidOperationException("down");
+        public void LogAdLoaded(AdType type) => throw new InvalidOperationException("down");
+        public void LogAdClicked(AdType type) => throw new InvalidOperationException("down");
+        public void LogAdImpression(AdType type) => throw new InvalidOperationException("down");
+        public void LogRewardedVideoButtonClicked() => throw new InvalidOperationException("down");
+        public void LogRewardedVideoRewardReceived() => throw new InvalidOperationException("down");
+        public void LogRewardedVideoRewardReceivedTimes(int num) => throw new InvalidOperationException("down");
+        public void LogShopOpenedIntentionally(ShopOpenedSource source) => throw new InvalidOperationException("down");
+        public void LogWatchAdPopupDismissed() => throw new InvalidOperationException("down");
     }
 }

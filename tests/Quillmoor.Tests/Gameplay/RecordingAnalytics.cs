@@ -27,4 +27,14 @@ public sealed class RecordingAnalytics : IAnalyticsLogger
     public void LogSublevelDone(string levelId, int roundId, int sublevelId) => Add(nameof(LogSublevelDone), levelId, roundId, sublevelId);
     public void LogRoundDone(string levelId, int roundId) => Add(nameof(LogRoundDone), levelId, roundId);
     public void LogPlayDone(bool win, string levelId, int roundId, int sublevelId) => Add(nameof(LogPlayDone), win, levelId, roundId, sublevelId);
+    public void LogPurchase(Product product) => Add(nameof(LogPurchase), product.Id, product.TransactionId ?? "");
+    public void LogFirstPurchase() => Add(nameof(LogFirstPurchase));
+    public void LogAdLoaded(AdType type) => Add(nameof(LogAdLoaded), type);
+    public void LogAdClicked(AdType type) => Add(nameof(LogAdClicked), type);
+    public void LogAdImpression(AdType type) => Add(nameof(LogAdImpression), type);
+    public void LogRewardedVideoButtonClicked() => Add(nameof(LogRewardedVideoButtonClicked));
+    public void LogRewardedVideoRewardReceived() => Add(nameof(LogRewardedVideoRewardReceived));
+    public void LogRewardedVideoRewardReceivedTimes(int num) => Add(nameof(LogRewardedVideoRewardReceivedTimes), num);
+    public void LogShopOpenedIntentionally(ShopOpenedSource source) => Add(nameof(LogShopOpenedIntentionally), source);
+    public void LogWatchAdPopupDismissed() => Add(nameof(LogWatchAdPopupDismissed));
 }

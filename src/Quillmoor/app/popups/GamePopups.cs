@@ -9,6 +9,7 @@ public static class GamePopups
     /// <summary>Every popup of the game with how it is built.</summary>
     public static IReadOnlyList<(string Name, Func<Popup> Build)> All { get; } =
     [
+        (nameof(CoinsShopPopup), static () => new CoinsShopPopup()),
         (nameof(ConfirmationPopup), static () => new ConfirmationPopup()),
         (nameof(ContinueGamePaidPopup), static () => new ContinueGamePaidPopup()),
         (nameof(DefeatPopup), static () => new DefeatPopup()),
@@ -21,5 +22,8 @@ public static class GamePopups
         (nameof(RoundScorePopup), static () => new RoundScorePopup()),
         (nameof(SyncPopup), static () => new SyncPopup()),
         (nameof(VictoryPopup), static () => new VictoryPopup()),
+        (nameof(WatchAdPopup), static () => new WatchAdPopup()),
+        // The name the popup list of views uses for it.
+        (nameof(PopupTypes.WatchADPopup), static () => new WatchAdPopup()),
     ];
 }

@@ -10,6 +10,8 @@ public static class GameplayScene
     {
         scene.AddChild(UIController.CreateDefault());
         scene.AddChild(new GameplaySceneController());
+        scene.AddChild(new IAPController());
+        scene.AddChild(new WatchAdPopupTimer());
     }
 
     /// <summary>Installs the scene's builder and loads the first scene now.</summary>

@@ -69,6 +69,7 @@ public sealed class Kernel : Node
         kernel.Name = TemplateName;
         GameSession.Current.Services.Kernel = kernel;
         kernel.player.Init();
+        Advertisement.Init();
         Log.Info("Kernel initialized");
     }
 

@@ -4,7 +4,7 @@ namespace Quillmoor.SaveSystem.V1;
 
 public sealed partial class SaveData
 {
-    /// <summary>The player's data: wallet, progress, sign-in flags, daily reward and daily tasks.</summary>
+    /// <summary>The player's data: wallet, progress, sign-in flags, daily reward, daily tasks and store purchases.</summary>
     public sealed partial class PlayerData : IJsonOnDeserialized
     {
         /// <summary>Starting balance of a new player.</summary>
@@ -39,6 +39,10 @@ public sealed partial class SaveData
         [JsonPropertyName("dailyTasks")]
         public DailyTasksData DailyTasks { get; set; } = new();
 
+        /// <summary>Store purchases credited and waiting to be credited.</summary>
+        [JsonPropertyName("store")]
+        public StoreData Store { get; set; } = new();
+
         void IJsonOnDeserialized.OnDeserialized()
         {
             Wallet ??= new WalletData { Coins = StartingCoins };
@@ -46,6 +50,7 @@ public sealed partial class SaveData
             Auth ??= new AuthData();
             RewardData ??= new DailyRewardData();
             DailyTasks ??= new DailyTasksData();
+            Store ??= new StoreData();
         }
     }
 }
