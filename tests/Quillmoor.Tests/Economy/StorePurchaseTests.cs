@@ -169,6 +169,27 @@ public sealed class StorePurchaseTests(ShopBackend backend) : IClassFixture<Shop
         Assert.True(game.Game.Logs.Contains("IAP Purchase failure reason: ProductUnavailable"));
     }
 
+    [Theory]
+    [InlineData(PayoutType.Currency, "Coins", 100.0, 100, null)]
+    [InlineData(PayoutType.Currency, "Coins", 99.9, 99, null)]
+    [InlineData(PayoutType.Currency, "Gems", 50.0, 0, "IAP Can't process payout with subtype \"Gems\"")]
+    [InlineData(PayoutType.Item, "Hat", 1.0, 0, null)]
+    [InlineData(PayoutType.Other, "Coins", 5.0, 0, "IAP Can't process payout with type \"Other\"")]
+    [InlineData(PayoutType.Resource, "Coins", 5.0, 0, "IAP Can't process payout with type \"Resource\"")]
+    public void A_completed_purchase_credits_whole_coins_and_only_for_a_coin_payout(PayoutType type, string subtype, double quantity, int credited, string? error)
+    {
+        using var game = new ShopGame(backend);
+        var start = Player.Wallet.Coins;
+
+        var result = IAPController.ProcessPurchase(new Product("x.y.pack", new ProductPayout(type, subtype, quantity), 1m, "USD", "t-1"));
+
+        Assert.Equal(PurchaseProcessingResult.Complete, result);
+        Assert.Equal(start + credited, Player.Wallet.Coins);
+        if (error is null) Assert.False(game.Game.Logs.Contains("IAP Can't process payout"));
+        else Assert.True(game.Game.Logs.Contains(error, Engine.LogLevel.Error));
+        Assert.Equal(1, game.Events.Count(nameof(IAnalyticsLogger.LogPurchase)));
+    }
+
     // The signature is the receipt's last part; one changed character in it is a forgery.
     private static string Tamper(string receipt)
     {
