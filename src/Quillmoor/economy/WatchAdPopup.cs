@@ -152,7 +152,7 @@ public sealed class WatchAdPopup : Popup
         TryShowOnMapScreen();
     }
 
-    private static void HandleLevelEnded(Level level, bool win, bool early)
+    internal static void HandleLevelEnded(Level level, bool win, bool early)
     {
         if (S.CurrentMatchInProgress) S.CurrentMatchInProgress = false;
         else if (PlayerPrefsValues.WatchAdLastShowLevelEndsLeft.Value > 0) PlayerPrefsValues.WatchAdLastShowLevelEndsLeft.Value--;
