@@ -4,7 +4,7 @@ namespace Quillmoor.Desktop;
 
 /// <summary>
 /// The --shots folder: one PNG per kind of milestone, the first time the run reaches it (map.png, matchmaking.png,
-/// match.png, round-score.png, victory.png, defeat.png).
+/// match.png, round-score.png, victory.png, defeat.png, shop.png, store-confirmation.png, video.png).
 /// </summary>
 public sealed class MilestoneShots
 {
@@ -28,6 +28,9 @@ public sealed class MilestoneShots
         GameMilestone.RoundScoreShown => "round-score.png",
         GameMilestone.VictoryShown => "victory.png",
         GameMilestone.DefeatShown => "defeat.png",
+        GameMilestone.ShopShown => "shop.png",
+        GameMilestone.StoreConfirmationShown => "store-confirmation.png",
+        GameMilestone.VideoShown => "video.png",
         _ => null,
     };
 

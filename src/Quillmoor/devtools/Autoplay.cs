@@ -92,6 +92,9 @@ public sealed class Autoplay : Node
             GameMilestone.RoundScoreShown => "round score shown",
             GameMilestone.VictoryShown => "victory shown",
             GameMilestone.DefeatShown => "defeat shown",
+            GameMilestone.ShopShown => "coin shop shown",
+            GameMilestone.StoreConfirmationShown => "store confirmation shown",
+            GameMilestone.VideoShown => "video shown",
             _ => milestone.ToString(),
         };
         if (milestone == GameMilestone.MapReady) _mapSeen = true;

@@ -23,4 +23,13 @@ public enum GameMilestone
 
     /// <summary>The defeat popup has come up.</summary>
     DefeatShown,
+
+    /// <summary>The coin shop has come up with its prices.</summary>
+    ShopShown,
+
+    /// <summary>The store sandbox asks to confirm a purchase.</summary>
+    StoreConfirmationShown,
+
+    /// <summary>A rewarded video is a few seconds in.</summary>
+    VideoShown,
 }

@@ -18,6 +18,13 @@ public sealed class GameMilestones : Node
     private const float RoundScoreSettleSeconds = 1.6f;
     private const float RoundScoreLatestSeconds = GameplayScreen.RoundBreakSeconds - 0.5f;
     private const float LevelResultSettleSeconds = 2.2f;
+    private const float ShopSettleSeconds = 1.2f;
+    private const float DialogSettleSeconds = 0.8f;
+    private const float VideoSettleSeconds = 2.5f;
+
+    private Node? _sheet;
+    private float _sheetAge;
+    private bool _sheetTold;
 
     private bool _mapReady;
     private Popup? _popup;
@@ -70,6 +77,25 @@ public sealed class GameMilestones : Node
         WatchMap();
         WatchPopup();
         WatchMatch();
+        WatchStoreAndVideo();
+    }
+
+    // The store's dialog and the video are no popups: they lie over everything, on the persistent root.
+    private void WatchStoreAndVideo()
+    {
+        Node? dialog = (IAPController.State.Store as SandboxStore)?.Dialog;
+        Node? sheet = dialog ?? (Advertisement.State.Sdk as OverlayVideoSdk)?.Overlay;
+        if (sheet != _sheet)
+        {
+            _sheet = sheet;
+            _sheetAge = 0f;
+            _sheetTold = false;
+        }
+        if (sheet is null || _sheetTold) return;
+        _sheetAge += Time.UnscaledDeltaTime;
+        if (_sheetAge < (sheet is StoreConfirmationDialog ? DialogSettleSeconds : VideoSettleSeconds)) return;
+        _sheetTold = true;
+        Tell(sheet is StoreConfirmationDialog ? GameMilestone.StoreConfirmationShown : GameMilestone.VideoShown);
     }
 
     private void WatchMap()
@@ -99,6 +125,7 @@ public sealed class GameMilestones : Node
                                        || _popupAge >= RoundScoreLatestSeconds => GameMilestone.RoundScoreShown,
             VictoryPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.VictoryShown,
             DefeatPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.DefeatShown,
+            CoinsShopPopup when _popupAge >= ShopSettleSeconds && IAPController.IsInitialized => GameMilestone.ShopShown,
             _ => null,
         };
         if (shown is not { } milestone) return;
