@@ -20,6 +20,7 @@ public sealed class ShopTour : Node
     private Step _step = Step.OpenShop;
     private float _waited;
     private bool _done;
+    private int _coinsBeforeVideo;
 
     private enum Step { OpenShop, Buy, Confirm, AwaitCredit, CloseShop, OfferVideo, Watch, AwaitEnd, Collect, Done }
 
@@ -82,7 +83,10 @@ public sealed class ShopTour : Node
                 break;
             case Step.Watch:
                 if (PopupController.CurrentPopup is WatchAdPopup offer && offer.MoneyButton.Interactable && Press(host, offer.MoneyButton))
+                {
+                    _coinsBeforeVideo = Player.Wallet.Coins;
                     Next(Step.AwaitEnd, "started the video");
+                }
                 break;
             case Step.AwaitEnd:
                 if (video is { IsRewarded: true }) Next(Step.Collect, "watched to the end");
@@ -91,7 +95,8 @@ public sealed class ShopTour : Node
                 if (video is { } overlay && Press(host, overlay.CloseButton)) Next(Step.Done, "collected");
                 break;
             case Step.Done:
-                if (video is null && PopupController.CurrentPopup is null) Finish();
+                // The reward lands a moment after the video closes.
+                if (video is null && PopupController.CurrentPopup is null && Player.Wallet.Coins > _coinsBeforeVideo) Finish();
                 break;
         }
     }

@@ -75,14 +75,14 @@ public sealed class CoinsShopPopup : Popup
         var title = card.AddChild(Widgets.Label(product.Id, 42f, UiStyle.TitleFace, UiStyle.BodyText, Alignment.Left, "Title"));
         title.WordWrap = false;
         title.Overflow = LabelOverflow.Shrink;
-        title.Place(new Vector2(0f, 0f), new Vector2(240, 22), new Vector2(350, 56));
+        title.Place(new Vector2(0f, 0f), new Vector2(240, 20), new Vector2(350, 56));
         var description = card.AddChild(Widgets.Label("", 28f, UiStyle.BodyFace, UiStyle.MutedText, Alignment.TopLeft, "Description"));
         description.Overflow = LabelOverflow.Shrink;
-        description.Place(new Vector2(0f, 0f), new Vector2(240, 82), new Vector2(350, 76));
+        description.Place(new Vector2(0f, 0f), new Vector2(240, 78), new Vector2(350, 66));
 
         var buy = card.AddChild(new IAPPayoutButton(product.Id, name: "BuyButton") { TitleLabel = title, DescriptionLabel = description });
         buy.SizeDelta = new Vector2(300, 100);
-        buy.Place(new Vector2(0f, 1f), new Vector2(240, -120), buy.SizeDelta);
+        buy.Place(new Vector2(0f, 1f), new Vector2(240, -22), buy.SizeDelta);
         _buyButtons.Add(buy);
         return card;
     }

@@ -56,7 +56,7 @@ public sealed class RewardedVideoOverlay : Node
         headline.Overflow = LabelOverflow.Shrink;
         headline.Place(new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(900, 90));
         _coin = _card.AddChild(new Image(Resources.LoadTexture("Sprites/Icons/CoinStack"), "Coin") { PreserveAspect = true });
-        _coin.Place(new Vector2(0.5f), new Vector2(0, 40), new Vector2(220, 220));
+        _coin.Place(new Vector2(0.5f), new Vector2(0, 10), new Vector2(200, 200));
         _coin.Pivot = new Vector2(0.5f);
 
         _progress = _card.AddChild(new ProgressBar("Progress"));
@@ -123,7 +123,7 @@ public sealed class RewardedVideoOverlay : Node
         var dt = Time.UnscaledDeltaTime;
         _beat += dt;
         // The coin bobs and turns a little, like a short looping clip.
-        _coin.AnchoredPosition = new Vector2(0, 40 + 18f * MathF.Sin(_beat * 3.2f));
+        _coin.AnchoredPosition = new Vector2(0, 10 + 16f * MathF.Sin(_beat * 3.2f));
         _coin.Rotation = 8f * MathF.Sin(_beat * 1.7f);
         if (_rewarded) return;
         _played += dt;
