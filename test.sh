@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Installs what is missing and runs every test: unit and integration tests (SQLite and PostgreSQL),
+# Installs what is missing and runs every test: unit and integration tests (SQLite, PostgreSQL and Redis),
 # then a smoke run of the desktop game under Xvfb that plays the first level.
 set -euo pipefail
 cd "$(dirname "$0")"
@@ -8,10 +8,14 @@ scripts/deps.sh test
 artifacts=$PWD/artifacts
 mkdir -p "$artifacts"
 pgdir=/tmp/quillmoor-pg-$$
-trap 'scripts/postgres.sh stop "$pgdir"' EXIT
+redisdir=/tmp/quillmoor-redis-$$
+trap 'scripts/postgres.sh stop "$pgdir"; scripts/redis.sh stop "$redisdir"' EXIT
 # A failed start must stop the run here, not surface later as tests missing their database.
 pg=$(scripts/postgres.sh start "$pgdir") || { echo "PostgreSQL did not start (see $pgdir/log)" >&2; exit 1; }
 export QUILLMOOR_TEST_POSTGRES=$pg
+# The rank tests run against the in-memory index and against this Redis.
+redis=$(scripts/redis.sh start "$redisdir") || { echo "Redis did not start (see $redisdir/log)" >&2; exit 1; }
+export QUILLMOOR_TEST_REDIS=$redis
 
 dotnet build Quillmoor.slnx -c Debug -nologo -v quiet
 

@@ -24,7 +24,8 @@ public class PairGenBenchmarks
     public GeneratedPair GenerateAndVerify()
     {
         var i = _next++;
-        return PairGenerator.Generate(new PairRequest(Difficulty, 1000 + i / 8, (PairTheme)(i % 8)));
+        var themes = PairGenerator.Themes;
+        return PairGenerator.Generate(new PairRequest(Difficulty, 1000 + i / themes.Count, themes[i % themes.Count]));
     }
 
     [Benchmark]

@@ -24,7 +24,7 @@ internal static class LoadRunner
         if (settings.Token is not null)
             client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", settings.Token);
 
-        var state = new RunState(settings.MaxRequests);
+        var state = new RunState(settings.MaxRequests) { Workers = settings.Connections };
         var workers = Enumerable.Range(0, settings.Connections)
             .Select(i => Task.Run(() => WorkAsync(client, settings, i, state, ct), ct))
             .ToArray();
@@ -53,24 +53,45 @@ internal static class LoadRunner
     private static async Task<WorkerResult> WorkAsync(HttpClient client, LoadSettings settings, int worker, RunState state, CancellationToken ct)
     {
         var targets = settings.Targets;
+        var bodies = settings.Bodies;
+        var rate = settings.Rate;
         var result = new WorkerResult();
         var buffer = new byte[64 * 1024];
         var next = worker % targets.Count;
+        var nextBody = bodies is null ? 0 : worker * (bodies.Count / Math.Max(1, state.Workers)) % bodies.Count;
+        // With a rate, each worker sends on a fixed schedule and a request's time counts from when it was due, so a
+        // stalled server shows in the figures instead of merely slowing the senders down.
+        var interval = rate > 0 ? (long)(Stopwatch.Frequency * state.Workers / rate) : 0;
+        var due = Stopwatch.GetTimestamp() + (interval > 0 ? interval * worker / state.Workers : 0);
         while (!state.Stop && !ct.IsCancellationRequested)
         {
             var target = targets[next];
             next = (next + 1) % targets.Count;
-            var started = Stopwatch.GetTimestamp();
+            long started;
+            if (interval > 0)
+            {
+                var early = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), due);
+                if (early > TimeSpan.Zero)
+                    await Task.Delay(early, ct);
+                started = due;
+                due += interval;
+            }
+            else
+            {
+                started = Stopwatch.GetTimestamp();
+            }
             var ok = false;
             var failed = false;
             long bytes = 0;
             try
             {
-                using var request = new HttpRequestMessage(settings.Method, target);
-                if (settings.Body is not null)
+                // Sign-in bodies, when given, are POSTed in turn; else every request is the same.
+                using var request = new HttpRequestMessage(bodies is null ? settings.Method : HttpMethod.Post, target);
+                if (bodies is not null || settings.Body is not null)
                 {
-                    request.Content = new ByteArrayContent(settings.Body);
+                    request.Content = new ByteArrayContent(bodies is null ? settings.Body! : bodies[nextBody]);
                     request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+                    if (bodies is not null) nextBody = (nextBody + 1) % bodies.Count;
                 }
                 using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, ct);
                 await using var body = await response.Content.ReadAsStreamAsync(ct);

@@ -10,6 +10,8 @@ var token = new Option<string?>("--token") { Description = "Bearer token to send
 var guest = new Option<bool>("--guest") { Description = "Create a guest account on the target server and send its token" };
 var maxRequests = new Option<long>("--max-requests") { Description = "Stop after this many measured requests", DefaultValueFactory = _ => 50_000_000 };
 var allowRemote = new Option<bool>("--allow-remote") { Description = "Allow a target that is not on this machine" };
+var signIn = new Option<int>("--signin") { Description = "Make this many identities on the target's social sandbox and POST their sign-ins to --url in turn" };
+var rate = new Option<double>("--rate") { Description = "Requests per second in all, sent on a schedule (latency counts from when each was due); 0 sends as fast as answers come" };
 var method = new Option<string>("--method") { Description = "HTTP method of every request", DefaultValueFactory = _ => "GET" };
 var body = new Option<FileInfo?>("--body") { Description = "File sent as the JSON body of every request (with --method PUT or POST)" };
 var pictures = new Option<bool>("--pictures") { Description = "GET every picture file the server at --url serves, in turn, instead of --url itself" };
@@ -17,7 +19,7 @@ var pictures = new Option<bool>("--pictures") { Description = "GET every picture
 var root = new RootCommand("HTTP load against a Quillmoor server: requests/s, latency percentiles and errors. " +
                            "The ws command loads the live channel instead.")
 {
-    url, connections, duration, warmup, token, guest, maxRequests, allowRemote, pictures, method, body,
+    url, connections, duration, warmup, token, guest, maxRequests, allowRemote, pictures, method, body, signIn, rate,
 };
 root.Subcommands.Add(WsCommand.Create());
 root.Subcommands.Add(GroupsCommand.Create());
@@ -55,9 +57,11 @@ root.SetAction(async (parsed, ct) =>
         bearer = await GuestToken.FetchAsync(target, ct);
 
     IReadOnlyList<Uri> targets = parsed.GetValue(pictures) ? await PictureTargets.FetchAsync(target, ct) : [target];
+    var identities = parsed.GetValue(signIn);
+    IReadOnlyList<byte[]>? bodies = identities > 0 ? await SandboxSignIns.CreateAsync(target, identities, ct) : null;
     var settings = new LoadSettings(targets, count, TimeSpan.FromSeconds(parsed.GetValue(warmup)),
         TimeSpan.FromSeconds(seconds), bearer, parsed.GetValue(maxRequests),
-        new HttpMethod(parsed.GetValue(method)!.ToUpperInvariant()), bodyBytes);
+        new HttpMethod(parsed.GetValue(method)!.ToUpperInvariant()), bodyBytes, bodies, parsed.GetValue(rate));
     var result = await LoadRunner.RunAsync(settings, ct);
     result.Print(Console.Out, settings);
     return result.Errors == 0 ? 0 : 1;

@@ -78,7 +78,48 @@ internal static class WsScoreRunner
         var verdict = wrong == 0 ? "exact" : "WRONG";
         output.WriteLine(string.Create(c,
             $"totals        {verdict} for {accounts.Length - wrong} of {accounts.Length} accounts ({expected.Sum()} points sent, {storedTotals.Values.Sum()} stored)"));
-        return wrong == 0 && !sent.Any(s => s.Lost) ? 0 : 1;
+        var wrongRanks = await CheckRanksAsync(http, accounts, expected, output, ct);
+        return wrong == 0 && wrongRanks == 0 && !sent.Any(s => s.Lost) ? 0 : 1;
+    }
+
+    // Every account asks the leaderboard for its own place: the score must be what it sent and the rank must fit
+    // the totals (among equal totals any order, but no two accounts on one place). Needs a server with no other
+    // entrants this week (no bots).
+    private static async Task<int> CheckRanksAsync(Uri http, (string Id, string Token)[] accounts, long[] expected, TextWriter output, CancellationToken ct)
+    {
+        using var client = new HttpClient { BaseAddress = http };
+        var ranks = new long[accounts.Length];
+        var wrong = 0;
+        for (var a = 0; a < accounts.Length; a++)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, "api/game/difference/tournament/me/");
+            request.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", accounts[a].Token);
+            using var response = await client.SendAsync(request, ct);
+            using var json = System.Text.Json.JsonDocument.Parse(await response.Content.ReadAsStringAsync(ct));
+            var me = json.RootElement.GetProperty("players").EnumerateArray()
+                .FirstOrDefault(p => p.GetProperty("user").GetProperty("uuid").GetString() == accounts[a].Id);
+            var above = expected.Count(e => e > expected[a]);
+            var tied = expected.Count(e => e == expected[a]);
+            if (me.ValueKind != System.Text.Json.JsonValueKind.Object)
+            {
+                if (expected[a] > 0 && wrong++ < 5)
+                    output.WriteLine($"  account {accounts[a].Id}: not on the leaderboard");
+                continue;
+            }
+            ranks[a] = long.Parse(me.GetProperty("rank").GetString()!, CultureInfo.InvariantCulture);
+            var score = me.GetProperty("score").GetInt64();
+            if (score != expected[a] || ranks[a] <= above || ranks[a] > above + tied)
+            {
+                if (wrong++ < 5)
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"  account {accounts[a].Id}: rank {ranks[a]} with {score}, expected {above + 1}..{above + tied} with {expected[a]}"));
+            }
+        }
+        var shared = ranks.Where(r => r > 0).GroupBy(r => r).Count(g => g.Count() > 1);
+        wrong += shared;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"ranks         {(wrong == 0 ? "exact" : "WRONG")} for {accounts.Length} accounts ({shared} places shared)"));
+        return wrong;
     }
 
     private static async Task<SendResult> SendLoopAsync(ClientWebSocket socket, int index, WsSettings settings, long started, CancellationToken ct)

@@ -21,6 +21,9 @@ public sealed record GeneratedPair
     /// <summary>The edit behind each zone, in zone order.</summary>
     public required IReadOnlyList<DifferenceKind> Kinds { get; init; }
 
+    /// <summary>What each zone's difference is, in zone order.</summary>
+    public required IReadOnlyList<DifferenceInfo> Differences { get; init; }
+
     /// <summary>The drawn scene.</summary>
     public required PairTheme Theme { get; init; }
 

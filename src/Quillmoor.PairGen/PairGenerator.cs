@@ -55,13 +55,14 @@ public static class PairGenerator
         {
             var random = SeededRandom.From(request.Seed, stream * 1000 + attempt);
             var scene = composer.Compose(new SceneBuilder(width, height, request.Difficulty, random));
-            var plan = EditPlanner.Plan(scene, request.Difficulty, random.Fork(), DifferenceCount);
+            using var backdrop = SceneRenderer.RenderBackdrop(scene);
+            var plan = EditPlanner.Plan(scene, request.Difficulty, random.Fork(), DifferenceCount, backdrop);
             if (plan is null)
             {
                 continue;
             }
 
-            var (png1, png2) = Render(scene, plan);
+            var (png1, png2) = Render(scene, plan, backdrop);
             var zones = plan.Edits.Select(e => ZoneRect.FromPixels(e.Zone, width, height)).ToList();
             var result = PairVerifier.Verify(png1, png2, zones, request.Difficulty);
             if (result.Passed && result.MeasuredDifficulty == request.Difficulty)
@@ -74,6 +75,7 @@ public static class PairGenerator
                     Height = height,
                     Zones = zones,
                     Kinds = plan.Edits.Select(e => e.Kind).ToList(),
+                    Differences = plan.Edits.Select(e => new DifferenceInfo(e.Kind, e.Object.ToString(), e.ObjectShortSide, e.Transparent, e.MoveShare)).ToList(),
                     Theme = theme,
                     Difficulty = request.Difficulty,
                     Seed = request.Seed,
@@ -83,19 +85,19 @@ public static class PairGenerator
             }
 
             reason = result.Passed
-                ? $"the pair measured as {result.MeasuredDifficulty} (hardness {result.Hardness:0.00})"
+                ? $"the pair measured as {result.MeasuredDifficulty} (detectability {result.Detectability:0.00})"
                 : string.Join("; ", result.Problems);
         }
 
         throw new PairGenerationException($"No {request.Difficulty} {theme} pair for seed {request.Seed} passed verification: {reason}.");
     }
 
-    internal static (byte[] First, byte[] Second) Render(Scene scene, EditPlan plan)
+    internal static (byte[] First, byte[] Second) Render(Scene scene, EditPlan plan, SKImage backdrop)
     {
         // The second picture is drawn whole, not clipped to the zones: clipping changes how Skia
         // rasterises edges, and the verifier should catch any edit that reaches past its zone.
-        using var first = SceneRenderer.Render(scene);
-        using var second = SceneRenderer.Render(scene.WithObjects(plan.EditedObjects));
+        using var first = SceneRenderer.Render(scene, backdrop);
+        using var second = SceneRenderer.Render(scene.WithObjects(plan.EditedObjects), backdrop);
         return (Encode(first), Encode(second));
     }
 

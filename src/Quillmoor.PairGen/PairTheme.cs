@@ -11,4 +11,12 @@ public enum PairTheme
     Underwater = 5,
     NightSky = 6,
     ToyShelf = 7,
+    Forest = 8,
+    Farm = 9,
+    Winter = 10,
+    Desert = 11,
+    Bakery = 12,
+    Bedroom = 13,
+    Market = 14,
+    Park = 15,
 }

@@ -37,7 +37,7 @@ public static class SampleWriter
                 difficulty = (int)pair.Difficulty,
                 seed = pair.Seed,
                 attempts = pair.Attempts,
-                hardness = pair.Verification.Hardness,
+                detectability = pair.Verification.Detectability,
                 zones = pair.Zones.Select((z, i) => new
                 {
                     x = z.X,
@@ -45,6 +45,7 @@ public static class SampleWriter
                     width = z.Width,
                     height = z.Height,
                     kind = pair.Kinds[i].ToString(),
+                    @object = pair.Differences[i].Object,
                     measure = pair.Verification.Zones[i],
                 }),
             }, Json));

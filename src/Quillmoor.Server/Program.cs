@@ -8,12 +8,14 @@ if (args is ["--help"] or ["-h"] or ["-?"])
     Console.WriteLine($"""
         Quillmoor backend server.
 
-        Usage: Quillmoor.Server [--urls URLS] [--data-dir DIR] [--storage sqlite|postgres] [--connection-string TEXT] [--KEY=VALUE ...]
+        Usage: Quillmoor.Server [--urls URLS] [--data-dir DIR] [--storage sqlite|postgres] [--connection-string TEXT] [--ranks memory|redis] [--redis HOST:PORT] [--KEY=VALUE ...]
 
           --urls                where to listen, as ASP.NET Core reads it (also ASPNETCORE_URLS); default http://localhost:5000
           --data-dir            {ServerConfigKeys.DataDir}: database file, generated secrets, pictures; default: data/ beside the server
           --storage             {ServerConfigKeys.StorageProvider}: sqlite (default) or postgres
           --connection-string   {ServerConfigKeys.StorageConnectionString}: required for postgres; SQLite defaults to DIR/quillmoor.db
+          --ranks               Tournament:Ranks: memory (default, one instance) or redis (several instances sharing ranks)
+          --redis               Tournament:Redis: HOST:PORT of Redis when --ranks redis
 
         Any setting of appsettings.json can also be given as --Section:Key=value or as an environment variable
         {ServerConfigKeys.EnvironmentPrefix}Section__Key (e.g. {ServerConfigKeys.EnvironmentPrefix}RemoteConfig__tip_cost=12).

@@ -1,11 +1,14 @@
 using System.Net;
 using Microsoft.AspNetCore.Http.Json;
 using Microsoft.AspNetCore.Routing;
+using Quillmoor.Server.Auth;
 using Quillmoor.Server.Channel;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Endpoints;
+using Quillmoor.Server.Gifts;
 using Quillmoor.Server.Groups;
 using Quillmoor.Server.Http;
+using Quillmoor.Server.Invitations;
 using Quillmoor.Server.Limits;
 using Quillmoor.Server.Pairs;
 using Quillmoor.Server.Progress;
@@ -55,6 +58,8 @@ public static class ServerApp
         var settings = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase)
         {
             [ServerConfigKeys.DataDir] = options.DataDirectory,
+            // A player alone on a machine races the bots; a deployment has real players.
+            [TournamentSettings.BotsKey] = "true",
         };
         foreach (var (key, value) in options.Settings)
             settings[key] = value;
@@ -102,12 +107,15 @@ public static class ServerApp
         services.AddSingleton<TournamentScoreWriter>();
         services.AddHostedService(provider => provider.GetRequiredService<TournamentScoreWriter>());
         services.AddSingleton<ChannelHub>();
+        services.AddTournament(builder.Configuration);
         services.AddHostedService<ChannelSweeper>();
         services.AddSingleton(limits);
         services.AddSingleton<RefusalLog>();
         services.AddSingleton<ConnectionGuard>();
         services.AddSingleton<Metrics.ServerMetrics>();
+        services.AddSingleton(InvitationSettings.From(builder.Configuration));
         services.AddPicturePairs(builder.Configuration, options.DataDirectory);
+        services.AddSignIn(builder.Configuration);
         services.AddSingleton(ProgressSettings.From(builder.Configuration));
         services.AddSingleton(GroupSettings.From(builder.Configuration));
         services.AddSingleton(StoreSettings.From(builder.Configuration));
@@ -129,10 +137,14 @@ public static class ServerApp
         AccountEndpoints.Map(app);
         ChannelEndpoint.Map(app);
         PairEndpoints.Map(app);
+        TournamentEndpoints.Map(app);
+        app.MapSignIn();
         Metrics.MetricsEndpoint.Map(app);
         ProgressEndpoints.Map(app);
         GroupEndpoints.Map(app);
         StoreEndpoints.Map(app);
+        GiftEndpoints.Map(app);
+        InvitationEndpoints.Map(app);
         if (options.GuestAccounts)
             GuestEndpoints.Map(app);
         return app;

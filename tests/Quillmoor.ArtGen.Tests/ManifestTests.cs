@@ -23,7 +23,8 @@ public class ManifestTests
     [Fact]
     public void Every_picture_in_the_generated_folders_is_listed()
     {
-        var folders = Manifest.Sprites.Keys.Select(k => k.Split('/')[0]).Distinct().ToList();
+        // Pictures at the top (the avatar placeholder) sit in no generated folder of their own.
+        var folders = Manifest.Sprites.Keys.Where(k => k.Contains('/')).Select(k => k.Split('/')[0]).Distinct().ToList();
         var files = folders.SelectMany(folder => Directory.EnumerateFiles(Path.Combine(ContentFolder.Sprites, folder), "*.png", SearchOption.AllDirectories))
             .Select(f => Path.ChangeExtension(Path.GetRelativePath(ContentFolder.Sprites, f), null)!.Replace('\\', '/'));
         Assert.All(files, name => Assert.True(Manifest.Sprites.ContainsKey(name), name + " is not in the manifest"));

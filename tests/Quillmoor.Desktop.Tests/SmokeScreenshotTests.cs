@@ -20,10 +20,13 @@ public class SmokeScreenshotTests
     }
 
     [Theory]
+    [InlineData("tutorial.png")]
+    [InlineData("settings.png")]
     [InlineData("map.png")]
     [InlineData("matchmaking.png")]
     [InlineData("match.png")]
     [InlineData("round-score.png")]
+    [InlineData("leaderboard.png")]
     public void EveryMilestoneOfAPlayedLevel_WasShot(string name)
     {
         var path = Path.Combine(RequiredPath(ShotsVariable, "its shots folder"), name);

@@ -79,26 +79,62 @@ public class PairGeneratorTests
     }
 
     [Fact]
-    public void Easy_changes_are_larger_plainer_and_less_crowded_than_hard_ones()
+    public void Easy_changes_are_easier_to_see_than_normal_ones_and_those_than_hard_ones()
     {
         var themes = Enum.GetValues<PairTheme>();
         var measures = Enum.GetValues<PairDifficulty>().ToDictionary(
             d => d,
             d => themes.SelectMany(t => PairGenerator.Generate(new PairRequest(d, 7, t)).Verification.Zones).ToList());
 
-        var size = measures.ToDictionary(m => m.Key, m => m.Value.Average(z => z.ShortSide));
-        var hardness = measures.ToDictionary(m => m.Key, m => m.Value.Average(z => z.Hardness));
-        Assert.True(size[PairDifficulty.Easy] > size[PairDifficulty.Normal] && size[PairDifficulty.Normal] > size[PairDifficulty.Hard], $"sizes {string.Join(", ", size)}");
-        Assert.True(hardness[PairDifficulty.Easy] < hardness[PairDifficulty.Normal] && hardness[PairDifficulty.Normal] < hardness[PairDifficulty.Hard], $"hardness {string.Join(", ", hardness)}");
-        Assert.InRange(size[PairDifficulty.Easy], 0.05f, 0.09f);
-        Assert.InRange(size[PairDifficulty.Hard], 0.018f, 0.035f);
+        var seen = measures.ToDictionary(m => m.Key, m => m.Value.Average(z => z.Detectability));
+        Assert.True(seen[PairDifficulty.Easy] > seen[PairDifficulty.Normal] && seen[PairDifficulty.Normal] > seen[PairDifficulty.Hard], $"detectability {string.Join(", ", seen)}");
+        Assert.True(measures[PairDifficulty.Easy].Average(z => z.ShortSide) > measures[PairDifficulty.Hard].Average(z => z.ShortSide));
         Assert.True(measures[PairDifficulty.Easy].Average(z => z.Clutter) < measures[PairDifficulty.Hard].Average(z => z.Clutter));
+        foreach (var (difficulty, zones) in measures)
+        {
+            Assert.All(zones, z => Assert.True(z.Detectability >= DifficultyRules.MinDetectability(difficulty), $"{difficulty}: {z}"));
+        }
+    }
+
+    public static TheoryData<PairDifficulty> Difficulties => new(Enum.GetValues<PairDifficulty>());
+
+    [Theory]
+    [MemberData(nameof(Difficulties))]
+    public void Every_difference_keeps_the_rules_of_its_difficulty(PairDifficulty difficulty)
+    {
+        var pairs = Enum.GetValues<PairTheme>()
+            .SelectMany(t => new[] { 300, 301 }.Select(seed => new PairRequest(difficulty, seed, t)))
+            .Append(new PairRequest(difficulty, 302, PairTheme.Underwater, PairShape.Square))
+            .AsParallel()
+            .Select(PairGenerator.Generate)
+            .ToList();
+
+        foreach (var pair in pairs)
+        {
+            var onScreen = DifficultyRules.DisplayScale(pair.Width, pair.Height);
+            foreach (var d in pair.Differences)
+            {
+                var what = $"{pair.Theme} {pair.Seed}: {d}";
+                Assert.True(d.ObjectShortSide * onScreen >= DifficultyRules.MinObjectOnScreen(difficulty) - 0.01f, what);
+                Assert.True(DifficultyRules.Allows(d.Kind, d.Transparent, difficulty), what);
+                if (d.Kind == DifferenceKind.Move)
+                {
+                    Assert.InRange(d.MoveShare, DifficultyRules.MinMoveShare, 1f);
+                }
+            }
+
+            Assert.Equal(pair.Kinds, pair.Differences.Select(d => d.Kind));
+        }
+
+        var kinds = pairs.SelectMany(p => p.Kinds).ToHashSet();
+        Assert.Contains(DifferenceKind.Move, kinds);
+        Assert.Equal(difficulty == PairDifficulty.Hard, kinds.Contains(DifferenceKind.Pattern));
     }
 
     [Fact]
-    public void Every_pair_mixes_several_kinds_of_difference()
+    public void Hard_pairs_mix_every_kind_of_difference_and_each_pair_several()
     {
-        var pairs = Enumerable.Range(0, 8).Select(i => PairGenerator.Generate(new PairRequest(PairDifficulty.Normal, 200 + i, (PairTheme)i))).ToList();
+        var pairs = Enumerable.Range(0, 8).Select(i => PairGenerator.Generate(new PairRequest(PairDifficulty.Hard, 200 + i, (PairTheme)i))).ToList();
 
         Assert.All(pairs, p => Assert.True(p.Kinds.Distinct().Count() >= 4, string.Join(", ", p.Kinds)));
         Assert.Equal(Enum.GetValues<DifferenceKind>().Length, pairs.SelectMany(p => p.Kinds).Distinct().Count());

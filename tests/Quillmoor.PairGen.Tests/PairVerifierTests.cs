@@ -74,13 +74,14 @@ public class PairVerifierTests
     }
 
     [Theory]
-    [InlineData(PairDifficulty.Easy, 12, true)]
-    [InlineData(PairDifficulty.Easy, 8, false)]
-    [InlineData(PairDifficulty.Normal, 8, true)]
-    [InlineData(PairDifficulty.Normal, 5, false)]
-    [InlineData(PairDifficulty.Hard, 4, true)]
-    [InlineData(PairDifficulty.Hard, 3, false)]
-    public void A_change_must_be_large_enough_for_its_difficulty(PairDifficulty difficulty, int side, bool passes)
+    [InlineData(PairDifficulty.Easy, 14, true, "")]
+    [InlineData(PairDifficulty.Easy, 12, false, "zone 5 is too hard to see for Easy")]
+    [InlineData(PairDifficulty.Normal, 10, true, "")]
+    [InlineData(PairDifficulty.Normal, 8, false, "zone 5 is too hard to see for Normal")]
+    [InlineData(PairDifficulty.Hard, 6, true, "")]
+    [InlineData(PairDifficulty.Hard, 4, false, "zone 5 is too hard to see for Hard")]
+    [InlineData(PairDifficulty.Hard, 3, false, "zone 5 holds too small a change (9 pixels")]
+    public void A_change_must_be_large_enough_for_its_difficulty(PairDifficulty difficulty, int side, bool passes, string problem)
     {
         var z = SyntheticPair.FiveZones[4];
         var pair = SyntheticPair.Clean().Without(4).Mark(z.X * SyntheticPair.Size + 30, z.Y * SyntheticPair.Size + 30, side, Dark);
@@ -90,8 +91,31 @@ public class PairVerifierTests
         Assert.Equal(passes, result.Passed);
         if (!passes)
         {
-            Assert.Contains(result.Problems, p => p.StartsWith("zone 5 holds too small a change"));
+            Assert.Contains(result.Problems, p => p.StartsWith(problem));
         }
+    }
+
+    [Theory]
+    [InlineData(PairDifficulty.Easy, false)]
+    [InlineData(PairDifficulty.Normal, false)]
+    [InlineData(PairDifficulty.Hard, true)]
+    public void A_faint_change_big_enough_in_pixels_is_too_hard_to_see_for_the_easier_pairs(PairDifficulty difficulty, bool passes)
+    {
+        // A little darker than the sky-blue ground: visible on every copy, but not at a glance.
+        var faint = new SKColor(176, 198, 218);
+        var z = SyntheticPair.FiveZones[2];
+        var pair = SyntheticPair.Clean().Without(2).Mark(z.X * SyntheticPair.Size + 30, z.Y * SyntheticPair.Size + 30, 16, faint);
+
+        var result = PairVerifier.Verify(pair.First(), pair.Second(), SyntheticPair.FiveZones, difficulty);
+
+        Assert.Equal(passes, result.Passed);
+        if (!passes)
+        {
+            var problem = Assert.Single(result.Problems);
+            Assert.StartsWith($"zone 3 is too hard to see for {difficulty} (detectability", problem);
+        }
+
+        Assert.True(result.Zones[2].Detectability < result.Zones[0].Detectability / 3, $"{result.Zones[2]} against {result.Zones[0]}");
     }
 
     public static TheoryData<string, float, float, float, string> BadZones => new()

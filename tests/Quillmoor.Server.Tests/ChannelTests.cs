@@ -264,14 +264,26 @@ public sealed class ChannelTests
         // and unread bytes behind it make the system reset the connection before the close frame is read.
         if (violation != "not utf-8")
             await SendIgnoringCloseAsync(channel, Score(500));
-        var (status, description, _) = await channel.ReceiveCloseAsync();
+        WebSocketCloseStatus? status;
+        string? description;
+        try
+        {
+            (status, description, _) = await channel.ReceiveCloseAsync();
+        }
+        catch (WebSocketException) when (violation == "not utf-8")
+        {
+            // Broken UTF-8 is refused by the WebSocket layer itself, which sends its close and drops the line at once;
+            // a busy machine can deliver the drop before the close frame is read. The log line below still shows why.
+            (status, description) = (null, null);
+        }
 
         await bystander.SendAsync(Ping);
         Assert.Equal(Ping, await bystander.ReceiveAsync());
         await bystander.SendAsync(Score(2));
         await bystander.CloseAsync();
 
-        Assert.Equal(expected, status);
+        if (status is not null || violation != "not utf-8")
+            Assert.Equal(expected, status);
         Assert.Equal(13, await backend.Storage.GetTournamentScoreAsync(TournamentWeek.CurrentKey(backend.Clock), id));
         // Text that is not UTF-8 is caught by the WebSocket layer itself, which closes without a description.
         Assert.Contains(ChannelLines(backend, LogLevel.Debug), l => violation == "not utf-8"

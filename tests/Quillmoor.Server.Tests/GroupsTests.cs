@@ -73,6 +73,25 @@ public sealed class GroupsTests
     }
 
     [Theory, BothProviders]
+    public async Task A_players_own_profile_names_the_group_they_are_in_and_the_one_they_own(StorageProvider provider)
+    {
+        await using var backend = await TestBackend.StartAsync(provider);
+        var (annId, ann) = await backend.CreateGuestAsync("Ann");
+        var (bobId, bob) = await backend.CreateGuestAsync("Bob");
+        var group = await CreateAsync(backend, ann, "Otters");
+        await JoinAsync(backend, bob, group);
+
+        var (_, annInfo) = await SendAsync(backend, HttpMethod.Get, "api/social/userinfo/", ann);
+        var (_, bobInfo) = await SendAsync(backend, HttpMethod.Get, "api/social/userinfo/", bob);
+        var (_, bobSeenByAnn) = await SendAsync(backend, HttpMethod.Get, $"api/social/userinfo/?uuid={bobId}", ann);
+
+        Assert.Equal((annId, group, group.ToString()), (annInfo.GetProperty("uuid").GetString(), annInfo.GetProperty("group").GetInt64(), annInfo.GetProperty("owngroup").GetString()));
+        Assert.Equal((bobId, group), (bobInfo.GetProperty("uuid").GetString(), bobInfo.GetProperty("group").GetInt64()));
+        Assert.Equal(JsonValueKind.Null, bobInfo.GetProperty("owngroup").ValueKind);
+        Assert.Equal(group, bobSeenByAnn.GetProperty("group").GetInt64());
+    }
+
+    [Theory, BothProviders]
     public async Task Joining_is_refused_for_a_full_group_a_second_group_and_a_group_that_does_not_exist(StorageProvider provider)
     {
         await using var backend = await TestBackend.StartAsync(provider,

@@ -39,8 +39,9 @@ public static class BackendLauncher
         var dataDirectory = Path.Combine(GamePaths.PersistentDataPath, EmbeddedDataFolder);
         try
         {
+            var settings = new Dictionary<string, string?>(EmbeddedSettings);
             var server = await EmbeddedServer.StartAsync(
-                new EmbeddedServerOptions { DataDirectory = dataDirectory, Settings = EmbeddedSettings }, cancellation);
+                new EmbeddedServerOptions { DataDirectory = dataDirectory, Settings = settings }, cancellation);
             Log.Info("Backend: embedded at " + server.BaseAddress);
             return new BackendConnection(server.BaseAddress, isEmbedded: true, server.DisposeAsync);
         }

@@ -99,12 +99,19 @@ public static partial class DesktopCommandLine
         };
         shots.Validators.Add(r => RefuseExistingFile(r, "--shots"));
 
+        var captureTutorial = new Option<string>("--capture-tutorial")
+        {
+            Description = "Developer switch: play a level by itself and shoot the tutorial's pictures, with the slides file, into this folder",
+            HelpName = "DIR",
+        };
+        captureTutorial.Validators.Add(r => RefuseExistingFile(r, "--capture-tutorial"));
+
         var width = WindowSide("--width", DesktopOptions.DefaultWidth);
         var height = WindowSide("--height", DesktopOptions.DefaultHeight);
 
         var root = new RootCommand("Quillmoor, a spot-the-differences game against two computer opponents")
         {
-            dataDir, frames, screenshot, stats, server, lang, fontDir, width, height, autoplay, autoplayPace, shots,
+            dataDir, frames, screenshot, stats, server, lang, fontDir, width, height, autoplay, autoplayPace, shots, captureTutorial,
         };
         root.Validators.Add(r =>
         {
@@ -125,6 +132,7 @@ public static partial class DesktopCommandLine
             Autoplay = parse.GetValue(autoplay),
             AutoplayPace = parse.GetValue(autoplayPace),
             ShotsDir = parse.GetValue(shots),
+            TutorialCaptureDir = parse.GetValue(captureTutorial),
         }));
 
         var result = root.Parse(args);

@@ -48,6 +48,9 @@ public static class DesktopGame
                 Console.WriteLine(FrameStats.MemorySummary());
                 Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                     "on the GPU: pictures {0} MB, font atlases {1} MB in {2} sizes", VideoMemory.PictureBytes >> 20, VideoMemory.FontBytes >> 20, window.FontSizesMade));
+                Console.WriteLine(window.Audio.IsAvailable
+                    ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "audio: sounds decoded {0:0.0} MB, music streamed", window.Audio.SoundBytes / 1048576.0)
+                    : "audio: no playback device");
             }
             return 0;
         }
@@ -69,15 +72,16 @@ public static class DesktopGame
 
     private static void WatchMilestones(DesktopOptions options, DesktopWindow window)
     {
-        if (!options.Autoplay && options.ShotsDir is null) return;
+        if (!options.Autoplay && options.ShotsDir is null && options.TutorialCaptureDir is null) return;
         var milestones = GameMilestones.Attach();
+        if (options.TutorialCaptureDir is { } captures) TutorialCapture.Attach(captures, window.RequestShot);
         if (options.ShotsDir is { } folder)
         {
             var shots = new MilestoneShots(folder, window.RequestShot);
             milestones.OnReached += shots.Take;
         }
-        if (!options.Autoplay) return;
-        var autoplay = Autoplay.Attach(new AutoplaySettings { Pace = options.AutoplayPace ?? AutoplaySettings.DefaultPace });
+        if (!options.Autoplay && options.TutorialCaptureDir is null) return;
+        var autoplay = Autoplay.Attach(new AutoplaySettings { Pace = options.AutoplayPace ?? AutoplaySettings.DefaultPace, SignIn = options.Autoplay });
         // Without a frame count the run is one level long: once the result was shown and continued from, it ends on
         // the map (a moment later, once the popup has gone), with the level completed and saved as a player's would be;
         // with --shots, after a walk through the coin shop and a rewarded video.
@@ -86,7 +90,8 @@ public static class DesktopGame
         milestones.OnReached += m =>
         {
             if (m is GameMilestone.VictoryShown or GameMilestone.DefeatShown) resultShown = true;
-            else if (m is GameMilestone.MapReady && resultShown)
+            // A signed-in run looks at the leaderboard first.
+            else if (m is GameMilestone.MapReady && resultShown && !autoplay.WantsLeaderboard)
             {
                 resultShown = false;
                 autoplay.SetActive(false);

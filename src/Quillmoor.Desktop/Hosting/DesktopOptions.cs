@@ -36,6 +36,9 @@ public sealed record DesktopOptions
     /// <summary>A folder for the screenshots taken at the run's milestones, or null.</summary>
     public string? ShotsDir { get; init; }
 
+    /// <summary>With a folder, the game plays a level by itself and shoots the tutorial's pictures into it.</summary>
+    public string? TutorialCaptureDir { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 }

@@ -38,7 +38,7 @@ public sealed class DesktopWindow : IDisposable
         _textures = new RaylibTextureFactory();
         _renderer = new RaylibRenderer(_fonts, _text, _textures) { BeforePresent = OnBeforePresent };
         _audio = new RaylibAudio();
-        Services = new HostServices(_renderer, _textures, new RaylibTextMeasurer(_fonts, _text), _input, _audio);
+        Services = new HostServices(_renderer, _textures, new RaylibTextMeasurer(_fonts, _text), _input, _audio, new SystemBrowser());
     }
 
     /// <summary>What the engine draws, measures, hears and reads input through.</summary>
@@ -49,6 +49,9 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Work time and memory of the frames run so far, by the phase of the run they belonged to.</summary>
     public PhaseFigures Phases { get; } = new();
+
+    /// <summary>The audio output, for the --stats figures.</summary>
+    public RaylibAudio Audio => _audio;
 
     /// <summary>Font sizes rasterised so far, for the --stats figures.</summary>
     public int FontSizesMade => _fonts.MadeCount;

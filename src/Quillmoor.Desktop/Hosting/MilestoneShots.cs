@@ -3,8 +3,10 @@ using Quillmoor.Engine;
 namespace Quillmoor.Desktop;
 
 /// <summary>
-/// The --shots folder: one PNG per kind of milestone, the first time the run reaches it (map.png, matchmaking.png,
-/// match.png, round-score.png, victory.png, defeat.png, shop.png, store-confirmation.png, video.png).
+/// The --shots folder: one PNG per kind of milestone, the first time the run reaches it (tutorial.png, signin.png,
+/// settings.png, map.png, profile-guest.png, account.png, profile.png, matchmaking.png, match.png, round-score.png,
+/// victory.png, defeat.png, leaderboard.png, shop.png, store-confirmation.png,
+/// video.png).
 /// </summary>
 public sealed class MilestoneShots
 {
@@ -22,12 +24,19 @@ public sealed class MilestoneShots
     /// <summary>The file a milestone is shot to, or null for one that has no shot.</summary>
     public static string? FileNameOf(GameMilestone milestone) => milestone switch
     {
+        GameMilestone.TutorialShown => "tutorial.png",
+        GameMilestone.SettingsShown => "settings.png",
         GameMilestone.MapReady => "map.png",
         GameMilestone.MatchmakingShown => "matchmaking.png",
         GameMilestone.MatchUnderway => "match.png",
         GameMilestone.RoundScoreShown => "round-score.png",
         GameMilestone.VictoryShown => "victory.png",
         GameMilestone.DefeatShown => "defeat.png",
+        GameMilestone.LeaderboardShown => "leaderboard.png",
+        GameMilestone.SignInOffered => "signin.png",
+        GameMilestone.GuestProfileShown => "profile-guest.png",
+        GameMilestone.AccountDialogShown => "account.png",
+        GameMilestone.SignedInProfileShown => "profile.png",
         GameMilestone.ShopShown => "shop.png",
         GameMilestone.StoreConfirmationShown => "store-confirmation.png",
         GameMilestone.VideoShown => "video.png",

@@ -4,40 +4,62 @@ using Raylib_cs;
 namespace Quillmoor.Desktop;
 
 /// <summary>
-/// Sounds and music through raylib's audio device, found by resource path. Without a device (a server, a
-/// container, Xvfb) it stays silent and says so once.
+/// Sounds and music through raylib's audio device, found by resource path. The sounds under "Audio/Sounds" are
+/// decoded when the output opens, so a sound starts in the frame it is asked for instead of after a file read.
+/// A clip that is missing or cannot be read is logged once and stays silent. Without a device (a server, a container,
+/// Xvfb) it plays nothing and says so once, but still checks the clips it is asked for, so a broken one is reported.
 /// </summary>
 public sealed class RaylibAudio : IAudioOutput, IDisposable
 {
+    /// <summary>The folder whose sounds are decoded up front.</summary>
+    public const string SoundsFolder = "Audio/Sounds";
+
     private static readonly string[] AudioExtensions = [".wav", ".ogg", ".mp3"];
 
     // Voices per sound, so quick repeats (clicks) overlap instead of cutting each other off.
     private const int VoicesPerSound = 4;
 
+    private readonly ResourceStore? _store;
     private readonly Dictionary<string, Voices?> _sounds = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _brokenMusic = new(StringComparer.Ordinal);
     private Music? _music;
     private string? _musicPath;
     private float _musicVolume = 1f;
+    private bool _musicPaused;
 
-    public RaylibAudio()
+    /// <summary>Opens the audio device (unless told not to) and decodes the sounds of <paramref name="store"/>.</summary>
+    public RaylibAudio(ResourceStore? store = null, bool openDevice = true)
     {
-        Raylib.InitAudioDevice();
-        IsAvailable = Raylib.IsAudioDeviceReady();
-        if (!IsAvailable) Log.Warning("Audio: no playback device, running silent.");
+        _store = store;
+        if (openDevice)
+        {
+            Raylib.InitAudioDevice();
+            IsAvailable = Raylib.IsAudioDeviceReady();
+        }
+        if (!IsAvailable)
+        {
+            Log.Warning("Audio: no playback device, running silent.");
+            return;
+        }
+        foreach (var path in Store.List(SoundsFolder)) _sounds[path] = LoadVoices(path);
     }
 
     /// <summary>True when an audio device is open.</summary>
     public bool IsAvailable { get; }
 
+    /// <summary>Bytes of decoded sound data held for playing, as the device wants it (32-bit float stereo).</summary>
+    public long SoundBytes { get; private set; }
+
+    private ResourceStore Store => _store ?? Resources.Store;
+
     public void PlaySound(string resourcePath, float volume = 1f, float pitch = 1f)
     {
-        if (!IsAvailable) return;
         if (!_sounds.TryGetValue(resourcePath, out var voices))
         {
             voices = LoadVoices(resourcePath);
             _sounds[resourcePath] = voices;
         }
-        if (voices is null) return;
+        if (!IsAvailable || voices is null) return;
         var sound = voices.Next();
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Raylib.SetSoundPitch(sound, Math.Clamp(pitch, 0.1f, 4f));
@@ -47,19 +69,25 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     public void PlayMusic(string resourcePath, float volume = 1f)
     {
         _musicVolume = Math.Clamp(volume, 0f, 1f);
-        if (!IsAvailable) return;
         if (_music is { } playing && _musicPath == resourcePath)
         {
             Raylib.SetMusicVolume(playing, _musicVolume);
             return;
         }
         StopMusic();
+        // Asked again on every screen change; said once.
+        if (_brokenMusic.Contains(resourcePath)) return;
         var file = ResolveFile(resourcePath);
-        if (file is null) return;
+        if (file is null || !IsAvailable)
+        {
+            if (file is null) _brokenMusic.Add(resourcePath);
+            return;
+        }
         var music = Raylib.LoadMusicStream(file);
         if (!Raylib.IsMusicValid(music))
         {
-            Log.Error("Audio: music could not be loaded: " + resourcePath);
+            Log.Error("Audio: music could not be read: " + resourcePath);
+            _brokenMusic.Add(resourcePath);
             return;
         }
         music.Looping = true;
@@ -67,6 +95,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         Raylib.PlayMusicStream(music);
         _music = music;
         _musicPath = resourcePath;
+        _musicPaused = false;
     }
 
     public void StopMusic()
@@ -76,6 +105,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         Raylib.UnloadMusicStream(music);
         _music = null;
         _musicPath = null;
+        _musicPaused = false;
     }
 
     public void SetMusicVolume(float volume)
@@ -84,33 +114,76 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         if (_music is { } music) Raylib.SetMusicVolume(music, _musicVolume);
     }
 
+    public void PauseMusic()
+    {
+        if (_music is not { } music) return;
+        Raylib.PauseMusicStream(music);
+        _musicPaused = true;
+    }
+
+    public void ResumeMusic()
+    {
+        if (_music is not { } music) return;
+        Raylib.ResumeMusicStream(music);
+        _musicPaused = false;
+    }
+
+    public void StopSounds() => EachVoice(Raylib.StopSound);
+
+    public void PauseSounds() => EachVoice(Raylib.PauseSound);
+
+    public void ResumeSounds() => EachVoice(Raylib.ResumeSound);
+
     /// <summary>Feeds the music stream; call once per frame.</summary>
     public void Update()
     {
-        if (_music is { } music) Raylib.UpdateMusicStream(music);
+        if (_music is { } music && !_musicPaused) Raylib.UpdateMusicStream(music);
     }
 
-    private static string? ResolveFile(string resourcePath)
+    private void EachVoice(Action<Sound> act)
     {
-        var file = Resources.Store.Resolve(resourcePath, AudioExtensions);
-        if (file is null) Log.Error("Audio: resource not found: " + resourcePath);
+        if (!IsAvailable) return;
+        foreach (var voices in _sounds.Values) voices?.Each(act);
+    }
+
+    private string? ResolveFile(string resourcePath)
+    {
+        var file = Store.Resolve(resourcePath, AudioExtensions);
+        if (file is null) Log.Error("Audio: clip not found: " + resourcePath);
         return file;
     }
 
-    private static Voices? LoadVoices(string resourcePath)
+    // Null for a clip that is missing or unreadable; the caller keeps the null, so it is reported only once.
+    private Voices? LoadVoices(string resourcePath)
     {
         var file = ResolveFile(resourcePath);
         if (file is null) return null;
-        var sound = Raylib.LoadSound(file);
-        if (!Raylib.IsSoundValid(sound))
+        // Decoding needs no device, so a silent run still finds a broken clip.
+        var wave = Raylib.LoadWave(file);
+        try
         {
-            Log.Error("Audio: sound could not be loaded: " + resourcePath);
-            return null;
+            if (!Raylib.IsWaveValid(wave))
+            {
+                Log.Error("Audio: sound could not be read: " + resourcePath);
+                return null;
+            }
+            if (!IsAvailable) return null;
+            var sound = Raylib.LoadSoundFromWave(wave);
+            if (!Raylib.IsSoundValid(sound))
+            {
+                Log.Error("Audio: sound could not be loaded: " + resourcePath);
+                return null;
+            }
+            SoundBytes += (long)wave.SampleCount / Math.Max(1u, wave.Channels) * 2 * sizeof(float);
+            var voices = new Sound[VoicesPerSound];
+            voices[0] = sound;
+            for (var i = 1; i < voices.Length; i++) voices[i] = Raylib.LoadSoundAlias(sound);
+            return new Voices(voices);
         }
-        var voices = new Sound[VoicesPerSound];
-        voices[0] = sound;
-        for (var i = 1; i < voices.Length; i++) voices[i] = Raylib.LoadSoundAlias(sound);
-        return new Voices(voices);
+        finally
+        {
+            Raylib.UnloadWave(wave);
+        }
     }
 
     public void Dispose()
@@ -141,6 +214,11 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             var oldest = sounds[_next];
             _next = (_next + 1) % sounds.Length;
             return oldest;
+        }
+
+        public void Each(Action<Sound> act)
+        {
+            foreach (var sound in sounds) act(sound);
         }
 
         public void Unload()

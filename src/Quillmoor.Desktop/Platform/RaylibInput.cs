@@ -11,6 +11,9 @@ public sealed class RaylibInput : IInputSource
     public int WindowHeight { get; private set; }
     public bool HasFocus { get; private set; } = true;
     public bool QuitRequested { get; private set; }
+    public string TypedText { get; private set; } = "";
+
+    private readonly System.Text.StringBuilder _typed = new();
 
     /// <summary>Takes this frame's reading; call before the engine's frame.</summary>
     public void Poll()
@@ -20,6 +23,12 @@ public sealed class RaylibInput : IInputSource
         WindowHeight = Raylib.GetScreenHeight();
         HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         QuitRequested |= Raylib.WindowShouldClose();
+
+        _typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            _typed.Append(char.ConvertFromUtf32(c));
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) _typed.Append('\b');
+        TypedText = _typed.ToString();
     }
 
     /// <summary>Asks the game to end as if the window were closed (used by --frames).</summary>

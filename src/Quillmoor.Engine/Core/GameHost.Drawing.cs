@@ -13,6 +13,12 @@ public partial class GameHost
     /// <summary>The colour the frame is cleared to before drawing.</summary>
     public Color Background { get; set; } = Color.Black;
 
+    /// <summary>
+    /// Moves the whole picture by this many canvas units without moving where taps land: a screen shake that never
+    /// makes a tap miss.
+    /// </summary>
+    public Vector2 DrawOffset { get; set; }
+
     /// <summary>The canvas size the layout is authored for; the window shows it scaled.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
 
@@ -78,6 +84,7 @@ public partial class GameHost
             Visit(layer.Node, layer.State, isLayerRoot: true);
             if (clipped) DrawList.PopClip();
         }
+        if (DrawOffset != Vector2.Zero) DrawList.Translate(DrawOffset * ScaleFactor);
     }
 
     private void Visit(Node node, in VisitState parent, bool isLayerRoot)

@@ -85,6 +85,9 @@ public partial class GameHost : IDisposable
     /// <summary>The main thread's synchronization context, pumped once per frame.</summary>
     public MainThreadContext Context { get; }
 
+    /// <summary>Where this game's buttons send their click sounds.</summary>
+    public UI.ButtonSounds ButtonSounds { get; } = new();
+
     /// <summary>Outside operations in flight (see <see cref="Engine.ExternalWork"/>).</summary>
     public ExternalWorkTracker ExternalWork { get; }
 

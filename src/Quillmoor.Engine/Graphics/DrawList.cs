@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quillmoor.Engine;
 
 /// <summary>The frame's draw commands, reused between frames so drawing allocates nothing.</summary>
@@ -15,6 +17,12 @@ public sealed class DrawList
         // Drop references so textures and strings of an old frame can be collected.
         Array.Clear(_commands, 0, Count);
         Count = 0;
+    }
+
+    /// <summary>Moves every command recorded so far, clips included, by <paramref name="delta"/> window pixels.</summary>
+    public void Translate(Vector2 delta)
+    {
+        for (var i = 0; i < Count; i++) _commands[i].Rect = _commands[i].Rect.Offset(delta);
     }
 
     public void Add(in DrawCommand command)

@@ -51,6 +51,9 @@ public sealed partial class HeadlessHost : GameHost
     /// <summary>The recorded audio output.</summary>
     public RecordingAudio Audio { get; }
 
+    /// <summary>The browser stand-in, with the pages the game asked to open.</summary>
+    public RecordingBrowser Browser => (RecordingBrowser)Services.Browser;
+
     /// <summary>The renderer that counts frames.</summary>
     public NullRenderer Renderer { get; }
 
@@ -135,5 +138,6 @@ public sealed partial class HeadlessHost : GameHost
         new HeadlessTextureFactory(),
         new HeadlessTextMeasurer(),
         new ScriptedInput { WindowWidth = options.WindowWidth, WindowHeight = options.WindowHeight },
-        new RecordingAudio());
+        new RecordingAudio(),
+        new RecordingBrowser());
 }

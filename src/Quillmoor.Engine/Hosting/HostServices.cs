@@ -6,4 +6,5 @@ public sealed record HostServices(
     ITextureFactory Textures,
     ITextMeasurer TextMeasurer,
     IInputSource Input,
-    IAudioOutput Audio);
+    IAudioOutput Audio,
+    IWebBrowser Browser);

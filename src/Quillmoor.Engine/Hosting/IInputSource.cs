@@ -15,4 +15,7 @@ public interface IInputSource
 
     /// <summary>True once the user asked to close the window.</summary>
     bool QuitRequested { get; }
+
+    /// <summary>The characters typed this frame, in order; a backspace is '\b'. Empty where there is no keyboard.</summary>
+    string TypedText => "";
 }

@@ -17,31 +17,10 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
     {
     }
 
-    /// <summary>
-    /// Plays click sounds when set (the game routes them through its sound settings); otherwise they go straight to
-    /// the host's audio output.
-    /// </summary>
-    public static Action<string>? SoundPlayer
-    {
-        get => SoundPlayerOfFlow.Value;
-        set => SoundPlayerOfFlow.Value = value;
-    }
-
-    /// <summary>The click sound every button plays unless it has its own.</summary>
-    public static string? DefaultClickSound
-    {
-        get => DefaultClickSoundOfFlow.Value;
-        set => DefaultClickSoundOfFlow.Value = value;
-    }
-
-    // Set by the game at start or by a test: each flow of work (each game) has its own.
-    private static readonly FlowLocal<Action<string>?> SoundPlayerOfFlow = new(static () => null);
-    private static readonly FlowLocal<string?> DefaultClickSoundOfFlow = new(static () => null);
-
     /// <summary>Raised when the button is clicked while interactable.</summary>
     public event Action? OnClick;
 
-    /// <summary>This button's click sound resource path; <see cref="DefaultClickSound"/> when null, none when empty.</summary>
+    /// <summary>This button's click sound resource path; the game's <see cref="ButtonSounds.DefaultClickSound"/> when null, none when empty.</summary>
     public string? ClickSound { get; set; }
 
     /// <summary>Multiplied into the colour while the pointer is over the button.</summary>
@@ -125,9 +104,10 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
 
     private void PlayClickSound()
     {
-        var sound = ClickSound ?? DefaultClickSound;
+        var sounds = Host?.ButtonSounds;
+        var sound = ClickSound ?? sounds?.DefaultClickSound;
         if (string.IsNullOrEmpty(sound)) return;
-        if (SoundPlayer is { } player) player(sound);
+        if (sounds?.Player is { } player) player(sound);
         else Host?.Services.Audio.PlaySound(sound);
     }
 

@@ -21,23 +21,69 @@ internal sealed class EditPlanner
     private readonly List<SceneObject> _added = [];
     private readonly List<PlannedEdit> _edits = [];
     private readonly float _target;
+    private readonly float _minSide;
+    private readonly SKImage? _backdrop;
 
-    private EditPlanner(Scene scene, PairDifficulty difficulty, SeededRandom random)
+    private EditPlanner(Scene scene, PairDifficulty difficulty, SeededRandom random, SKImage? backdrop)
     {
+        _backdrop = backdrop;
         _scene = scene;
         _difficulty = difficulty;
         _random = random;
         _maker = new SceneBuilder(scene.Width, scene.Height, difficulty, random);
         _working = scene.Objects.Select(o => o.Clone()).ToList();
-        _target = DifficultyRules.TargetShortSide(difficulty) * scene.Width;
+        var scale = DifficultyRules.DisplayScale(scene.Width, scene.Height);
+        _target = DifficultyRules.TargetOnScreen(difficulty) / scale;
+        _minSide = DifficultyRules.MinObjectSide(difficulty, scene.Width, scene.Height);
     }
 
-    /// <summary>The plan, or null when the scene offers no room for five fair differences.</summary>
-    public static EditPlan? Plan(Scene scene, PairDifficulty difficulty, SeededRandom random, int count)
+    /// <summary>
+    /// The plan, or null when the scene offers no room for five fair differences. With the scene's
+    /// drawn backdrop, each edit is tried on its own patch of the picture first and kept only when
+    /// the verifier would find it fair there.
+    /// </summary>
+    public static EditPlan? Plan(Scene scene, PairDifficulty difficulty, SeededRandom random, int count, SKImage? backdrop = null)
     {
-        var planner = new EditPlanner(scene, difficulty, random);
+        var planner = new EditPlanner(scene, difficulty, random, backdrop);
         return planner.Run(count);
     }
+
+    /// <summary>True when the change, drawn in its zone beside the untouched first picture, passes the zone's checks.</summary>
+    private bool Fair(PixelRect zone, int index, SceneObject? replacement)
+    {
+        if (_backdrop is null)
+        {
+            return true;
+        }
+
+        var after = new List<SceneObject>(_scene.Objects.Count + 1);
+        for (var i = 0; i < _scene.Objects.Count; i++)
+        {
+            if (i != index)
+            {
+                after.Add(_scene.Objects[i]);
+            }
+            else if (replacement is not null)
+            {
+                after.Add(replacement);
+            }
+        }
+
+        if (index < 0 && replacement is not null)
+        {
+            var at = after.FindIndex(e => SceneBuilder.DrawOrder(replacement, e) < 0);
+            after.Insert(at < 0 ? after.Count : at, replacement);
+        }
+
+        var first = SceneRenderer.RenderPatch(_scene, _scene.Objects, _backdrop, zone);
+        var second = SceneRenderer.RenderPatch(_scene, after, _backdrop, zone);
+        return PairVerifier.ZoneIsFair(first, second, _scene.Width, _scene.Height, _difficulty, Margin);
+    }
+
+    // Trial patches are judged a little more strictly than the verifier judges, for the small
+    // differences between a patch and the same place in the whole picture; easy ones more so,
+    // so that the five together also measure as easy.
+    private float Margin => _difficulty == PairDifficulty.Easy ? 1.15f : 1.08f;
 
     private EditPlan? Run(int count)
     {
@@ -76,13 +122,14 @@ internal sealed class EditPlanner
         return new EditPlan(_edits, edited);
     }
 
-    private float Low => _target * (_difficulty == PairDifficulty.Hard ? 0.75f : 0.85f);
+    /// <summary>No object below the on-screen floor of the difficulty carries a difference.</summary>
+    private float Low => MathF.Max(_minSide, _target * 0.8f);
 
     private float High => _target * _difficulty switch
     {
         PairDifficulty.Easy => 1.9f,
-        PairDifficulty.Normal => 1.45f,
-        _ => 1.25f,
+        PairDifficulty.Normal => 1.6f,
+        _ => 1.45f,
     };
 
     private bool InBand(float shortSide) => shortSide >= Low && shortSide <= High;
@@ -129,7 +176,7 @@ internal sealed class EditPlanner
                     continue;
             }
 
-            if (MakeZone(change) is not { } zone)
+            if (MakeZone(change) is not { } zone || !Fair(zone, index, kind == DifferenceKind.Remove ? null : changed))
             {
                 continue;
             }
@@ -144,7 +191,8 @@ internal sealed class EditPlanner
                 _working[index] = changed;
             }
 
-            _edits.Add(new PlannedEdit(kind, change, zone));
+            _edits.Add(new PlannedEdit(kind, change, zone, original.Kind, original.ShortSide, original.Info.Transparent,
+                kind == DifferenceKind.Move ? MoveShare(original, changed) : 0));
             return true;
         }
 
@@ -166,7 +214,9 @@ internal sealed class EditPlanner
                 continue;
             }
 
-            list.Add((i, Crowd(o) + _random.Range(0, 0.6f)));
+            // Easy changes go to big things in open space first; the size counts as much as a neighbour.
+            var bigger = _difficulty == PairDifficulty.Easy ? 2f * o.ShortSide / _target : 0f;
+            list.Add((i, Crowd(o) + _random.Range(0, 0.6f) - bigger));
         }
 
         return _difficulty switch
@@ -178,7 +228,8 @@ internal sealed class EditPlanner
     }
 
     /// <summary>Pole-thin things (street lamps) split into separate specks when edited; they stay as scenery.</summary>
-    private static bool Suits(SceneObject o, DifferenceKind kind) => o.Info.Aspect >= 0.3f && kind switch
+    private bool Suits(SceneObject o, DifferenceKind kind) => o.Info.Aspect >= 0.3f
+        && DifficultyRules.Allows(kind, o.Info.Transparent, _difficulty) && kind switch
     {
         DifferenceKind.Mirror => o.Info.Mirrorable,
         DifferenceKind.Pattern => o.Info.Patternable && o.ShortSide >= 2.6f * PatternPeriodPx(o),
@@ -285,28 +336,30 @@ internal sealed class EditPlanner
         foreach (var a in _added) yield return a;
     }
 
-    /// <summary>A short nudge, so the old and new places overlap and read as one change.</summary>
+    /// <summary>
+    /// A move of at least half the object's own extent along the way it goes, so it reads as a move
+    /// and not a wobble, and short of its whole extent, so the old and new places stay one change.
+    /// </summary>
     private bool TryMove(SceneObject original, SceneObject moved)
     {
         if (original.Region < 0) return false;
         var region = _scene.Regions[original.Region];
         var index = _scene.Objects.IndexOf(original);
-        for (var attempt = 0; attempt < 6; attempt++)
+        var (low, high) = _difficulty switch
+        {
+            PairDifficulty.Easy => (0.75f, 0.95f),
+            PairDifficulty.Normal => (0.62f, 0.9f),
+            _ => (0.55f, 0.85f),
+        };
+        for (var attempt = 0; attempt < 8; attempt++)
         {
             var box = original.Box;
-            if (region.IsLine)
-            {
-                moved.X = original.X + _random.Sign() * _random.Range(0.45f, 0.7f) * box.Width;
-                moved.Y = original.Y;
-            }
-            else
-            {
-                var angle = _random.Range(0, MathF.PI * 2);
-                var reach = _random.Range(0.45f, 0.65f);
-                moved.X = original.X + MathF.Cos(angle) * reach * box.Width;
-                moved.Y = original.Y + MathF.Sin(angle) * reach * box.Height;
-            }
-
+            var angle = region.IsLine ? (_random.Chance(0.5f) ? 0 : MathF.PI) : _random.Range(0, MathF.PI * 2);
+            var (dx, dy) = (MathF.Cos(angle), MathF.Sin(angle));
+            var extent = MathF.Abs(dx) * box.Width + MathF.Abs(dy) * box.Height;
+            var reach = _random.Range(low, high) * extent;
+            moved.X = original.X + dx * reach;
+            moved.Y = region.IsLine ? original.Y : original.Y + dy * reach;
             if (SceneBuilder.Fits(moved, region, Others(_working[index])))
             {
                 return true;
@@ -314,6 +367,18 @@ internal sealed class EditPlanner
         }
 
         return false;
+    }
+
+    /// <summary>How far a move went, as a share of the object's extent along the move.</summary>
+    internal static float MoveShare(SceneObject before, SceneObject after)
+    {
+        var dx = after.X - before.X;
+        var dy = after.Y - before.Y;
+        var distance = MathF.Sqrt(dx * dx + dy * dy);
+        if (distance < 1e-3f) return 0;
+        var box = before.Box;
+        var extent = MathF.Abs(dx / distance) * box.Width + MathF.Abs(dy / distance) * box.Height;
+        return distance / extent;
     }
 
     private bool TryResize(SceneObject original, SceneObject resized)
@@ -352,6 +417,11 @@ internal sealed class EditPlanner
             var region = _scene.Regions[r];
             var kind = _random.Pick(region.Kinds);
             var info = KindCatalog.Get(kind);
+            if (!DifficultyRules.Allows(DifferenceKind.Add, info.Transparent, _difficulty))
+            {
+                continue;
+            }
+
             var shortSide = _target * _random.Range(1.0f, 1.35f);
             var height = info.Aspect < 1 ? shortSide / info.Aspect : shortSide;
             var nominal = height * MathF.Sqrt(info.Aspect);
@@ -368,13 +438,13 @@ internal sealed class EditPlanner
                 continue;
             }
 
-            if (MakeZone(o.Bounds) is not { } zone)
+            if (MakeZone(o.Bounds) is not { } zone || !Fair(zone, -1, o))
             {
                 continue;
             }
 
             _added.Add(o);
-            _edits.Add(new PlannedEdit(DifferenceKind.Add, o.Bounds, zone));
+            _edits.Add(new PlannedEdit(DifferenceKind.Add, o.Bounds, zone, o.Kind, o.ShortSide, info.Transparent, 0));
             return true;
         }
 

@@ -8,6 +8,8 @@ namespace Quillmoor.PairGen.Scenes;
 /// <param name="Floating">True for things in the air or water: no ground shadow.</param>
 /// <param name="Mirrorable">True when a mirrored copy reads as a different picture.</param>
 /// <param name="Patternable">True when the painter shows the pattern.</param>
+/// <param name="Transparent">True for see-through things (bubbles, jellyfish, glass): changes to them are hard to see.</param>
+/// <param name="Scale">How big the kind is beside others in one place: acorns small, bears large.</param>
 internal sealed record KindInfo(
     ObjectKind Kind,
     ObjectPainter Paint,
@@ -16,4 +18,6 @@ internal sealed record KindInfo(
     bool Mirrorable,
     bool Patternable,
     IReadOnlyList<SKColor> Primaries,
-    IReadOnlyList<SKColor> Secondaries);
+    IReadOnlyList<SKColor> Secondaries,
+    bool Transparent = false,
+    float Scale = 1f);

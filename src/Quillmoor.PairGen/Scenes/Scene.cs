@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Quillmoor.PairGen.Scenes;
 
-/// <summary>A composed picture: a fixed backdrop and objects drawn in list order.</summary>
+/// <summary>A composed picture: a fixed backdrop, objects drawn in list order, and the light over them.</summary>
 internal sealed class Scene
 {
     public required PairTheme Theme { get; init; }
@@ -15,6 +15,9 @@ internal sealed class Scene
     public required List<SceneObject> Objects { get; init; }
     public required List<PlacementRegion> Regions { get; init; }
 
+    /// <summary>The light laid over everything, or none.</summary>
+    public SceneLight? Light { get; init; }
+
     public Scene WithObjects(List<SceneObject> objects) => new()
     {
         Theme = Theme,
@@ -23,5 +26,6 @@ internal sealed class Scene
         Backdrop = Backdrop,
         Objects = objects,
         Regions = Regions,
+        Light = Light,
     };
 }

@@ -7,7 +7,7 @@ namespace Quillmoor.PairGen.Scenes;
 internal sealed class SceneBuilder
 {
     /// <summary>Objects whose shorter side is larger than this share of the width frame the scene and stay unedited.</summary>
-    public const float EditableLimit = 0.11f;
+    public const float EditableLimit = 0.17f;
 
     private readonly List<SceneObject> _objects = [];
     private readonly List<PlacementRegion> _regions = [];
@@ -28,7 +28,7 @@ internal sealed class SceneBuilder
     /// <summary>Easy scenes breathe, hard ones are busy.</summary>
     public float Clutter => Difficulty switch
     {
-        PairDifficulty.Easy => 1.0f,
+        PairDifficulty.Easy => 0.8f,
         PairDifficulty.Normal => 1.3f,
         _ => 1.7f,
     };
@@ -42,7 +42,9 @@ internal sealed class SceneBuilder
 
     public int AddRegion(SKRect baseArea, SKRect envelope, float minSize, float maxSize, bool acceptsNew, params ObjectKind[] kinds)
     {
-        _regions.Add(new PlacementRegion(baseArea, envelope, kinds, minSize * Width, maxSize * Width, acceptsNew));
+        // Easy scenes leave out the smallest things: they could carry no difference and only add clutter.
+        var least = Difficulty == PairDifficulty.Easy ? MathF.Min(minSize * 1.35f, maxSize) : minSize;
+        _regions.Add(new PlacementRegion(baseArea, envelope, kinds, least * Width, maxSize * Width, acceptsNew));
         return _regions.Count - 1;
     }
 
@@ -109,20 +111,39 @@ internal sealed class SceneBuilder
         return new SKRect(r.Left + dx, r.Top + dy, r.Right - dx, r.Bottom - dy);
     }
 
-    /// <summary>Log-uniform nominal size; hard scenes get an extra share of small things to hide changes among.</summary>
+    /// <summary>
+    /// Log-uniform nominal size; easy scenes hold fewer, bigger things, hard ones get an extra share
+    /// of small things to hide changes among.
+    /// </summary>
     public float SampleNominal(PlacementRegion region)
     {
         var max = Difficulty == PairDifficulty.Hard && Random.Chance(0.4f) ? MathF.Min(region.MaxSize, region.MinSize * 1.6f) : region.MaxSize;
-        return MathF.Exp(Random.Range(MathF.Log(region.MinSize), MathF.Log(max)));
+        var nominal = MathF.Exp(Random.Range(MathF.Log(region.MinSize), MathF.Log(max)));
+        return nominal * Difficulty switch
+        {
+            PairDifficulty.Easy => 1.3f,
+            PairDifficulty.Normal => 1.12f,
+            _ => 1f,
+        };
     }
+
+    /// <summary>
+    /// On a ground that recedes, things further up the picture are further away and smaller: the
+    /// size grows from 0.72 at the back edge of the region to 1.22 at its front.
+    /// </summary>
+    public static float DepthScale(PlacementRegion region, float y) => region.IsLine
+        ? 1f
+        : 0.72f + 0.5f * Math.Clamp((y - region.BaseArea.Top) / MathF.Max(1f, region.BaseArea.Height), 0f, 1f);
 
     public SceneObject Sample(int regionIndex, ObjectKind? kind = null)
     {
         var region = _regions[regionIndex];
         var k = kind ?? Random.Pick(region.Kinds);
-        var size = SizeFor(k, SampleNominal(region));
         var x = Random.Range(region.BaseArea.Left, region.BaseArea.Right);
         var y = region.IsLine ? region.BaseArea.Top : Random.Range(region.BaseArea.Top, region.BaseArea.Bottom);
+        var info = KindCatalog.Get(k);
+        var depth = info.Floating ? 1f : DepthScale(region, y);
+        var size = SizeFor(k, SampleNominal(region) * depth * info.Scale);
         return Make(k, x, y, size, regionIndex);
     }
 
@@ -171,6 +192,29 @@ internal sealed class SceneBuilder
         return a.Info.Floating || b.Info.Floating ? 0 : a.Y.CompareTo(b.Y);
     }
 
+    /// <summary>The hour the scene is lit for; outdoor themes draw their sky for it.</summary>
+    public TimeOfDay Time { get; set; }
+
+    /// <summary>Picks the hour from the ones the theme allows; call before drawing a sky that depends on it.</summary>
+    public TimeOfDay PickTime(params TimeOfDay[] allowed)
+    {
+        Time = allowed.Length == 0 ? (TimeOfDay)Random.Next(4) : Random.Pick(allowed);
+        return Time;
+    }
+
+    /// <summary>Where the scene's main group stands, as fractions of width and height; the light of the scene falls there.</summary>
+    public SKPoint? Focus { get; set; }
+
+    /// <summary>Spreads the next objects around x (in pixels), so things that belong together stand together.</summary>
+    public Action<SceneObject> Near(float x, float spread) => o => o.X = x + Random.Range(-spread, spread);
+
+    /// <summary>As <see cref="Near"/>, and makes that group the focus of the scene at height y (a fraction).</summary>
+    public Action<SceneObject> Group(float x, float y, float spread)
+    {
+        Focus = new SKPoint(x / Width, y);
+        return Near(x, spread);
+    }
+
     public Scene Build(PairTheme theme, Action<SKCanvas> backdrop)
     {
         var ordered = _objects.Select((o, i) => (o, i)).ToList();
@@ -187,6 +231,7 @@ internal sealed class SceneBuilder
             Backdrop = backdrop,
             Objects = ordered.Select(t => t.o).ToList(),
             Regions = [.. _regions],
+            Light = SceneLight.Pick(Random, Time, Focus),
         };
     }
 }

@@ -47,7 +47,8 @@ internal sealed class SceneObject
             var box = Box;
             if (!Info.Floating)
             {
-                box = new SKRect(box.Left, box.Top, box.Right, box.Bottom + 9f * Unit);
+                // The contact shadow leans a little to the right, away from the light.
+                box = new SKRect(box.Left, box.Top, box.Right + box.Width * 0.1f, box.Bottom + 9f * Unit);
             }
 
             if (Tilt != 0)

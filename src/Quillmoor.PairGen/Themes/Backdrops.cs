@@ -1,4 +1,5 @@
 using Quillmoor.PairGen.Drawing;
+using Quillmoor.PairGen.Scenes;
 using SkiaSharp;
 using static Quillmoor.PairGen.Drawing.ColorTools;
 
@@ -7,6 +8,54 @@ namespace Quillmoor.PairGen.Themes;
 /// <summary>Painting moves for the fixed parts of scenes: skies, walls, floors, shelves.</summary>
 internal static class Backdrops
 {
+    /// <summary>Sky colours, top and horizon, for the hour.</summary>
+    public static (SKColor Top, SKColor Horizon) Sky(TimeOfDay time) => time switch
+    {
+        TimeOfDay.Morning => (Hex(0x8CC8F0), Hex(0xFFE2C4)),
+        TimeOfDay.Midday => (Hex(0x5FB4F2), Hex(0xDDF3FF)),
+        TimeOfDay.Golden => (Hex(0x7FA6D8), Hex(0xFFC98A)),
+        _ => (Hex(0x3B3F86), Hex(0xE9A0A8)),
+    };
+
+    /// <summary>A sky for the hour down to the horizon, with a sun or moon low or high as the hour says.</summary>
+    public static void SkyFor(SKCanvas c, float width, float horizon, TimeOfDay time, float sunX)
+    {
+        var (top, bottom) = Sky(time);
+        Gradient(c, new SKRect(0, 0, width, horizon + 2), top, bottom);
+        var sunY = time switch
+        {
+            TimeOfDay.Midday => horizon * 0.22f,
+            TimeOfDay.Morning => horizon * 0.55f,
+            _ => horizon * 0.78f,
+        };
+        var radius = width * 0.06f;
+        var sun = time == TimeOfDay.Dusk ? Hex(0xFFF3E0) : time == TimeOfDay.Midday ? Hex(0xFFF59D) : Hex(0xFFCC80);
+        using var halo = new SKPaint { IsAntialias = true };
+        halo.Shader = SKShader.CreateRadialGradient(new SKPoint(sunX, sunY), radius * 3.2f, [sun.WithAlpha(150), sun.WithAlpha(0)], null, SKShaderTileMode.Clamp);
+        c.DrawCircle(sunX, sunY, radius * 3.2f, halo);
+        using var disc = new SKPaint { IsAntialias = true, Color = sun };
+        c.DrawCircle(sunX, sunY, radius, disc);
+    }
+
+    /// <summary>
+    /// A ground plane from the horizon down: lighter and hazier far away, fuller near, with a light
+    /// grain of the given colour so it reads as grass, sand or snow rather than paint.
+    /// </summary>
+    public static void Ground(SKCanvas c, float width, float height, float horizon, SKColor far, SKColor near, SKColor speck, ulong seed)
+    {
+        Gradient(c, new SKRect(0, horizon, width, height), far, near);
+        var random = new SeededRandom(seed);
+        using var paint = new SKPaint { IsAntialias = true, Color = speck };
+        for (var i = 0; i < 420; i++)
+        {
+            var depth = random.NextFloat();
+            var y = horizon + (height - horizon) * depth * depth;
+            var x = random.Range(0, width);
+            var r = 0.6f + 2.2f * depth;
+            c.DrawOval(new SKRect(x - r * 1.8f, y - r * 0.6f, x + r * 1.8f, y + r * 0.6f), paint);
+        }
+    }
+
     public static void Gradient(SKCanvas c, SKRect rect, SKColor top, SKColor bottom)
     {
         using var paint = new SKPaint { IsAntialias = true };

@@ -13,6 +13,7 @@ internal sealed class BeachTheme : ThemeComposer
     {
         var w = b.Width;
         var h = b.Height;
+        b.PickTime(TimeOfDay.Morning, TimeOfDay.Midday, TimeOfDay.Golden);
         var seed = b.Random.NextULong();
         var horizon = b.Hf(0.36f);
         var shore = b.Hf(0.56f);
@@ -32,7 +33,8 @@ internal sealed class BeachTheme : ThemeComposer
 
         void Backdrop(SKCanvas c)
         {
-            Backdrops.Gradient(c, new SKRect(0, 0, w, horizon), Hex(0x56B4F0), Hex(0xD6F1FF));
+            var (skyTop, skyHorizon) = Backdrops.Sky(b.Time);
+            Backdrops.Gradient(c, new SKRect(0, 0, w, horizon), skyTop, skyHorizon);
             Backdrops.Gradient(c, new SKRect(0, horizon, w, shore + 20), Hex(0x26A9C9), Hex(0x4DD0E1));
             using (var wave = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 150), Style = SKPaintStyle.Stroke, StrokeWidth = 2.5f, StrokeCap = SKStrokeCap.Round })
             {

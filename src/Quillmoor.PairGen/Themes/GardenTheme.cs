@@ -15,6 +15,7 @@ internal sealed class GardenTheme : ThemeComposer
         var w = b.Width;
         var h = b.Height;
         var r = b.Random;
+        b.PickTime(TimeOfDay.Morning, TimeOfDay.Midday, TimeOfDay.Golden);
         var phase = r.Range(0, 6);
         var seed = r.NextULong();
         var fenceY = b.Hf(0.47f);
@@ -32,11 +33,14 @@ internal sealed class GardenTheme : ThemeComposer
         b.Fill(air, b.Scaled(6));
         b.Fill(back, 4);
         b.Fill(border, b.Scaled(16));
-        b.Fill(lawn, b.Scaled(34));
+        // A bed of one flower on the lawn, then the rest scattered.
+        b.Fill(lawn, b.Scaled(5), r.Pick(new[] { K.Tulip, K.Flower }), b.Group(b.Wf(r.Chance(0.5f) ? 0.25f : 0.75f), 0.8f, b.Wf(0.12f)));
+        b.Fill(lawn, b.Scaled(29));
 
         void Backdrop(SKCanvas c)
         {
-            Backdrops.Gradient(c, new SKRect(0, 0, w, fenceY + 10), Hex(0x7CC8F8), Hex(0xE3F6FF));
+            var (skyTop, skyHorizon) = Backdrops.Sky(b.Time);
+            Backdrops.Gradient(c, new SKRect(0, 0, w, fenceY + 10), skyTop, skyHorizon);
             Backdrops.Hills(c, w, b.Hf(0.42f), b.Hf(0.03f), phase, Hex(0xB9E4A8), Hex(0x9CCF8A), lawnTop);
             Backdrops.Hills(c, w, b.Hf(0.46f), b.Hf(0.02f), phase + 2, Hex(0x9ED68A), Hex(0x86C36F), lawnTop);
             var picket = w / 26f;

@@ -14,6 +14,7 @@ internal sealed class KitchenTheme : ThemeComposer
         var w = b.Width;
         var h = b.Height;
         var r = b.Random;
+        b.PickTime(TimeOfDay.Morning, TimeOfDay.Midday, TimeOfDay.Golden);
         var tile = r.Pick(new[] { Hex(0xE0F2F1), Hex(0xFFF8E1), Hex(0xE3F2FD), Hex(0xFCE4EC) });
         var cabinet = r.Pick(new[] { Hex(0x81B29A), Hex(0x7FA7D9), Hex(0xF2CC8F), Hex(0xE07A5F) });
         var wood = r.Pick(new[] { Hex(0xC49A6C), Hex(0xB5835A), Hex(0xD7B48A) });
@@ -32,7 +33,9 @@ internal sealed class KitchenTheme : ThemeComposer
         b.Fill(wall, 1);
         b.Fill(high, b.Scaled(8));
         b.Fill(low, b.Scaled(14));
-        b.Fill(top, b.Scaled(16));
+        // A heap of one fruit on the counter, the rest of the things around it.
+        b.Fill(top, 3, r.Pick(new[] { K.Apple, K.Orange, K.Pear, K.Cherries }), b.Group(b.Wf(r.Range(0.25f, 0.75f)), 0.62f, b.Wf(0.12f)));
+        b.Fill(top, b.Scaled(13));
         b.Fill(ground, b.Scaled(3));
 
         void Backdrop(SKCanvas c)

@@ -15,6 +15,7 @@ internal sealed class LivingRoomTheme : ThemeComposer
         var w = b.Width;
         var h = b.Height;
         var r = b.Random;
+        b.PickTime(TimeOfDay.Morning, TimeOfDay.Midday, TimeOfDay.Golden);
         var paper = r.Pick(new[] { Hex(0xFFF3E0), Hex(0xE8F5E9), Hex(0xEDE7F6), Hex(0xE3F2FD) });
         var sofa = r.Pick(new[] { Hex(0x5C6BC0), Hex(0x26A69A), Hex(0xEF6C57), Hex(0x8D6E63) });
         var wood = r.Pick(new[] { Hex(0xC49A6C), Hex(0xB5835A), Hex(0xD7B48A) });
@@ -33,6 +34,7 @@ internal sealed class LivingRoomTheme : ThemeComposer
         b.Fill(shelf, b.Scaled(9));
         b.Fill(cushions, b.Scaled(4));
         b.Fill(table, b.Scaled(5));
+        b.Focus = new SKPoint(0.5f, 0.7f);
         b.Fill(floor, b.Scaled(12));
         b.Fill(side, 1);
 

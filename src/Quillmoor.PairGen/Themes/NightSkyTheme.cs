@@ -14,6 +14,7 @@ internal sealed class NightSkyTheme : ThemeComposer
         var w = b.Width;
         var h = b.Height;
         var r = b.Random;
+        b.PickTime(TimeOfDay.Dusk);
         var seed = r.NextULong();
         var phase = r.Range(0, 6);
         var houses = new List<(float X, float Width, float Height, SKColor Colour)>();

@@ -14,6 +14,7 @@ internal sealed class StreetTheme : ThemeComposer
         var w = b.Width;
         var h = b.Height;
         var r = b.Random;
+        b.PickTime(TimeOfDay.Morning, TimeOfDay.Midday, TimeOfDay.Golden);
         var facades = new List<(SKRect Rect, SKColor Colour, SKColor Awning, int Floors, bool Lit)>();
         var x = 0f;
         while (x < w)
@@ -41,7 +42,8 @@ internal sealed class StreetTheme : ThemeComposer
 
         void Backdrop(SKCanvas c)
         {
-            Backdrops.Gradient(c, new SKRect(0, 0, w, b.Hf(0.62f)), Hex(0x8ECAE6), Hex(0xE0F4FF));
+            var (skyTop, skyHorizon) = Backdrops.Sky(b.Time);
+            Backdrops.Gradient(c, new SKRect(0, 0, w, b.Hf(0.62f)), skyTop, skyHorizon);
             foreach (var f in facades)
             {
                 Backdrops.Rect(c, f.Rect, f.Colour, 0, Outline(f.Colour), 2);

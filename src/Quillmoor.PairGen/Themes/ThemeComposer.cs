@@ -9,6 +9,8 @@ internal abstract class ThemeComposer
     [
         new GardenTheme(), new KitchenTheme(), new StreetTheme(), new BeachTheme(),
         new LivingRoomTheme(), new UnderwaterTheme(), new NightSkyTheme(), new ToyShelfTheme(),
+        new ForestTheme(), new FarmTheme(), new WinterTheme(), new DesertTheme(),
+        new BakeryTheme(), new BedroomTheme(), new MarketTheme(), new ParkTheme(),
     ];
 
     public abstract PairTheme Theme { get; }

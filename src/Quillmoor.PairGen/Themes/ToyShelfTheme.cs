@@ -16,6 +16,7 @@ internal sealed class ToyShelfTheme : ThemeComposer
         var w = b.Width;
         var h = b.Height;
         var r = b.Random;
+        b.PickTime(TimeOfDay.Morning, TimeOfDay.Midday, TimeOfDay.Golden);
         var wall = r.Pick(new[] { Hex(0xFFF1D6), Hex(0xE6F4EA), Hex(0xE8EAF6), Hex(0xFDE2E4) });
         var wood = r.Pick(new[] { Hex(0xE0B07A), Hex(0xC8915F), Hex(0xF2C992) });
         var rug = r.Pick(new[] { Hex(0x80CBC4), Hex(0xB39DDB), Hex(0xFFAB91) });

@@ -13,6 +13,7 @@ internal sealed class UnderwaterTheme : ThemeComposer
     {
         var w = b.Width;
         var h = b.Height;
+        b.PickTime(TimeOfDay.Midday);
         var seed = b.Random.NextULong();
         var phase = b.Random.Range(0, 6);
         var bed = b.Hf(0.78f);

@@ -5,7 +5,8 @@ namespace Quillmoor.PairGen;
 /// <summary>
 /// Checks a picture pair against its zones as a player would meet it: the pictures agree to the
 /// pixel outside the zones, each zone holds exactly one change big enough for the difficulty, and
-/// that stays true on a copy shrunk to the smallest display and on a grayscale copy.
+/// that stays true on a copy shrunk to the smallest display and on a grayscale copy. Every change
+/// must also be easy enough to see for the difficulty, by its detectability.
 /// Stateless and safe to call from several threads.
 /// </summary>
 public static class PairVerifier
@@ -60,43 +61,62 @@ public static class PairVerifier
             problems.Add($"{outside} changed pixels lie outside the zones");
         }
 
+        var measures = new List<ZoneMeasure>(rects.Length);
+        for (var z = 0; z < inside.Length; z++)
+        {
+            var rect = inside[z];
+            measures.Add(rect.IsEmpty
+                ? new ZoneMeasure(0, 0, 0, 0, 0)
+                : MeasureZone(first, second, rect, width, height, difficulty, $"zone {z + 1}", problems, 1f));
+        }
+
+        var mean = measures.Average(m => m.Detectability);
+        return new VerificationResult
+        {
+            Problems = problems,
+            Zones = measures,
+            Detectability = mean,
+            MeasuredDifficulty = DifficultyRules.Classify(mean),
+        };
+    }
+
+    /// <summary>
+    /// Whether a patch of the picture, taken whole as one zone, holds a change that passes every
+    /// check of a zone at the difficulty, with its detectability above the floor times the margin.
+    /// </summary>
+    internal static bool ZoneIsFair(RgbaImage first, RgbaImage second, int pictureWidth, int pictureHeight, PairDifficulty difficulty, float margin)
+    {
+        var problems = new List<string>();
+        MeasureZone(first, second, new PixelRect(0, 0, first.Width, first.Height), pictureWidth, pictureHeight, difficulty, "patch", problems, margin);
+        return problems.Count == 0;
+    }
+
+    /// <summary>Checks one zone on the three copies and measures it; problems are added under the label.</summary>
+    private static ZoneMeasure MeasureZone(RgbaImage first, RgbaImage second, PixelRect rect, int width, int height,
+        PairDifficulty difficulty, string label, List<string> problems, float margin)
+    {
         var scale = MathF.Max(1f, (float)width / DifficultyRules.SmallDisplayWidth);
         var minFull = DifficultyRules.MinChangedPixels(difficulty, width);
         var minSmall = Math.Max(4, (int)(minFull / (2 * scale * scale)));
         var grayRadius = Math.Max(FullRadius, (int)MathF.Round(DifficultyRules.MergeDistance * width));
         var smallRadius = Math.Max(2, (int)MathF.Round(DifficultyRules.MergeDistance * width / scale));
-        var measures = new List<ZoneMeasure>(rects.Length);
-        for (var z = 0; z < inside.Length; z++)
+        var full = FullView(first, second, rect, out var box, out var contrast, out var visible);
+        var changed = full.Count;
+        CheckView(problems, label, "", full.Mask, full.Width, full.Height, FullRadius, 1, minFull);
+        var gray = GrayView(first, second, rect, grayRadius);
+        CheckView(problems, label, "on the grayscale copy ", gray.Mask, gray.Width, gray.Height, grayRadius, 6, minFull / 2);
+        var small = SmallView(first, second, rect, scale, smallRadius, out var clutter);
+        CheckView(problems, label, "on the small-screen copy ", small.Mask, small.Width, small.Height, smallRadius, 3, minSmall);
+
+        var shortSide = changed == 0 ? 0 : Math.Min(box.Width, box.Height) / (float)width;
+        var detectability = DifficultyRules.Detectability(visible, DifficultyRules.DisplayScale(width, height), contrast, clutter);
+        var floor = DifficultyRules.MinDetectability(difficulty);
+        if (changed > 0 && detectability < floor * margin)
         {
-            var rect = inside[z];
-            var label = $"zone {z + 1}";
-            if (rect.IsEmpty)
-            {
-                measures.Add(new ZoneMeasure(0, 0, 0, 0, 1));
-                continue;
-            }
-
-            var full = FullView(first, second, rect, out var box, out var contrast);
-            var changed = full.Count;
-            CheckView(problems, label, "", full.Mask, full.Width, full.Height, FullRadius, 1, minFull);
-            var gray = GrayView(first, second, rect, grayRadius);
-            CheckView(problems, label, "on the grayscale copy ", gray.Mask, gray.Width, gray.Height, grayRadius, 6, minFull / 2);
-            var small = SmallView(first, second, rect, scale, smallRadius, out var clutter);
-            CheckView(problems, label, "on the small-screen copy ", small.Mask, small.Width, small.Height, smallRadius, 3, minSmall);
-
-            var shortSide = changed == 0 ? 0 : Math.Min(box.Width, box.Height) / (float)width;
-            var hardness = DifficultyRules.Hardness(shortSide, contrast, clutter);
-            measures.Add(new ZoneMeasure(changed, shortSide, contrast, clutter, hardness));
+            problems.Add($"{label} is too hard to see for {difficulty} (detectability {detectability:0.00}, at least {floor:0.00} needed)");
         }
 
-        var mean = measures.Average(m => m.Hardness);
-        return new VerificationResult
-        {
-            Problems = problems,
-            Zones = measures,
-            Hardness = mean,
-            MeasuredDifficulty = DifficultyRules.Classify(mean),
-        };
+        return new ZoneMeasure(changed, shortSide, contrast, clutter, detectability);
     }
 
     private static void CheckGeometry(PixelRect[] rects, int width, int height, List<string> problems)
@@ -191,15 +211,19 @@ public static class PairVerifier
 
     private readonly record struct View(bool[] Mask, int Width, int Height, int Count);
 
-    /// <summary>Exact differences in the zone, padded so dilation has room.</summary>
-    private static View FullView(RgbaImage a, RgbaImage b, PixelRect zone, out PixelRect changedBox, out float contrast)
+    /// <summary>
+    /// Exact differences in the zone, padded so dilation has room; also the pixels a player can tell
+    /// apart and how strongly they changed: lightness, or half the largest channel change for a
+    /// change of colour, whichever is more.
+    /// </summary>
+    private static View FullView(RgbaImage a, RgbaImage b, PixelRect zone, out PixelRect changedBox, out float contrast, out int visible)
     {
         var pad = FullRadius + 1;
         var w = zone.Width + 2 * pad;
         var h = zone.Height + 2 * pad;
         var mask = new bool[w * h];
         int count = 0, left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1, lit = 0;
-        long lightSum = 0;
+        long strengthSum = 0;
         for (var y = zone.Y; y < zone.Bottom; y++)
         {
             for (var x = zone.X; x < zone.Right; x++)
@@ -217,16 +241,18 @@ public static class PairVerifier
                 right = Math.Max(right, x + 1);
                 bottom = Math.Max(bottom, y + 1);
                 var dl = Math.Abs(a.Luma(x, y) - b.Luma(x, y));
-                if (dl >= DifficultyRules.LightnessDelta)
+                var dc = Math.Max(Math.Abs(a.Pixels[i] - b.Pixels[i]), Math.Max(Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]), Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2])));
+                if (dl >= DifficultyRules.LightnessDelta || dc >= DifficultyRules.VisibleDelta)
                 {
                     lit++;
-                    lightSum += dl;
+                    strengthSum += Math.Max(dl, dc / 2);
                 }
             }
         }
 
         changedBox = count == 0 ? default : PixelRect.FromEdges(left, top, right, bottom);
-        contrast = lit == 0 ? 0 : lightSum / (255f * lit);
+        contrast = lit == 0 ? 0 : strengthSum / (255f * lit);
+        visible = lit;
         return new View(mask, w, h, count);
     }
 

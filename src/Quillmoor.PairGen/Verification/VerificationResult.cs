@@ -12,8 +12,8 @@ public sealed record VerificationResult
     /// <summary>Measurements per zone, in zone order; empty when the pictures could not be compared.</summary>
     public required IReadOnlyList<ZoneMeasure> Zones { get; init; }
 
-    /// <summary>Mean hardness over the zones.</summary>
-    public float Hardness { get; init; }
+    /// <summary>Mean detectability over the zones.</summary>
+    public float Detectability { get; init; }
 
     /// <summary>The difficulty the pair measures as, or null when it could not be measured.</summary>
     public PairDifficulty? MeasuredDifficulty { get; init; }

@@ -78,5 +78,7 @@ public static class ServerConfigKeys
         ["--data-dir"] = DataDir,
         ["--storage"] = StorageProvider,
         ["--connection-string"] = StorageConnectionString,
+        ["--ranks"] = "Tournament:Ranks",
+        ["--redis"] = "Tournament:Redis",
     };
 }

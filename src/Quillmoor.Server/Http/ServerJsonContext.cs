@@ -1,5 +1,7 @@
 using System.Text.Json.Serialization;
+using Quillmoor.Server.Auth;
 using Quillmoor.Server.Endpoints;
+using Quillmoor.Server.Sandbox;
 
 namespace Quillmoor.Server.Http;
 
@@ -11,4 +13,11 @@ namespace Quillmoor.Server.Http;
 [JsonSerializable(typeof(GuestAccountRequest))]
 [JsonSerializable(typeof(GuestAccountResponse))]
 [JsonSerializable(typeof(Dictionary<string, string>))]
+[JsonSerializable(typeof(Tournament.LeaderboardPlayers))]
+[JsonSerializable(typeof(AuthLoginRequest))]
+[JsonSerializable(typeof(AuthLoginResponse))]
+[JsonSerializable(typeof(UserInfoResponse))]
+[JsonSerializable(typeof(SandboxAccountRequest))]
+[JsonSerializable(typeof(SandboxSessionRequest))]
+[JsonSerializable(typeof(SandboxSignInResponse))]
 internal sealed partial class ServerJsonContext : JsonSerializerContext;

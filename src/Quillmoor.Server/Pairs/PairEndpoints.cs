@@ -23,7 +23,7 @@ internal static class PairEndpoints
         routes.MapMethods("/" + PairStore.PathPrefix + "{slug}/{picture}", [HttpMethods.Get, HttpMethods.Head], PictureAsync);
     }
 
-    private static async Task GetByDifficultyAsync(HttpContext context, IStorage storage)
+    private static async Task GetByDifficultyAsync(HttpContext context, IStorage storage, PairStore store)
     {
         if (ReadInt(context, "difficulty", out var difficulty) is { } problem)
         {
@@ -36,7 +36,7 @@ internal static class PairEndpoints
             return;
         }
         var pairs = await storage.ListImagePairsAsync(difficulty, context.RequestAborted);
-        var list = pairs.Select(p => new GetByDifficultyData(p.Id, PairStore.WirePath(p.Slug))).ToList();
+        var list = pairs.Select(p => new GetByDifficultyData(p.Id, PairStore.WirePath(p.Slug), store.ThemeOf(p))).ToList();
         await WriteJsonAsync(context, list, PairJsonContext.Default.ListGetByDifficultyData);
     }
 

@@ -8,7 +8,8 @@ namespace Quillmoor.Server.Pairs;
 /// <summary>
 /// Fills the store up to the configured number of generated pairs per difficulty, in the background after
 /// start, so the server answers at once and a match can begin as soon as a few pairs of each difficulty exist.
-/// Difficulties take turns, so they fill evenly; generation runs on all cores but one. What exists is counted
+/// Difficulties take turns, so they fill evenly; generation runs on all cores but one. Once the first pairs are
+/// in, a single quiet worker goes on to a larger count, so players rarely meet a repeat. What exists is counted
 /// at every start, so an interrupted seeding carries on where it stopped.
 /// </summary>
 internal sealed class PairSeeder : BackgroundService
@@ -99,19 +100,38 @@ internal sealed class PairSeeder : BackgroundService
     {
         _store.RemoveIncomplete();
         var stored = await _storage.CountImagePairsAsync(ct);
-        var target = _settings.SeedPerDifficulty;
+        var first = _settings.SeedPerDifficulty;
+        lock (_gate)
+        {
+            for (var d = 0; d < Difficulties.Length; d++)
+                _counts[d] = stored.GetValueOrDefault(d);
+            _counted = true;
+            Signal();
+        }
+
+        await SeedUpToAsync(first, _settings.SeedWorkers, quiet: false, ct);
+        // Seeding off stays off; the quiet phase only follows a first phase that got its pairs.
+        var later = _settings.BackgroundSeedPerDifficulty;
+        if (first == 0 || later <= first)
+            return;
+        lock (_gate)
+        {
+            if (_counts.Any(c => c < first))
+                return;
+        }
+        await SeedUpToAsync(later, _settings.BackgroundSeedWorkers, quiet: true, ct);
+    }
+
+    /// <summary>Fills every difficulty up to <paramref name="target"/>, in turns; the quiet phase logs as "more".</summary>
+    private async Task SeedUpToAsync(int target, int workerCount, bool quiet, CancellationToken ct)
+    {
         var missing = new int[Difficulties.Length];
         lock (_gate)
         {
             for (var d = 0; d < Difficulties.Length; d++)
-            {
-                _counts[d] = stored.GetValueOrDefault(d);
                 missing[d] = Math.Max(0, target - _counts[d]);
-            }
-            _counted = true;
             _total = target * Difficulties.Length;
             _done = _total - missing.Sum();
-            Signal();
         }
         if (missing.Sum() == 0)
         {
@@ -130,11 +150,13 @@ internal sealed class PairSeeder : BackgroundService
             }
         }
 
-        _logger.LogInformation("Seeding picture pairs: {Done}/{Total} ({Workers} workers)", _done, _total,
-            Math.Min(_settings.SeedWorkers, slots.Count));
+        if (quiet)
+            _logger.LogInformation("Seeding more picture pairs: {Done}/{Total} ({Workers} workers)", _done, _total, Math.Min(workerCount, slots.Count));
+        else
+            _logger.LogInformation("Seeding picture pairs: {Done}/{Total} ({Workers} workers)", _done, _total, Math.Min(workerCount, slots.Count));
         var started = Stopwatch.GetTimestamp();
-        var workers = Enumerable.Range(0, Math.Min(_settings.SeedWorkers, slots.Count))
-            .Select(_ => Task.Factory.StartNew(() => Work(slots, ct), ct, TaskCreationOptions.LongRunning, TaskScheduler.Default))
+        var workers = Enumerable.Range(0, Math.Min(workerCount, slots.Count))
+            .Select(_ => Task.Factory.StartNew(() => Work(slots, quiet, ct), ct, TaskCreationOptions.LongRunning, TaskScheduler.Default))
             .ToArray();
         await Task.WhenAll(workers);
         _logger.LogInformation("Picture pairs ready: {Counts} per difficulty, seeded in {Seconds:0.0} s",
@@ -143,7 +165,7 @@ internal sealed class PairSeeder : BackgroundService
 
     // One worker thread: takes slots in turn and fills them. Generation is pure CPU work, kept off the
     // thread pool that answers requests.
-    private void Work(Queue<PairDifficulty> slots, CancellationToken ct)
+    private void Work(Queue<PairDifficulty> slots, bool quiet, CancellationToken ct)
     {
         try
         {
@@ -172,7 +194,10 @@ internal sealed class PairSeeder : BackgroundService
                 _counts[(int)difficulty]++;
                 _done++;
                 // Inside the lock, so the progress lines come out in order.
-                _logger.LogInformation("Seeding picture pairs: {Done}/{Total}", _done, _total);
+                if (quiet)
+                    _logger.LogInformation("Seeding more picture pairs: {Done}/{Total}", _done, _total);
+                else
+                    _logger.LogInformation("Seeding picture pairs: {Done}/{Total}", _done, _total);
                 Signal();
             }
         }

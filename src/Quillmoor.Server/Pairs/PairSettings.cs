@@ -11,6 +11,15 @@ internal sealed class PairSettings
     /// <summary>Threads that generate pairs at once; all cores but one by default.</summary>
     public const string SeedWorkersKey = "Pairs:SeedWorkers";
 
+    /// <summary>
+    /// Pairs per difficulty the server goes on generating, quietly, once the first ones are in, so a player rarely
+    /// meets a repeat; at or below the first count it adds none.
+    /// </summary>
+    public const string BackgroundSeedPerDifficultyKey = "Pairs:BackgroundSeedPerDifficulty";
+
+    /// <summary>Threads of the quiet seeding after the first pairs; one by default.</summary>
+    public const string BackgroundSeedWorkersKey = "Pairs:BackgroundSeedWorkers";
+
     /// <summary>Folder of the picture files; "pairs" in the data directory by default.</summary>
     public const string DirectoryKey = "Pairs:Directory";
 
@@ -18,10 +27,13 @@ internal sealed class PairSettings
     public const string CacheMegabytesKey = "Pairs:PictureCacheMegabytes";
 
     public const int DefaultSeedPerDifficulty = 30;
+    public const int DefaultBackgroundSeedPerDifficulty = 300;
     public const int DefaultCacheMegabytes = 256;
 
     public required int SeedPerDifficulty { get; init; }
     public required int SeedWorkers { get; init; }
+    public int BackgroundSeedPerDifficulty { get; init; }
+    public int BackgroundSeedWorkers { get; init; } = 1;
 
     /// <summary>Absolute path of the picture folder.</summary>
     public required string Directory { get; init; }
@@ -33,6 +45,8 @@ internal sealed class PairSettings
     {
         SeedPerDifficulty = Read(config, SeedPerDifficultyKey, DefaultSeedPerDifficulty, 0, 100_000),
         SeedWorkers = Read(config, SeedWorkersKey, Math.Max(1, Environment.ProcessorCount - 1), 1, 1024),
+        BackgroundSeedPerDifficulty = Read(config, BackgroundSeedPerDifficultyKey, DefaultBackgroundSeedPerDifficulty, 0, 100_000),
+        BackgroundSeedWorkers = Read(config, BackgroundSeedWorkersKey, 1, 1, 1024),
         Directory = Path.GetFullPath(string.IsNullOrWhiteSpace(config[DirectoryKey])
             ? Path.Combine(dataDirectory, "pairs")
             : config[DirectoryKey]!.Trim()),

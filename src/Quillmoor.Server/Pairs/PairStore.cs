@@ -24,6 +24,7 @@ internal sealed partial class PairStore
     private readonly TimeProvider _time;
     private readonly string _root;
     private readonly ConcurrentDictionary<string, PictureFile> _pictures = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<int, string?> _themes = new();
     private long _cachedBytes;
 
     public PairStore(IStorage storage, PairSettings settings, TimeProvider time)
@@ -139,6 +140,31 @@ internal sealed partial class PairStore
         {
             if (System.IO.Directory.GetLastWriteTimeUtc(folder) < staleBefore)
                 TryDelete(folder);
+        }
+    }
+
+    /// <summary>
+    /// The theme a generated pair was drawn in, read from its author record; null for imported pairs or records
+    /// that name none. Remembered per id: a stored pair never changes.
+    /// </summary>
+    public string? ThemeOf(ImagePairListing pair) => _themes.GetOrAdd(pair.Id, static (_, author) => ReadTheme(author), pair.Author);
+
+    private static string? ReadTheme(string? author)
+    {
+        if (string.IsNullOrEmpty(author))
+            return null;
+        try
+        {
+            using var document = JsonDocument.Parse(author);
+            return document.RootElement.ValueKind == JsonValueKind.Object
+                   && document.RootElement.TryGetProperty("theme", out var theme)
+                   && theme.ValueKind == JsonValueKind.String
+                ? theme.GetString()
+                : null;
+        }
+        catch (JsonException)
+        {
+            return null;
         }
     }
 

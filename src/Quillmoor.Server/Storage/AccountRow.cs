@@ -9,7 +9,10 @@ internal sealed class AccountRow
     public string? FirstName { get; set; }
     public string? LastName { get; set; }
     public long CreatedAt { get; set; }
+    public long? GroupId { get; set; }
+    public long? OwnGroupId { get; set; }
 
     public Account ToAccount() =>
-        new(Id, AuthService, ExternalUserId, FirstName, LastName, DateTimeOffset.FromUnixTimeMilliseconds(CreatedAt));
+        new(Id, AuthService, ExternalUserId, FirstName, LastName, DateTimeOffset.FromUnixTimeMilliseconds(CreatedAt), GroupId,
+            OwnGroupId?.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

@@ -10,7 +10,8 @@ internal interface ITournamentScoreStore
     /// Adds every increment to its account's total of its week, all or none, once per <paramref name="batchId"/>:
     /// a batch whose id was stored before (its commit went through but the answer was lost) adds nothing and
     /// answers false. Each total is raised by an upsert that adds inside the database, so writers on other
-    /// connections or instances lose nothing; increments of accounts that no longer exist are dropped. Ids older
+    /// connections or instances lose nothing; a total stops at int.MaxValue instead of wrapping; increments of
+    /// accounts that no longer exist are dropped. Ids older
     /// than <see cref="BatchMemory"/> are forgotten.
     /// </summary>
     Task<bool> AddTournamentScoresAsync(string batchId, IReadOnlyList<TournamentScoreIncrement> increments, DateTimeOffset now, CancellationToken ct = default);

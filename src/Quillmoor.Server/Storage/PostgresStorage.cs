@@ -28,7 +28,7 @@ internal sealed class PostgresStorage : SqlStorage
     // Instances started together take turns migrating; the lock ends with the migration transaction.
     protected override string MigrationLockSql => "SELECT pg_advisory_xact_lock(7206541930258165312)";
 
-    // Read committed lets two conditional writes read the same current copy; the account row lock makes them queue.
+    // Read committed lets two writers of one account read the same state; the account row lock makes them queue.
     protected override string LockAccountSql => "SELECT id FROM accounts WHERE id = @AccountId FOR UPDATE";
 
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct) =>
@@ -57,11 +57,12 @@ internal sealed class PostgresStorage : SqlStorage
             "claimed AS (INSERT INTO score_batches (id, applied_at) VALUES (@Id, @UpdatedAt) ON CONFLICT (id) DO NOTHING RETURNING id), " +
             "added AS (" +
             "INSERT INTO tournament_scores (week_start, account_id, score, updated_at) " +
-            "SELECT t.w, t.a, SUM(t.s)::bigint, @UpdatedAt FROM unnest(@Weeks, @Accounts, @Points) AS t (w, a, s) " +
+            "SELECT t.w, t.a, LEAST(SUM(t.s), " + MaxTournamentTotal + ")::bigint, @UpdatedAt FROM unnest(@Weeks, @Accounts, @Points) AS t (w, a, s) " +
             "WHERE EXISTS (SELECT 1 FROM claimed) AND EXISTS (SELECT 1 FROM accounts WHERE id = t.a) " +
             "GROUP BY t.w, t.a ORDER BY t.w, t.a " +
             "ON CONFLICT (week_start, account_id) DO UPDATE " +
-            "SET score = tournament_scores.score + excluded.score, updated_at = excluded.updated_at) " +
+            "SET score = LEAST(tournament_scores.score + excluded.score, " + MaxTournamentTotal + "), " +
+            "updated_at = CASE WHEN tournament_scores.score >= " + MaxTournamentTotal + " THEN tournament_scores.updated_at ELSE excluded.updated_at END) " +
             "SELECT COUNT(*) FROM claimed",
             new
             {
@@ -73,6 +74,37 @@ internal sealed class PostgresStorage : SqlStorage
                 UpdatedAt = now.ToUnixTimeMilliseconds(),
             },
             cancellationToken: ct)) == 1;
+    }
+
+    // Sorting a week of a million entrants in memory instead of in temporary files; for this transaction only.
+    protected override Task PrepareBulkWriteAsync(DbConnection connection, DbTransaction tx, CancellationToken ct) =>
+        connection.ExecuteAsync(new CommandDefinition("SET LOCAL work_mem = '256MB'", transaction: tx, cancellationToken: ct));
+
+    protected override string AnyOf(string column, string parameter) => $"{column} = ANY(@{parameter})";
+    // One statement: account upsert, pruning and the new session in a single round trip, atomic by itself.
+    public override async Task<Account?> SignInSandboxUserAsync(
+        string authService, string userId, byte[] tokenHash, DateTimeOffset now, DateTimeOffset expiresAt, CancellationToken ct = default)
+    {
+        var nowMs = now.ToUnixTimeMilliseconds();
+        await using var connection = await OpenAsync(ct);
+        var row = await connection.QuerySingleOrDefaultAsync<AccountRow>(new CommandDefinition(
+            "WITH acc AS (" + SandboxAccountUpsert + " RETURNING " + AccountColumns + "), " +
+            "pruned AS (DELETE FROM sessions WHERE account_id IN (SELECT id FROM acc) AND expires_at <= @Now), " +
+            "added AS (INSERT INTO sessions (token_hash, account_id, created_at, expires_at) " +
+            "SELECT @TokenHash, id, @Now, @ExpiresAt FROM acc) " +
+            "SELECT acc.*, m.group_id AS GroupId, g.id AS OwnGroupId FROM acc " +
+            "LEFT JOIN group_members m ON m.account_id = acc.id LEFT JOIN player_groups g ON g.owner_id = acc.id",
+            new
+            {
+                NewId = Guid.NewGuid().ToString("D"),
+                AuthService = authService,
+                UserId = userId,
+                Now = nowMs,
+                TokenHash = tokenHash,
+                ExpiresAt = expiresAt.ToUnixTimeMilliseconds(),
+            },
+            cancellationToken: ct));
+        return row?.ToAccount();
     }
 
     public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();

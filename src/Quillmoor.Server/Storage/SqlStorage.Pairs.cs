@@ -37,7 +37,7 @@ internal abstract partial class SqlStorage
     {
         await using var connection = await OpenAsync(ct);
         var rows = await connection.QueryAsync<ImagePairListing>(new CommandDefinition(
-            "SELECT id AS Id, slug AS Slug FROM image_pairs WHERE difficulty = @Difficulty AND confirmed = 1 ORDER BY id",
+            "SELECT id AS Id, slug AS Slug, author AS Author FROM image_pairs WHERE difficulty = @Difficulty AND confirmed = 1 ORDER BY id",
             new { Difficulty = difficulty }, cancellationToken: ct));
         return rows.AsList();
     }

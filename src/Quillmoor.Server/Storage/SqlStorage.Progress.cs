@@ -7,12 +7,6 @@ internal abstract partial class SqlStorage
     private const string ProgressColumns =
         "id AS Id, account_id AS AccountId, guid AS Guid, size_bytes AS SizeBytes, session_tag AS SessionTag, uploaded_at AS UploadedAt";
 
-    /// <summary>
-    /// Statement run first in a conditional progress write so that two writers of one account take turns, or
-    /// null where the write transaction already holds the database's only write lock.
-    /// </summary>
-    protected virtual string? LockAccountSql => null;
-
     public async Task<ProgressCopy> SaveProgressCopyAsync(
         NewProgressCopy copy, int keep, string? onlyIfGuid = null, CancellationToken ct = default)
     {

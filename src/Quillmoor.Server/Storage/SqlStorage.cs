@@ -10,9 +10,15 @@ namespace Quillmoor.Server.Storage;
 /// </summary>
 internal abstract partial class SqlStorage : IStorage
 {
-    private const string AccountColumns =
+    protected const string AccountColumns =
         "id AS Id, auth_service AS AuthService, external_user_id AS ExternalUserId, " +
         "first_name AS FirstName, last_name AS LastName, created_at AS CreatedAt";
+
+    /// <summary>
+    /// A week's total stops here: the game reads totals as 32-bit numbers, so one more point would wrap negative.
+    /// A total at the limit keeps the moment it got there, so its tie order does not move.
+    /// </summary>
+    public const long MaxTournamentTotal = int.MaxValue;
 
     private readonly IReadOnlyList<Migration> _migrations;
 
@@ -35,7 +41,19 @@ internal abstract partial class SqlStorage : IStorage
     /// <summary>Statement that keeps a second instance from migrating at the same time, or null.</summary>
     protected virtual string? MigrationLockSql => null;
 
+    /// <summary>
+    /// Statement that makes two writers of one account take turns inside their transactions (a conditional save, a
+    /// new invitation), or null where the write transaction already holds the database's only write lock.
+    /// </summary>
+    protected virtual string? LockAccountSql => null;
+
     public abstract ValueTask DisposeAsync();
+
+    /// <summary>Readies a transaction for a statement that writes a million rows (a week's places).</summary>
+    protected virtual Task PrepareBulkWriteAsync(DbConnection connection, DbTransaction tx, CancellationToken ct) => Task.CompletedTask;
+
+    /// <summary>"column is one of the list parameter": SQLite spells the list out, PostgreSQL takes it as one array.</summary>
+    protected virtual string AnyOf(string column, string parameter) => $"{column} IN @{parameter}";
 
     public async Task MigrateAsync(CancellationToken ct = default)
     {
@@ -162,9 +180,10 @@ internal abstract partial class SqlStorage : IStorage
         // One prepared statement run per row; the transaction makes the batch one commit.
         await connection.ExecuteAsync(new CommandDefinition(
             "INSERT INTO tournament_scores (week_start, account_id, score, updated_at) " +
-            "SELECT @WeekStart, @AccountId, @Points, @UpdatedAt WHERE EXISTS (SELECT 1 FROM accounts WHERE id = @AccountId) " +
+            "SELECT @WeekStart, @AccountId, MIN(@Points, " + MaxTournamentTotal + "), @UpdatedAt WHERE EXISTS (SELECT 1 FROM accounts WHERE id = @AccountId) " +
             "ON CONFLICT (week_start, account_id) DO UPDATE " +
-            "SET score = tournament_scores.score + excluded.score, updated_at = excluded.updated_at",
+            "SET score = MIN(tournament_scores.score + excluded.score, " + MaxTournamentTotal + "), " +
+            "updated_at = CASE WHEN tournament_scores.score >= " + MaxTournamentTotal + " THEN tournament_scores.updated_at ELSE excluded.updated_at END",
             increments.Select(i => new { i.WeekStart, i.AccountId, i.Points, UpdatedAt = updatedAt }),
             tx, cancellationToken: ct));
         await tx.CommitAsync(ct);

@@ -9,7 +9,8 @@ namespace Quillmoor.Server.Tournament;
 /// last commit, sums it per week and account and commits it in one short transaction: at rest every message
 /// is committed at once, under load one commit carries thousands. A failed commit is retried with the same
 /// sums and the same batch id, so a total is never short, and never counted twice when a commit went through but
-/// its answer was lost. The queue is bounded: when storage falls behind, senders wait.
+/// its answer was lost. The queue is bounded: when storage falls behind, senders wait. Each stored batch raises
+/// the rank index before its senders are told their points are stored.
 /// </summary>
 internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisposable
 {
@@ -27,6 +28,7 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
     private readonly ITournamentScoreStore _storage;
     private readonly TimeProvider _time;
     private readonly ILogger<TournamentScoreWriter> _logger;
+    private readonly TournamentRankFeed? _ranks;
     private readonly Channel<ScoreWork> _queue = System.Threading.Channels.Channel.CreateBounded<ScoreWork>(new BoundedChannelOptions(QueueCapacity)
     {
         SingleReader = true,
@@ -39,11 +41,13 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
     private long _commits;
     private int _disposed;
 
-    public TournamentScoreWriter(ITournamentScoreStore storage, TimeProvider time, ILogger<TournamentScoreWriter> logger)
+    public TournamentScoreWriter(ITournamentScoreStore storage, TimeProvider time, ILogger<TournamentScoreWriter> logger,
+        TournamentRankFeed? ranks = null)
     {
         _storage = storage;
         _time = time;
         _logger = logger;
+        _ranks = ranks;
     }
 
     /// <summary>Raised after each commit with the time the database took for it.</summary>
@@ -203,6 +207,8 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
                     LogStoredBefore(_logger, attempt);
                 else if (attempt > 1)
                     LogRecovered(_logger, attempt);
+                if (_ranks is not null)
+                    await _ranks.FeedAsync(batch);
                 Settle(works, stored: true);
                 return;
             }
@@ -215,6 +221,8 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
                 {
                     Interlocked.Add(ref _messages, works.Count);
                     Interlocked.Increment(ref _commits);
+                    if (_ranks is not null)
+                        await _ranks.FeedAsync(batch);
                     Settle(works, stored: true);
                     return;
                 }

@@ -116,6 +116,12 @@ public static class Analytics
     public static void LogLeftUnfinishedLevelAfter10Seconds() =>
         Send("Left unfinished level after 10 seconds", static l => l.LogNormalLevelEnd());
 
+    /// <summary>The player paged through the whole tutorial.</summary>
+    public static void LogTutorialCompleted() => Send("Tutorial completed", static l => l.LogTutorialCompleted());
+
+    /// <summary>The player closed the tutorial before its end.</summary>
+    public static void LogTutorialSkipped() => Send("Tutorial skipped", static l => l.LogTutorialSkipped());
+
     /// <summary>Coins were spent.</summary>
     public static void LogCreditsSpend(SpentCreditsSource source) =>
         Send("Credits " + source + " spend", l => l.LogCreditsSpend(source));

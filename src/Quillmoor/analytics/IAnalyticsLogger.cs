@@ -18,6 +18,12 @@ public interface IAnalyticsLogger
     /// <summary>A match was left after its first 10 seconds.</summary>
     void LogNormalLevelEnd();
 
+    /// <summary>The player paged through the whole tutorial.</summary>
+    void LogTutorialCompleted();
+
+    /// <summary>The player closed the tutorial before its end.</summary>
+    void LogTutorialSkipped();
+
     /// <summary>A start was refused because of a ban.</summary>
     void LogPlayBlocked(string levelId, TimeSpan timeRemaining);
 

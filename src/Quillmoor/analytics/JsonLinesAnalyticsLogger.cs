@@ -40,6 +40,12 @@ public sealed class JsonLinesAnalyticsLogger : IAnalyticsLogger
     public void LogNormalLevelEnd() => Write("left_unfinished_level_after_10_seconds");
 
     /// <inheritdoc />
+    public void LogTutorialCompleted() => Write("tutorial_completed");
+
+    /// <inheritdoc />
+    public void LogTutorialSkipped() => Write("tutorials_cancelled");
+
+    /// <inheritdoc />
     public void LogPlayBlocked(string levelId, TimeSpan timeRemaining) =>
         Write("play_blocked", ("level", levelId), ("time_remaining", timeRemaining.ToString("c", CultureInfo.InvariantCulture)));
 

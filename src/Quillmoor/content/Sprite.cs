@@ -22,6 +22,9 @@ public sealed class Sprite
         return new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
     }
 
+    /// <summary>True when the picture is round already, with clear corners (profile pictures), so frames need not cut it.</summary>
+    public bool IsRound { get; init; }
+
     /// <summary>The texture drawn.</summary>
     public Texture Texture { get; }
 

@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Core.Localization;
 using Quillmoor.Engine;
 
 namespace Quillmoor;
 
 /// <summary>
-/// A developer switch that plays the game like a quick player: once the map is usable it presses Play, and in a
+/// A developer switch that plays the game like a quick player: it pages through the first-run tutorial, looks into
+/// the settings once, and once the map is usable it presses Play, and in a
 /// match it taps a zone not found yet every few seconds of game time, on either picture. Every press is a pointer
 /// click posted to the engine at the control's place on screen, so it goes through the same hit testing and handlers
 /// as a mouse; nothing covered is ever pressed. A match that could not start (no picture pairs yet while the backend
@@ -21,17 +23,29 @@ public sealed class Autoplay : Node
     private const float ResultPatienceSeconds = 2.5f;
     // Taps land within this share of the zone's size around its centre, as a player's would.
     private const float TapSpread = 0.25f;
+    // Real seconds between two pages of the tutorial, so each can be read.
+    private const float TutorialPageSeconds = 0.6f;
 
     private readonly AutoplaySettings _settings;
     private readonly GameMilestones _milestones;
     private readonly SeededRandom _random;
     private bool _mapSeen;
+    private bool _tutorialSeen;
+    private float _tutorialPageIn;
+    private bool _settingsVisited;
     private float _playCooldown;
     private Popup? _popup;
     private float _popupAge;
     private bool _popupHandled;
     private Sublevel? _sublevel;
     private float _nextTapIn;
+    private bool _resultSeen;
+    private bool _leaderboardSeen;
+    private float _signInOfferAge;
+    private bool _guestChosen;
+    private bool _profileVisited;
+    private bool _signInAsked;
+    private int _handleTries;
 
     private Autoplay(AutoplaySettings settings, GameMilestones milestones) : base(nameof(Autoplay))
     {
@@ -64,7 +78,13 @@ public sealed class Autoplay : Node
         _playCooldown = Math.Max(0f, _playCooldown - Time.UnscaledDeltaTime);
         // A click under way finishes before anything new is decided.
         if (Host is not { } host || host.HasPostedPointer) return;
+        if (HandleSignInOffer(host)) return;
 
+        if (TutorialController.Instance is { IsProceeding: true } tutorial)
+        {
+            if (!InitializationController.IsInitializationScreenShown) PageTutorial(host, tutorial);
+            return;
+        }
         if (PopupController.CurrentPopup is { } popup)
         {
             HandlePopup(host, popup);
@@ -75,7 +95,99 @@ public sealed class Autoplay : Node
 
         if (GameMilestones.IsSublevelPlayable) PlayStep(host);
         // Play waits a frame after the map is told ready, so the map is seen (and shot) as it first came up.
-        else if (_milestones.IsMapReadyTold && GameMilestones.IsMapUsable && _playCooldown <= 0f) PressPlay(host);
+        else if (_milestones.IsMapReadyTold && GameMilestones.IsMapUsable && !_settingsVisited) OpenSettings(host);
+        else if (_milestones.IsMapReadyTold && GameMilestones.IsMapUsable && _playCooldown <= 0f)
+        {
+            // A guest looks at the profile and signs in there before the first match, as a curious player would.
+            if (_settings.SignIn && !_profileVisited && !Player.Auth.IsAuthenticated) OpenProfile(host);
+            else if (_resultSeen && WantsLeaderboard) PressTournament(host);
+            else PressPlay(host);
+        }
+    }
+
+    /// <summary>True while the player is signed in and has not seen the leaderboard after its level yet.</summary>
+    public bool WantsLeaderboard => Network.RemoteController.Authenticated && !_leaderboardSeen;
+
+    private void PressTournament(GameHost host)
+    {
+        var button = UIController.Instance?.Screens.OfType<MapScreen>().FirstOrDefault()?.FindDescendant<TournamentButton>();
+        if (button is null || !TryClick(host, button, button.ScreenRect.Center)) return;
+        Log.Info("Autoplay: opened the leaderboard");
+        _playCooldown = PlayRetrySeconds;
+    }
+
+    // The first start offers sign-in: the player looks at it and goes on as a guest for now.
+    private bool HandleSignInOffer(GameHost host)
+    {
+        var panel = InitializationController.IsInitializationScreenShown
+            ? Kernel.InitializationController.Screen?.SignInPanel as SignInPanel
+            : null;
+        if (panel is not { ActiveInHierarchy: true } || _guestChosen)
+        {
+            _signInOfferAge = 0f;
+            return false;
+        }
+        _signInOfferAge += Time.UnscaledDeltaTime;
+        if (_signInOfferAge < ResultPatienceSeconds) return true;
+        if (TryClick(host, panel.GuestButton, panel.GuestButton.ScreenRect.Center))
+        {
+            _guestChosen = true;
+            Log.Info("Autoplay: playing as a guest for now");
+        }
+        return true;
+    }
+
+    private void OpenProfile(GameHost host)
+    {
+        var button = UIController.Instance?.Screens.OfType<MapScreen>().FirstOrDefault()?.FindDescendant<MapTopBar>()?.ProfileButton;
+        if (button is null || !TryClick(host, button, button.ScreenRect.Center)) return;
+        _profileVisited = true;
+        Log.Info("Autoplay: opened the profile");
+    }
+
+    private bool HandleSignIn(GameHost host, Popup popup)
+    {
+        switch (popup)
+        {
+            case ProfilePopup profile when !Player.Auth.IsAuthenticated && !_signInAsked:
+                if (_popupAge < ResultPatienceSeconds) return true;
+                if (TryClick(host, profile.SignInButton, profile.SignInButton.ScreenRect.Center))
+                {
+                    _signInAsked = true;
+                    Log.Info("Autoplay: signing in");
+                }
+                return true;
+            case ProfilePopup when Player.Auth.IsAuthenticated && !Player.Info.AvatarRetrieved && _popupAge < 10f:
+                // The profile comes from the backend a moment after the sign-in.
+                return true;
+            case ProfilePopup when _popupAge < ResultPatienceSeconds:
+                return true;
+            case SandboxSignInDialog dialog:
+                if (_popupAge < ResultPatienceSeconds || _popupHandled) return true;
+                if (dialog.AccountButtons.Count > 0)
+                {
+                    var first = dialog.AccountButtons[0];
+                    if (TryClick(host, first, first.ScreenRect.Center)) _popupHandled = true;
+                    return true;
+                }
+                if (dialog.ErrorText == "account_error_taken".Localize() || dialog.NameField.Text.Length == 0)
+                {
+                    // Typed as a player types; a handle that is taken gets another number.
+                    dialog.NameField.Text = "";
+                    dialog.NameField.TypeText("Ada Quill");
+                    dialog.HandleField.Text = "";
+                    dialog.HandleField.TypeText(string.Format(CultureInfo.InvariantCulture, "ada{0}@quillmoor", _random.Range(1000, 10000) + _handleTries++));
+                    _popupAge = ResultPatienceSeconds - 0.6f;
+                    return true;
+                }
+                if (TryClick(host, dialog.CreateButton, dialog.CreateButton.ScreenRect.Center))
+                {
+                    _popupAge = 0f;
+                    Log.Info("Autoplay: creating an account");
+                }
+                return true;
+        }
+        return false;
     }
 
     protected override void OnDestroyed() => _milestones.OnReached -= HandleMilestone;
@@ -92,13 +204,42 @@ public sealed class Autoplay : Node
             GameMilestone.RoundScoreShown => "round score shown",
             GameMilestone.VictoryShown => "victory shown",
             GameMilestone.DefeatShown => "defeat shown",
+            GameMilestone.TutorialShown => "tutorial shown",
+            GameMilestone.SettingsShown => "settings shown",
+            GameMilestone.LeaderboardShown => "leaderboard shown",
             GameMilestone.ShopShown => "coin shop shown",
             GameMilestone.StoreConfirmationShown => "store confirmation shown",
             GameMilestone.VideoShown => "video shown",
             _ => milestone.ToString(),
         };
         if (milestone == GameMilestone.MapReady) _mapSeen = true;
+        if (milestone == GameMilestone.TutorialShown) _tutorialSeen = true;
+        if (milestone is GameMilestone.VictoryShown or GameMilestone.DefeatShown) _resultSeen = true;
+        if (milestone == GameMilestone.LeaderboardShown) _leaderboardSeen = true;
         Log.Info("Autoplay: " + line);
+    }
+
+    // Right button page by page, then a tap on the last page ends it, as a player reading it through would.
+    private void PageTutorial(GameHost host, TutorialController tutorial)
+    {
+        if (!_tutorialSeen) return;
+        _tutorialPageIn -= Time.UnscaledDeltaTime;
+        if (_tutorialPageIn > 0f) return;
+        var right = tutorial.ButtonRight;
+        var done = right.InteractableInHierarchy
+            ? TryClick(host, right, right.ScreenRect.Center)
+            : TryClick(host, tutorial.Surface, tutorial.Surface.ScreenRect.Position + new Vector2(8, 8));
+        if (!done) return;
+        _tutorialPageIn = TutorialPageSeconds;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Autoplay: tutorial page {0} of {1} read", tutorial.CurrentSlide + 1, tutorial.Slides.Count));
+    }
+
+    private void OpenSettings(GameHost host)
+    {
+        var settings = UIController.Instance?.Screens.OfType<MapScreen>().FirstOrDefault()?.FindDescendant(MapScreenContent.SettingsButtonName) as GameButton;
+        // A map without the button is played all the same.
+        if (settings is null || TryClick(host, settings, settings.ScreenRect.Center)) _settingsVisited = true;
+        if (settings is not null) Log.Info("Autoplay: opened the settings");
     }
 
     private void PressPlay(GameHost host)
@@ -118,12 +259,16 @@ public sealed class Autoplay : Node
             _popupHandled = false;
         }
         _popupAge += Time.UnscaledDeltaTime;
+        if (HandleSignIn(host, popup)) return;
         if (_popupHandled) return;
         switch (popup)
         {
             // These go on their own.
             case MatchmakingPopup:
             case RoundScorePopup:
+                return;
+            // Left up until it has been seen with its standings.
+            case LeaderboardPopup when !_leaderboardSeen:
                 return;
             case LevelScorePopup result:
                 if (!_settings.ContinueAfterResult || _popupAge < ResultPatienceSeconds) return;

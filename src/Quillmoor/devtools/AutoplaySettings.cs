@@ -17,6 +17,9 @@ public sealed record AutoplaySettings
     /// <summary>Seeds the waits and the choice of zone, picture and spot, so two runs tap alike.</summary>
     public int Seed { get; init; } = 11;
 
+    /// <summary>Whether a guest visits the profile and signs in with the game's account before the first match.</summary>
+    public bool SignIn { get; init; }
+
     /// <summary>Whether a victory or defeat popup is continued from, so play goes on with the next level.</summary>
     public bool ContinueAfterResult { get; init; } = true;
 

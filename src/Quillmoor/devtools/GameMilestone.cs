@@ -3,6 +3,12 @@ namespace Quillmoor;
 /// <summary>A moment of a run worth a note or a screenshot, as <see cref="GameMilestones"/> sees it.</summary>
 public enum GameMilestone
 {
+    /// <summary>The first-run tutorial shows its first slide, the arrow in place.</summary>
+    TutorialShown,
+
+    /// <summary>The settings popup has come up.</summary>
+    SettingsShown,
+
     /// <summary>The map can be played: start-up done, landscape shown, no popup, no screen change, no loading overlay.</summary>
     MapReady,
 
@@ -23,6 +29,20 @@ public enum GameMilestone
 
     /// <summary>The defeat popup has come up.</summary>
     DefeatShown,
+
+    /// <summary>The leaderboard has come up with its standings.</summary>
+    LeaderboardShown,
+    /// <summary>The start-up offers sign-in (its panel is up).</summary>
+    SignInOffered,
+
+    /// <summary>The profile popup is up for a player signed out.</summary>
+    GuestProfileShown,
+
+    /// <summary>The game's account dialog is up.</summary>
+    AccountDialogShown,
+
+    /// <summary>The profile popup is up for a signed-in player whose profile has arrived.</summary>
+    SignedInProfileShown,
 
     /// <summary>The coin shop has come up with its prices.</summary>
     ShopShown,

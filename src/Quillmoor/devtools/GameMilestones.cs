@@ -18,6 +18,12 @@ public sealed class GameMilestones : Node
     private const float RoundScoreSettleSeconds = 1.6f;
     private const float RoundScoreLatestSeconds = GameplayScreen.RoundBreakSeconds - 0.5f;
     private const float LevelResultSettleSeconds = 2.2f;
+    // The first slide's arrow has faded in and moved to its place by then.
+    private const float TutorialSettleSeconds = TutorialController.ArrowMoveDuration + 0.3f;
+    private const float SettingsSettleSeconds = 0.6f;
+    private const float LeaderboardSettleSeconds = 1.2f;
+
+    private const float PanelSettleSeconds = 0.8f;
     private const float ShopSettleSeconds = 1.2f;
     private const float DialogSettleSeconds = 0.8f;
     private const float VideoSettleSeconds = 2.5f;
@@ -27,6 +33,11 @@ public sealed class GameMilestones : Node
     private bool _sheetTold;
 
     private bool _mapReady;
+    private float _signInOfferAge;
+    private bool _signInOfferTold;
+    private bool? _profileSignedIn;
+    private float _tutorialAge;
+    private bool _tutorialTold;
     private Popup? _popup;
     private float _popupAge;
     private float _popupReadyFor;
@@ -62,6 +73,7 @@ public sealed class GameMilestones : Node
         && UIController.IsOnMainScreen
         && !UIController.IsShowingScreen
         && !PopupController.IsAnyOpened
+        && !TutorialController.IsTutorialProceeding
         && UIController.LoadingOverlayInstance is null;
 
     /// <summary>True while the shown sublevel takes taps and nothing covers it.</summary>
@@ -74,7 +86,9 @@ public sealed class GameMilestones : Node
 
     protected override void OnLateUpdate()
     {
+        WatchTutorial();
         WatchMap();
+        WatchSignInOffer();
         WatchPopup();
         WatchMatch();
         WatchStoreAndVideo();
@@ -98,6 +112,16 @@ public sealed class GameMilestones : Node
         Tell(sheet is StoreConfirmationDialog ? GameMilestone.StoreConfirmationShown : GameMilestone.VideoShown);
     }
 
+    private void WatchTutorial()
+    {
+        // Seen only once the start-up screen has gone from in front of it.
+        if (_tutorialTold || TutorialController.Instance is not { IsProceeding: true, CurrentSlide: 0 } || InitializationController.IsInitializationScreenShown) return;
+        _tutorialAge += Time.UnscaledDeltaTime;
+        if (_tutorialAge < TutorialSettleSeconds) return;
+        _tutorialTold = true;
+        Tell(GameMilestone.TutorialShown);
+    }
+
     private void WatchMap()
     {
         var usable = IsMapUsable;
@@ -105,11 +129,30 @@ public sealed class GameMilestones : Node
         _mapReady = usable;
     }
 
+    private void WatchSignInOffer()
+    {
+        var panel = InitializationController.IsInitializationScreenShown
+            ? Kernel.InitializationController.Screen?.SignInPanel
+            : null;
+        if (panel is not { ActiveInHierarchy: true } || panel.FindDescendant<SandboxSignInDialog>() is not null)
+        {
+            _signInOfferAge = 0f;
+            return;
+        }
+        _signInOfferAge += Time.UnscaledDeltaTime;
+        if (_signInOfferTold || _signInOfferAge < PanelSettleSeconds) return;
+        _signInOfferTold = true;
+        Tell(GameMilestone.SignInOffered);
+    }
+
     private void WatchPopup()
     {
         var popup = PopupController.CurrentPopup;
-        if (popup != _popup)
+        // The profile is told again when the player signs in or out while it is up.
+        bool? signedIn = popup is ProfilePopup profile ? profile.SignOutButton.ActiveSelf && Player.Info.InfoRetrieved : null;
+        if (popup != _popup || signedIn != _profileSignedIn)
         {
+            _profileSignedIn = signedIn;
             _popup = popup;
             _popupAge = _popupReadyFor = 0f;
             _popupTold = false;
@@ -126,6 +169,11 @@ public sealed class GameMilestones : Node
             VictoryPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.VictoryShown,
             DefeatPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.DefeatShown,
             CoinsShopPopup when _popupAge >= ShopSettleSeconds && IAPController.IsInitialized => GameMilestone.ShopShown,
+            SettingsPopup when _popupAge >= SettingsSettleSeconds => GameMilestone.SettingsShown,
+            LeaderboardPopup { IsLoading: false } when _popupAge >= LeaderboardSettleSeconds => GameMilestone.LeaderboardShown,
+            ProfilePopup when _popupAge >= PanelSettleSeconds && Player.Info.AvatarRetrieved == (signedIn == true) || _popupAge >= 4f =>
+                signedIn == true ? GameMilestone.SignedInProfileShown : GameMilestone.GuestProfileShown,
+            SandboxSignInDialog when _popupAge >= PanelSettleSeconds => GameMilestone.AccountDialogShown,
             _ => null,
         };
         if (shown is not { } milestone) return;

@@ -18,7 +18,7 @@ public static class PurchaseLedger
     public static bool IsProcessed(string transactionId) => Data.ProcessedTransactions.Contains(transactionId);
 
     /// <summary>Keeps a receipt just received and writes the save at once.</summary>
-    public static void AddPending(string receipt, string transactionId, string productId)
+    public static void AddPending(string receipt, string transactionId, string productId, bool signedIn = false)
     {
         if (!Data.PendingReceipts.Exists(r => r.TransactionId == transactionId))
             Data.PendingReceipts.Add(new SaveData.PlayerData.StoreData.PendingReceipt
@@ -26,6 +26,7 @@ public static class PurchaseLedger
                 Receipt = receipt,
                 TransactionId = transactionId,
                 ProductId = productId,
+                SignedIn = signedIn,
             });
         Player.Save(true);
     }

@@ -92,14 +92,15 @@ public sealed class SandboxStore : IStore, IStoreController
                 listener.OnPurchaseFailed(product, PurchaseFailureReason.UserCancelled);
                 return;
             }
-            var bought = await StoreBackend.PurchaseAsync(product.Id, StoreDeviceId.Get());
+            var signedIn = StoreBackend.SignedIn;
+            var bought = await StoreBackend.PurchaseAsync(product.Id, StoreDeviceId.Get(), signedIn);
             if (bought is null)
             {
                 listener.OnPurchaseFailed(product, PurchaseFailureReason.PurchasingUnavailable);
                 return;
             }
             // Kept before anything else, so a game that dies from here on still gets the coins on its next start.
-            PurchaseLedger.AddPending(bought.Receipt!, bought.TransactionId!, product.Id);
+            PurchaseLedger.AddPending(bought.Receipt!, bought.TransactionId!, product.Id, signedIn);
             var outcome = await DeliverAsync(PurchaseLedger.Pending.First(r => r.TransactionId == bought.TransactionId));
             if (outcome is { } failure) listener.OnPurchaseFailed(product, failure);
         }
@@ -137,10 +138,12 @@ public sealed class SandboxStore : IStore, IStoreController
     private async Task<PurchaseFailureReason?> DeliverAsync(SaveData.PlayerData.StoreData.PendingReceipt receipt)
     {
         var kept = receipt.TransactionId;
+        // The account's receipt waits for the account: checked without its token it would read as someone else's.
+        if (receipt.SignedIn && !StoreBackend.SignedIn) return PurchaseFailureReason.Unknown;
         if (!_inFlight.Add(kept)) return PurchaseFailureReason.ExistingPurchasePending;
         try
         {
-            var (check, answer) = await StoreBackend.VerifyAsync(receipt.Receipt, StoreDeviceId.Get());
+            var (check, answer) = await StoreBackend.VerifyAsync(receipt.Receipt, StoreDeviceId.Get(), receipt.SignedIn);
             if (check == ReceiptCheck.Unanswered) return PurchaseFailureReason.Unknown;
             if (check == ReceiptCheck.Refused || answer is null)
             {

@@ -4,9 +4,9 @@ using Quillmoor.Engine;
 namespace Quillmoor.Network;
 
 /// <summary>
-/// The game's side of the backend's store: buying in the sandbox and verifying receipts. Its one <see cref="Client"/>
-/// is made here for now, on the configured backend address; once the backend facade with the player's sign-in token
-/// exists, <see cref="Client"/> is the one place to point at it, so purchases of a signed-in player belong to the account.
+/// The game's side of the backend's store: buying in the sandbox and verifying receipts. A signed-in player buys
+/// through the backend facade's client, which carries the sign-in token, so the purchase belongs to the account; a
+/// player who has not signed in buys as this installation, through a client of the store's own without any token.
 /// </summary>
 public static class StoreBackend
 {
@@ -18,15 +18,21 @@ public static class StoreBackend
 
     private static readonly SessionLocal<Client?> ClientOfGame = new(() => null);
 
-    /// <summary>The client store requests go out on.</summary>
-    public static Client Client => ClientOfGame.Value ??= new Client(Client.DefaultTimeout);
+    /// <summary>The client of a player who has not signed in: no token, so the backend takes the device id.</summary>
+    public static Client DeviceClient => ClientOfGame.Value ??= new Client(Client.DefaultTimeout);
 
-    /// <summary>Asks the sandbox to sell the product to this player; null (logged) when it did not.</summary>
-    public static async Task<SandboxPurchaseResponse?> PurchaseAsync(string productId, string deviceId)
+    /// <summary>True when purchases now belong to the signed-in account.</summary>
+    public static bool SignedIn => RemoteController.Authenticated;
+
+    private static Client ClientFor(bool signedIn) => signedIn ? RemoteController.Client : DeviceClient;
+
+    /// <summary>Asks the sandbox to sell the product to this player (the account when signed in); null (logged) when it did not.</summary>
+    public static async Task<SandboxPurchaseResponse?> PurchaseAsync(string productId, string deviceId, bool signedIn)
     {
+        var client = ClientFor(signedIn);
         var url = ApplicationConfig.ServerHost + PurchasePath;
         var result = await Client.RunGuardedAsync<TypedResult<SandboxPurchaseResponse>?>(url,
-            async () => await ExternalWork.Track(Client.SendPostAsync<SandboxPurchaseResponse>(url, new SandboxPurchaseRequest(productId, deviceId))), null);
+            async () => await ExternalWork.Track(client.SendPostAsync<SandboxPurchaseResponse>(url, new SandboxPurchaseRequest(productId, deviceId))), null);
         if (result is null) return null;
         if (!result.IsSuccess || result.Result is not { Receipt.Length: > 0, TransactionId.Length: > 0 } answer)
         {
@@ -36,13 +42,14 @@ public static class StoreBackend
         return answer;
     }
 
-    /// <summary>Has the backend check a receipt for this player; the verified answer comes with it.</summary>
-    public static async Task<(ReceiptCheck Check, ReceiptVerifyResponse? Answer)> VerifyAsync(string receipt, string deviceId)
+    /// <summary>Has the backend check a receipt for the owner it was bought as; the verified answer comes with it.</summary>
+    public static async Task<(ReceiptCheck Check, ReceiptVerifyResponse? Answer)> VerifyAsync(string receipt, string deviceId, bool signedIn)
     {
+        var client = ClientFor(signedIn);
         var url = ApplicationConfig.ServerHost + VerifyPath;
         // An unreachable backend or an unreadable answer comes back as null (logged): the receipt waits.
         var result = await Client.RunGuardedAsync<TypedResult<ReceiptVerifyResponse>?>(url,
-            async () => await ExternalWork.Track(Client.SendPostAsync<ReceiptVerifyResponse>(url, new ReceiptVerifyRequest(receipt, deviceId))), null);
+            async () => await ExternalWork.Track(client.SendPostAsync<ReceiptVerifyResponse>(url, new ReceiptVerifyRequest(receipt, deviceId))), null);
         if (result is null) return (ReceiptCheck.Unanswered, null);
         var status = result.Pair.StatusCode;
         if (result.IsSuccess && result.Result is { Status: "verified", TransactionId.Length: > 0, ProductId.Length: > 0 } answer)

@@ -98,14 +98,14 @@ public sealed class GameplayScreen : Screen, IGameplayScreen
     /// </summary>
     public const float RoundBreakSeconds = 5.5f;
 
-    /// <summary>Plays a music track by name; the audio settings install their own.</summary>
+    /// <summary>Plays a music track by name, through the music switch.</summary>
     public static Action<string> PlayMusic
     {
         get => PlayMusicOfGame.Value;
         set => PlayMusicOfGame.Value = value;
     }
 
-    private static readonly SessionLocal<Action<string>> PlayMusicOfGame = new(() => static name => GameHost.Current?.Services.Audio.PlayMusic("Audio/Music/" + name));
+    private static readonly SessionLocal<Action<string>> PlayMusicOfGame = new(() => AudioController.PlayMusic);
 
     /// <summary>The match.</summary>
     public GameplayManager GameplayManager { get; }

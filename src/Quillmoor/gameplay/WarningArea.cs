@@ -124,14 +124,14 @@ public sealed class WarningArea : Node, IPointerClickHandler
         _overlay?.SetActive(false);
     }
 
-    /// <summary>How the area asks for a vibration; the haptics service installs its own.</summary>
+    /// <summary>How the area asks for a vibration.</summary>
     public static Action Vibrate
     {
         get => VibrateOfGame.Value;
         set => VibrateOfGame.Value = value;
     }
 
-    private static readonly SessionLocal<Action> VibrateOfGame = new(() => static () => { });
+    private static readonly SessionLocal<Action> VibrateOfGame = new(() => Vibrator.Vibrate);
 
     public void OnPointerClick(PointerEventData eventData) => WrongTap(eventData.Position);
 
@@ -182,6 +182,7 @@ public sealed class WarningArea : Node, IPointerClickHandler
 
     private void HandleWarning(int remaining)
     {
+        GameplaySounds.Play(GameplaySounds.Warning);
         _overlay?.SetActive(true);
         _overlay?.SetRemainingWarningsText(remaining);
         _overlay?.SetTimerText(_counter.WarningTime);

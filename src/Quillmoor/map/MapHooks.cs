@@ -1,5 +1,3 @@
-using Quillmoor.Engine;
-
 namespace Quillmoor;
 
 /// <summary>
@@ -8,8 +6,6 @@ namespace Quillmoor;
 /// </summary>
 public static class MapHooks
 {
-    private static readonly Action NoRatingPrompt = static () => Log.Info("Rating prompt not offered: nothing asks yet");
-
     /// <summary>Asks to play a level (the match flow's try-start).</summary>
     public static Action<Level> TryStartLevel
     {
@@ -26,7 +22,7 @@ public static class MapHooks
         set => AskForRatingOfGame.Value = value;
     }
 
-    private static readonly SessionLocal<Action> AskForRatingOfGame = new(() => NoRatingPrompt);
+    private static readonly SessionLocal<Action> AskForRatingOfGame = new(() => RateGameController.TryAsk);
 
     /// <summary>Flashes the coming-soon message.</summary>
     public static Action ShowComingSoonOverlay
@@ -41,7 +37,7 @@ public static class MapHooks
     public static void Reset()
     {
         TryStartLevel = GameplayManager.TryStartLevel;
-        AskForRating = NoRatingPrompt;
+        AskForRating = RateGameController.TryAsk;
         ShowComingSoonOverlay = UIController.ShowComingSoonOverlay;
     }
 }

@@ -30,9 +30,14 @@ public sealed class MapTopBar : Node
         Pivot = new Vector2(0.5f, 0f);
         SizeDelta = new Vector2(0, Height);
 
+        ProfileButton = AddChild(new Button(null, "ProfileButton") { Color = Color.Transparent, PressedScale = 0.92f });
+        ProfileButton.Place(new Vector2(0f, 0f), new Vector2(28, 12), new Vector2(116, 116));
+        ProfileButton.AddChild(new PlayerAvatarView()).Stretch();
+        ProfileButton.OnClick += static () => PopupController.ShowInstance(new ProfilePopup());
+
         // The whole counter opens the coin shop; the plus at its end says so.
         ShopButton = AddChild(new ShopButton(ShopOpenedSource.MainScreen, name: "CoinsShopButton"));
-        ShopButton.Place(new Vector2(0f, 0f), new Vector2(96, 30), new Vector2(300, 76));
+        ShopButton.Place(new Vector2(0f, 0f), new Vector2(226, 30), new Vector2(300, 76));
         var coins = ShopButton.AddChild(Pill("Coins"));
         coins.Stretch();
         coins.RaycastTarget = false;
@@ -81,6 +86,9 @@ public sealed class MapTopBar : Node
     /// <summary>The coin text shown.</summary>
     public string CoinsText => _coins.Text;
 
+    /// <summary>The player's picture; a tap opens the profile.</summary>
+    public Button ProfileButton { get; }
+
     /// <summary>The coin amount being shown or counted to.</summary>
     public long CoinsTarget => _coins.TargetValue;
 
@@ -123,7 +131,12 @@ public sealed class MapTopBar : Node
         _progress.OnLevelStarsUpdated -= HandleStarsUpdated;
     }
 
-    private void HandleCoinsChanged(int spent) => _coins.AnimateTo(Player.Wallet.Coins, CoinsCountTime);
+    private void HandleCoinsChanged(int spent)
+    {
+        // Coins coming in are heard; coins spent are only seen.
+        if (spent < 0) GameplaySounds.Play(GameplaySounds.Coins);
+        _coins.AnimateTo(Player.Wallet.Coins, CoinsCountTime);
+    }
 
     private void HandleStarsUpdated(string levelId, int stars) => RefreshProgress();
 }

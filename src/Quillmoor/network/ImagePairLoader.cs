@@ -10,6 +10,8 @@ namespace Quillmoor.Network;
 /// </summary>
 public static class ImagePairLoader
 {
+    /// <summary>How many of the latest used pairs count as "seen lately" when their themes are avoided.</summary>
+    public const int RecentThemeWindow = 6;
 
     /// <summary>The backend address the pairs come from.</summary>
     public static string Host => ApplicationConfig.ServerHost;
@@ -30,7 +32,8 @@ public static class ImagePairLoader
 
     /// <summary>
     /// Picks a served pair whose id is not among the recently used ones (or, when all were used, the oldest used
-    /// one, forgetting every used list), records it as used and returns its id.
+    /// one, forgetting every used list), records it as used and returns its id. Among the unused pairs it prefers
+    /// those whose theme the player has not met in the latest few, so two matches in a row rarely look alike.
     /// </summary>
     public static async Task<int> GetId(ImagePairDifficulty difficulty)
     {
@@ -44,6 +47,7 @@ public static class ImagePairLoader
         int id;
         if (candidates.Count > 0)
         {
+            candidates = PreferUnseenThemes(candidates, served, used);
             id = candidates[UniformRandom.Range(0, candidates.Count)].Id;
         }
         else
@@ -57,6 +61,31 @@ public static class ImagePairLoader
 
         return served.Find(entry => entry.Id == id)?.Id
                ?? throw new InvalidOperationException($"Image pair {id} of difficulty {difficulty} is not served any more.");
+    }
+
+    /// <summary>
+    /// The candidates whose theme is not among those of the latest used pairs; all of them when every candidate's
+    /// theme was seen lately, or when the backend names no themes.
+    /// </summary>
+    private static List<GetByDifficultyData> PreferUnseenThemes(List<GetByDifficultyData> candidates,
+        List<GetByDifficultyData> served, IReadOnlyList<int> used)
+    {
+        var themeById = new Dictionary<int, string>();
+        foreach (var entry in served)
+        {
+            if (entry.Theme is { Length: > 0 } theme)
+                themeById.TryAdd(entry.Id, theme);
+        }
+        var recent = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = Math.Max(0, used.Count - RecentThemeWindow); i < used.Count; i++)
+        {
+            if (themeById.TryGetValue(used[i], out var theme))
+                recent.Add(theme);
+        }
+        if (recent.Count == 0)
+            return candidates;
+        var fresh = candidates.Where(entry => entry.Theme is not { Length: > 0 } theme || !recent.Contains(theme)).ToList();
+        return fresh.Count > 0 ? fresh : candidates;
     }
 
     /// <summary>Downloads a picture and keeps its bytes; they are decoded when the picture is first shown.</summary>

@@ -11,11 +11,14 @@ public static class PlayerProfile
 {
     private static readonly SessionLocal<IPlayerProfile?> CurrentOfGame = new(() => default);
 
-    /// <summary>The installed profile, or the guest profile when none is (setting null goes back to the guest).</summary>
+    /// <summary>
+    /// The installed profile, else the player's own (<see cref="Player.Info"/>), else a guest (setting null goes back
+    /// to the player's own).
+    /// </summary>
     [AllowNull]
     public static IPlayerProfile Current
     {
-        get => CurrentOfGame.Value ?? Guest.Instance;
+        get => CurrentOfGame.Value ?? (IPlayerProfile?)Player.InfoOrNull ?? Guest.Instance;
         set => CurrentOfGame.Value = value;
     }
 
@@ -26,7 +29,7 @@ public static class PlayerProfile
 
         public string FullName => "Guest".Localize();
 
-        public Sprite? Avatar => null;
+        public Sprite? Avatar => RemoteUserInfo.DefaultAvatar;
 
         public bool IsAuthenticated => false;
 

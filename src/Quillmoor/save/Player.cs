@@ -16,6 +16,9 @@ public sealed class Player : Node
 
     private SaveManager _saveManager = null!;
     private SaveData _data = null!;
+    private ISocialLogin? _socialLogin;
+    private PlayerRemoteUserInfo? _info;
+    private bool _authStarted;
 
     public Player() : base(nameof(Player))
     {
@@ -41,6 +44,12 @@ public sealed class Player : Node
         get => S.Auth;
         private set => S.Auth = value;
     }
+
+    /// <summary>The local player's profile: names and picture from the backend, "Guest" while signed out.</summary>
+    public static PlayerRemoteUserInfo Info => (S.Hub ?? throw new InvalidOperationException("Player is not initialized."))._info!;
+
+    /// <summary>The local player's profile, or null before <see cref="Init"/>.</summary>
+    public static PlayerRemoteUserInfo? InfoOrNull => S.Hub?._info;
 
     /// <summary>The daily reward state.</summary>
     public static DailyRewardDataManager DailyReward
@@ -72,13 +81,28 @@ public sealed class Player : Node
     public static SaveManager SaveManager => (S.Hub ?? throw new InvalidOperationException("Player is not initialized."))._saveManager;
 
     /// <summary>Reads the save file and builds the data managers; called once before the first scene.</summary>
-    public void Init(SaveManager? saveManager = null)
+    public void Init(SaveManager? saveManager = null, ISocialLogin? socialLogin = null)
     {
         S.Hub?.DisposeManagers();
+        S.Hub?._info?.Dispose();
         S.Hub = this;
         S.NeedSave = false;
         _saveManager = saveManager ?? new SaveManager(levelExists: KnownLevel());
+        _socialLogin = socialLogin;
+        _info = new PlayerRemoteUserInfo();
+        _authStarted = false;
         SetSaveData(_saveManager.Read());
+    }
+
+    /// <summary>
+    /// Once the start-up services are ready: announces the sign-in state and signs in to the backend with a session
+    /// kept from before. Runs once per game; a later wait (after a lost connection) does not sign in again.
+    /// </summary>
+    public static void StartSignIn()
+    {
+        if (S.Hub is not { _authStarted: false } player) return;
+        player._authStarted = true;
+        Auth.Init();
     }
 
     // The game's levels, for repairing a save; none (nothing dropped) when the table cannot be read.
@@ -137,7 +161,9 @@ public sealed class Player : Node
         Progress = new ProgressDataManager(player.Progress);
         DailyReward = new DailyRewardDataManager(player.RewardData);
         DailyTasks = new DailyTasksDataManager(player.DailyTasks);
-        Auth = new AuthDataManager(player.Auth);
+        Auth = new AuthDataManager(player.Auth, _socialLogin);
+        Auth.OnPlayerInfoRetrieved += HandlePlayerInfoRetrieved;
+        _info?.Attach(Auth);
     }
 
     private void DisposeManagers()
@@ -147,7 +173,20 @@ public sealed class Player : Node
         Progress?.Dispose();
         DailyReward?.Dispose();
         DailyTasks?.Dispose();
+        if (Auth is not null) Auth.OnPlayerInfoRetrieved -= HandlePlayerInfoRetrieved;
         Auth?.Dispose();
+    }
+
+    private async void HandlePlayerInfoRetrieved(Network.RemoteControllerData.User.Info.Response response)
+    {
+        try
+        {
+            await (_info?.ApplyData(response) ?? Task.CompletedTask);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "The player's profile could not be applied");
+        }
     }
 
     private static void WriteNow()

@@ -45,12 +45,12 @@ public sealed class AvatarView : Node
     {
         _initial.Text = sprite is null && !string.IsNullOrWhiteSpace(name) ? name.Trim()[..1].ToUpperInvariant() : "";
         Picture = sprite;
-        var round = sprite is null ? null : RoundPictures.Get(sprite.Texture);
-        IsCutRound = round is not null;
+        var round = sprite is null || sprite.IsRound ? null : RoundPictures.Get(sprite.Texture);
+        IsCutRound = round is not null || sprite is { IsRound: true };
         _picture.Texture = round ?? sprite?.Texture;
         _picture.Source = round is null && sprite is not null ? sprite.Rect : default;
         _picture.SetActive(sprite is not null);
-        _corners.SetActive(sprite is not null && round is null);
+        _corners.SetActive(sprite is not null && !IsCutRound);
         _disc.SetActive(sprite is null);
         _initial.SetActive(sprite is null);
         // A disc: corners as round as the shape is wide.

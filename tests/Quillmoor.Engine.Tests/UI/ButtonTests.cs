@@ -19,8 +19,6 @@ public sealed class ButtonTests : IDisposable
 
     public void Dispose()
     {
-        Button.SoundPlayer = null;
-        Button.DefaultClickSound = null;
         _host.Dispose();
     }
 
@@ -77,8 +75,8 @@ public sealed class ButtonTests : IDisposable
     public void The_game_can_route_click_sounds_and_set_a_default()
     {
         var routed = new List<string>();
-        Button.SoundPlayer = routed.Add;
-        Button.DefaultClickSound = "Audio/Sounds/tap";
+        _host.ButtonSounds.Player = routed.Add;
+        _host.ButtonSounds.DefaultClickSound = "Audio/Sounds/tap";
         var plain = _host.Scene.AddChild(new Button());
         plain.Place(Vector2.Zero, Vector2.Zero, new Vector2(50, 50));
         var silent = _host.Scene.AddChild(new Button { ClickSound = "" });

@@ -79,6 +79,36 @@ public sealed class PairSeedingTests
     }
 
     [Fact]
+    public async Task After_the_first_pairs_a_quiet_worker_seeds_on_to_the_larger_count_and_lists_carry_themes()
+    {
+        await using var database = await TestDatabase.CreateAsync(StorageProvider.Sqlite);
+        var logs = new LogCapture();
+        await using var server = await EmbeddedServer.StartAsync(TestBackend.Options(database, Seed(1, workers: 3, later: 2), logs: logs));
+        await server.Services.GetRequiredService<PairSeeder>().Finished.WaitAsync(Patience);
+
+        Assert.Equal(6, (await DifficultiesInIdOrderAsync(database)).Count);
+        var more = logs.Lines.Where(l => l.Category == typeof(PairSeeder).FullName).Select(l => l.Text)
+            .Where(t => t.StartsWith("Seeding more picture pairs: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal("Seeding more picture pairs: 3/6 (1 workers)", more[0]);
+        Assert.Equal(["Seeding more picture pairs: 4/6", "Seeding more picture pairs: 5/6", "Seeding more picture pairs: 6/6"], more.Skip(1));
+        using var client = new HttpClient { BaseAddress = server.BaseAddress };
+        using var list = JsonDocument.Parse(await client.GetStringAsync("image_pairs/getbydifficulty?difficulty=2"));
+        Assert.Equal(2, list.RootElement.GetArrayLength());
+        Assert.All(list.RootElement.EnumerateArray(), e => Assert.True(
+            Enum.TryParse<PairTheme>(e.GetProperty("theme").GetString(), out _), e.ToString()));
+    }
+
+    [Fact]
+    public async Task The_quiet_seeding_does_not_run_when_seeding_is_off()
+    {
+        await using var database = await TestDatabase.CreateAsync(StorageProvider.Sqlite);
+        await using var server = await EmbeddedServer.StartAsync(TestBackend.Options(database, Seed(0, workers: 1, later: 2)));
+        await server.Services.GetRequiredService<PairSeeder>().Finished.WaitAsync(Patience);
+
+        Assert.Empty(await DifficultiesInIdOrderAsync(database));
+    }
+
+    [Fact]
     public async Task Seeding_off_leaves_the_store_empty_and_waiting_for_pairs_fails()
     {
         await using var database = await TestDatabase.CreateAsync(StorageProvider.Sqlite);
@@ -118,10 +148,11 @@ public sealed class PairSeedingTests
         Assert.Contains(PairSettings.SeedPerDifficultyKey, error.Message);
     }
 
-    private static Dictionary<string, string?> Seed(int perDifficulty, int workers) => new()
+    private static Dictionary<string, string?> Seed(int perDifficulty, int workers, int later = 0) => new()
     {
         [PairSettings.SeedPerDifficultyKey] = perDifficulty.ToString(),
         [PairSettings.SeedWorkersKey] = workers.ToString(),
+        [PairSettings.BackgroundSeedPerDifficultyKey] = later.ToString(),
     };
 
     private static List<string> Progress(LogCapture logs) => logs.Lines

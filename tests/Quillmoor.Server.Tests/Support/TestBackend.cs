@@ -64,6 +64,8 @@ public sealed class TestBackend : IAsyncDisposable
         all[ServerConfigKeys.GuestAccounts] = "true";
         // Pair generation is heavy; only the tests about pairs ask for it.
         all[PairSettings.SeedPerDifficultyKey] = "0";
+        // The bots would crowd every standing; the tests that race them turn them on.
+        all["Tournament:Bots"] = "false";
         foreach (var (key, value) in settings ?? new Dictionary<string, string?>())
             all[key] = value;
         return new EmbeddedServerOptions

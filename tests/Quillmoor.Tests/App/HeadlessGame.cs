@@ -11,15 +11,23 @@ public sealed class HeadlessGame : IDisposable
 {
     public static readonly DateTimeOffset Start0 = new(2025, 3, 14, 9, 30, 0, TimeSpan.Zero);
 
-    public HeadlessGame(IReadOnlyDictionary<string, long>? served = null, HeadlessOptions? options = null)
+    /// <summary>
+    /// A game on a fresh data folder (or on <paramref name="options"/>' folder: the same player starting again); a
+    /// returning player who has seen the tutorial unless <paramref name="firstRun"/>.
+    /// </summary>
+    public HeadlessGame(IReadOnlyDictionary<string, long>? served = null, bool firstRun = false, HeadlessOptions? options = null)
     {
         Host = new HeadlessHost(options);
+        // The first-run tutorial would stand in front of whatever a test means to tap.
+        if (!firstRun) Prefs.SetInt(TutorialController.TutorialCompletedPrefName, 1);
         Clock = new HostWallClock(Host.ManualClock, Start0);
         TimeController.Clock = Clock;
         Remote = new LocalRemoteConfigService(served);
         RemoteConfig.Service = Remote;
         ApplicationConfig.Reset();
         SaveManager.ResetSaveTimeOnStartup();
+        // The sign-in offer waits for a player's choice; tests that want it register the game's screen themselves.
+        Host.Templates.Register(InitializationScreen.TemplateName, static () => new InitializationScreen());
     }
 
     public HeadlessHost Host { get; }

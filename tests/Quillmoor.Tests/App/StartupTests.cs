@@ -250,7 +250,7 @@ public sealed class StartupTests : IDisposable
         _game.Start();
         Host.RunUntil(() => InitializationController.Initialized);
 
-        Assert.Equal(["RemoteConfig", "WebSocketBehaviour"], Kernel.InitializationController.WaitableBehaviours.Select(w => w.Name));
+        Assert.Equal(["RemoteConfig", "WebSocketBehaviour", "AppleAuthProvider"], Kernel.InitializationController.WaitableBehaviours.Select(w => w.Name));
         Assert.True(Quillmoor.Network.WebSocketBehaviour.IsConnected);
         Assert.Equal(4, RemoteConfig.TipCost);
         Assert.True(_game.Logs.Contains("Remote config complete fetched"));

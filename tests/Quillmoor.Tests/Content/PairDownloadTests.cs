@@ -27,7 +27,7 @@ public sealed class PairDownloadTests : IAsyncLifetime
         _server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
         {
             DataDirectory = _dataDir,
-            Settings = new Dictionary<string, string?> { ["Pairs:SeedPerDifficulty"] = "2", ["Pairs:SeedWorkers"] = "3" },
+            Settings = new Dictionary<string, string?> { ["Pairs:SeedPerDifficulty"] = "2", ["Pairs:SeedWorkers"] = "3", ["Pairs:BackgroundSeedPerDifficulty"] = "0" },
         });
         // Seeding runs in the server's background; this waits on real work, bounded.
         await _server.WaitForPicturePairsAsync(2).WaitAsync(TimeSpan.FromMinutes(2));

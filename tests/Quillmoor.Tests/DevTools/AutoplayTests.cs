@@ -11,9 +11,9 @@ public sealed class AutoplayTests(MatchBackend backend) : IClassFixture<MatchBac
     private static readonly AutoplaySettings Quick = new() { Pace = Pace, Jitter = 0.2f, SecondsSinceStart = () => 1.25 };
 
     [Fact]
-    public void It_plays_the_first_level_to_victory_with_finds_at_its_pace_on_both_pictures_and_continues_to_the_map()
+    public void It_reads_the_tutorial_looks_at_the_settings_then_plays_the_first_level_to_victory_and_continues_to_the_map()
     {
-        using var match = new MatchGame(backend, MatchContent.Chances(0f));
+        using var match = new MatchGame(backend, MatchContent.Chances(0f), firstRun: true);
         var milestones = new List<GameMilestone>();
         var finds = new List<(float At, bool OnFirst)>();
         var watched = new HashSet<DifferenceZoneViewPair>();
@@ -25,16 +25,20 @@ public sealed class AutoplayTests(MatchBackend backend) : IClassFixture<MatchBac
             foreach (var pair in match.Manager.DifferenceZoneViewPairs)
                 if (watched.Add(pair))
                     pair.OnFound += (p, view) => finds.Add((match.Manager.TimeFromStartLevel, view == p.First));
-            return milestones.Count(m => m == GameMilestone.MapReady) == 2;
+            return milestones.Count(m => m == GameMilestone.MapReady) == 3;
         }, 180);
 
         Assert.Equal([
-            GameMilestone.MapReady, GameMilestone.MatchmakingShown, GameMilestone.MatchStarted, GameMilestone.MatchUnderway,
+            GameMilestone.TutorialShown, GameMilestone.MapReady, GameMilestone.SettingsShown, GameMilestone.MapReady, GameMilestone.MatchmakingShown, GameMilestone.MatchStarted, GameMilestone.MatchUnderway,
             GameMilestone.RoundScoreShown, GameMilestone.RoundScoreShown, GameMilestone.VictoryShown, GameMilestone.MapReady,
         ], milestones);
         var lines = match.Game.Logs.Entries.Select(e => e.Message).Where(m => m.StartsWith("Autoplay: ", StringComparison.Ordinal)).ToList();
+        var pages = TutorialSlides.Load().Count;
+        Assert.Equal(pages, lines.Count(l => l.StartsWith("Autoplay: tutorial page", StringComparison.Ordinal)));
+        lines.RemoveAll(l => l.StartsWith("Autoplay: tutorial page", StringComparison.Ordinal));
         Assert.Equal([
-            "Autoplay: on, a find every 1 s", "Autoplay: map ready after 1.25 s", "Autoplay: pressed Play", "Autoplay: matchmaking shown",
+            "Autoplay: on, a find every 1 s", "Autoplay: tutorial shown", "Autoplay: map ready after 1.25 s", "Autoplay: opened the settings",
+            "Autoplay: settings shown", "Autoplay: closed SettingsPopup", "Autoplay: map ready", "Autoplay: pressed Play", "Autoplay: matchmaking shown",
             "Autoplay: match started", "Autoplay: match underway", "Autoplay: round score shown", "Autoplay: round score shown",
             "Autoplay: victory shown", "Autoplay: continued from VictoryPopup", "Autoplay: map ready",
         ], lines);
@@ -67,8 +71,8 @@ public sealed class AutoplayTests(MatchBackend backend) : IClassFixture<MatchBac
         match.Host.RunUntil(() => match.Game.Logs.Contains("Autoplay: play is banned for"), 240);
 
         Assert.Equal([
-            GameMilestone.MapReady, GameMilestone.MatchmakingShown, GameMilestone.MatchStarted, GameMilestone.MatchUnderway,
-            GameMilestone.DefeatShown, GameMilestone.MapReady,
+            GameMilestone.MapReady, GameMilestone.SettingsShown, GameMilestone.MapReady, GameMilestone.MatchmakingShown,
+            GameMilestone.MatchStarted, GameMilestone.MatchUnderway, GameMilestone.DefeatShown, GameMilestone.MapReady,
         ], milestones.Where(m => m != GameMilestone.RoundScoreShown));
         Assert.True(match.Game.Logs.Contains("Autoplay: continued from DefeatPopup"));
         Assert.True(Player.Progress.HavePenalty);

@@ -22,7 +22,7 @@ public sealed class ShopBackend : IAsyncLifetime
         Server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
         {
             DataDirectory = DataDirectory,
-            Settings = new Dictionary<string, string?> { ["Pairs:SeedPerDifficulty"] = "0" },
+            Settings = new Dictionary<string, string?> { ["Pairs:SeedPerDifficulty"] = "0", ["Dev:GuestAccounts"] = "true" },
         });
         Http = new HttpClient { BaseAddress = Server.BaseAddress };
     }
@@ -32,6 +32,23 @@ public sealed class ShopBackend : IAsyncLifetime
     {
         using var response = Http.PostAsJsonAsync("/api/store/sandbox/purchase", new { product_id = productId, device_id = deviceId })
             .GetAwaiter().GetResult();
+        response.EnsureSuccessStatusCode();
+        using var body = JsonDocument.Parse(response.Content.ReadAsStringAsync().GetAwaiter().GetResult());
+        return (body.RootElement.GetProperty("receipt").GetString()!, body.RootElement.GetProperty("transaction_id").GetString()!);
+    }
+
+    /// <summary>Buys a pack in the sandbox as a new game account of someone else's: the receipt and its transaction id.</summary>
+    public (string Receipt, string TransactionId) BuyAsAnotherAccount(string productId)
+    {
+        using var guest = Http.PostAsJsonAsync("/api/dev/guest", new { first_name = "Other", last_name = "Player" }).GetAwaiter().GetResult();
+        guest.EnsureSuccessStatusCode();
+        using var account = JsonDocument.Parse(guest.Content.ReadAsStringAsync().GetAwaiter().GetResult());
+        using var request = new HttpRequestMessage(HttpMethod.Post, "/api/store/sandbox/purchase")
+        {
+            Content = JsonContent.Create(new { product_id = productId }),
+        };
+        request.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", account.RootElement.GetProperty("auth_token").GetString());
+        using var response = Http.SendAsync(request).GetAwaiter().GetResult();
         response.EnsureSuccessStatusCode();
         using var body = JsonDocument.Parse(response.Content.ReadAsStringAsync().GetAwaiter().GetResult());
         return (body.RootElement.GetProperty("receipt").GetString()!, body.RootElement.GetProperty("transaction_id").GetString()!);

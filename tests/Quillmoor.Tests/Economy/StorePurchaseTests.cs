@@ -74,17 +74,23 @@ public sealed class StorePurchaseTests(ShopBackend backend) : IClassFixture<Shop
         Assert.Equal(0, game.Events.Count(nameof(IAnalyticsLogger.LogPurchase)));
     }
 
-    public enum BadReceipt { Replayed, Forged, NotAReceipt, OtherDevice }
+    public enum BadReceipt { Replayed, Forged, NotAReceipt, OtherDevice, OtherAccount }
 
     [Theory]
     [InlineData(BadReceipt.Replayed)]
     [InlineData(BadReceipt.Forged)]
     [InlineData(BadReceipt.NotAReceipt)]
     [InlineData(BadReceipt.OtherDevice)]
+    [InlineData(BadReceipt.OtherAccount)]
     public void A_receipt_that_is_not_this_players_to_cash_credits_nothing(BadReceipt kind)
     {
         using var game = new ShopGame(backend);
-        var (receipt, transaction) = backend.Buy(ShopGame.SmallPack, kind == BadReceipt.OtherDevice ? "another-players-device" : StoreDeviceId.Get());
+        var (receipt, transaction) = kind switch
+        {
+            BadReceipt.OtherDevice => backend.Buy(ShopGame.SmallPack, "another-players-device"),
+            BadReceipt.OtherAccount => backend.BuyAsAnotherAccount(ShopGame.SmallPack),
+            _ => backend.Buy(ShopGame.SmallPack, StoreDeviceId.Get()),
+        };
         if (kind == BadReceipt.Replayed)
         {
             // Cashed once, as it should be.

@@ -74,6 +74,8 @@ public sealed class AnalyticsTests : IDisposable
         public void LogLevelLost(string episode, int levelNum) => throw new InvalidOperationException("down");
         public void LogEarlyLevelEnd() => throw new InvalidOperationException("down");
         public void LogNormalLevelEnd() => throw new InvalidOperationException("down");
+        public void LogTutorialCompleted() => throw new InvalidOperationException("down");
+        public void LogTutorialSkipped() => throw new InvalidOperationException("down");
         public void LogPlayBlocked(string levelId, TimeSpan timeRemaining) => throw new InvalidOperationException("down");
         public void LogMatchmakingStarted(string levelId) => throw new InvalidOperationException("down");
         public void LogRoundStarted(string levelId, int roundId) => throw new InvalidOperationException("down");

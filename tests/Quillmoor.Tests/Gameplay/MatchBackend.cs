@@ -27,6 +27,8 @@ public sealed class MatchBackend : IAsyncLifetime
             {
                 ["Pairs:SeedPerDifficulty"] = PairsPerDifficulty.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 ["Pairs:SeedWorkers"] = "3",
+                // The matches need only the first pairs; no quiet seeding beside the tests.
+                ["Pairs:BackgroundSeedPerDifficulty"] = "0",
             },
         });
         // Seeding runs in the server's background; this waits on real work, bounded.

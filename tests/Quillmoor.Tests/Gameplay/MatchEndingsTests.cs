@@ -46,6 +46,7 @@ public sealed class MatchEndingsTests(MatchBackend backend) : IClassFixture<Matc
             Assert.Equal(0, Player.Progress.GetLevelStars(level.Id));
             Assert.Equal(1, match.Events.Count(nameof(IAnalyticsLogger.LogLevelLost)));
             var defeat = (DefeatPopup)match.CurrentPopup!;
+            Assert.Single(match.Host.Audio.Sounds, s => s.Path == AudioController.SoundsPath + GameplaySounds.Defeat && s.Volume > 0f);
             // The icon shows the best of those still in play: the bot that won.
             Assert.IsType<FakeOpponent>(defeat.OpponentIcon.Opponent);
             Assert.False(defeat.OpponentIcon.Opponent!.Kicked);

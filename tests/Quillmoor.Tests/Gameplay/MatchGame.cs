@@ -8,6 +8,7 @@ namespace Quillmoor.Tests.Gameplay;
 /// <summary>
 /// The whole game on the headless host against the real backend: started with its own services (remote
 /// configuration and the live channel), with the bots playing by a given chance table. Steps read like a player's.
+/// The player has seen the tutorial before unless it is the first run.
 /// </summary>
 public sealed class MatchGame : IDisposable
 {
@@ -17,10 +18,10 @@ public sealed class MatchGame : IDisposable
     private readonly Action<string> _previousMusic = GameplayScreen.PlayMusic;
 
     public MatchGame(MatchBackend backend, FakeOpponentChancesTable chances, IReadOnlyDictionary<string, long>? served = null, string? pairsAddress = null,
-        Action<HeadlessGame>? beforeStart = null)
+        Action<HeadlessGame>? beforeStart = null, bool firstRun = false)
     {
         Backend = backend;
-        Game = new HeadlessGame(served);
+        Game = new HeadlessGame(served, firstRun);
         ApplicationConfig.OverrideAddresses(pairsAddress ?? backend.HttpAddress, backend.WebSocketAddress);
         Analytics.Loggers.Clear();
         Analytics.Loggers.Add(Events);

@@ -18,6 +18,8 @@ public sealed class RecordingAnalytics : IAnalyticsLogger
     public void LogLevelLost(string episode, int levelNum) => Add(nameof(LogLevelLost), episode, levelNum);
     public void LogEarlyLevelEnd() => Add(nameof(LogEarlyLevelEnd));
     public void LogNormalLevelEnd() => Add(nameof(LogNormalLevelEnd));
+    public void LogTutorialCompleted() => Add(nameof(LogTutorialCompleted));
+    public void LogTutorialSkipped() => Add(nameof(LogTutorialSkipped));
     public void LogPlayBlocked(string levelId, TimeSpan timeRemaining) => Add(nameof(LogPlayBlocked), levelId, timeRemaining);
     public void LogMatchmakingStarted(string levelId) => Add(nameof(LogMatchmakingStarted), levelId);
     public void LogRoundStarted(string levelId, int roundId) => Add(nameof(LogRoundStarted), levelId, roundId);

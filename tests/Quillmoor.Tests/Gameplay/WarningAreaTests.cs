@@ -33,6 +33,7 @@ public sealed class WarningAreaTests : IDisposable
         Assert.True(_w.Overlay.ActiveSelf);
         Assert.True(_w.Area.IsWarningShown);
         Assert.Equal(1, _w.Area.WarningsCount);
+        Assert.Equal(1, _w.SoundCount(GameplaySounds.Warning));
         Assert.Equal("Warnings left: 2", _w.Overlay.RemainingWarningsText);
         Assert.Equal("5", _w.Overlay.TimerText);
 

@@ -24,6 +24,7 @@ public sealed class MapScene : IDisposable
         SaveManager.ResetSaveTimeOnStartup();
         Player = Host.Scene.AddChild(new Player());
         Player.Init(new SaveManager());
+        Host.Scene.AddChild(new AudioController());
         EpisodesTable.Use(
         [
             Episode("Episode_1", [], "Level_1_1", "Level_1_2", "Level_1_3"),

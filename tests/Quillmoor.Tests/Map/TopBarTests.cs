@@ -26,6 +26,19 @@ public sealed class TopBarTests : IDisposable
     }
 
     [Fact]
+    public void Coins_coming_in_are_heard_and_coins_spent_are_not()
+    {
+        Player.Wallet.Coins = 100;
+        _scene.Show();
+        _scene.Host.Audio.Clear();
+
+        Player.Wallet.Coins += 50;
+        Player.Wallet.Coins -= 30;
+
+        Assert.Equal(["Audio/Sounds/Coins"], _scene.Host.Audio.Sounds.Select(s => s.Path));
+    }
+
+    [Fact]
     public void The_bar_shows_the_current_level_s_number_and_the_stars_won_of_all()
     {
         Completed(("Level_1_1", 3), ("Level_1_2", 1));

@@ -80,6 +80,8 @@ internal sealed class ChannelBackend : IAsyncDisposable
             [ServerConfigKeys.StorageProvider] = provider == StorageProvider.Postgres ? "postgres" : "sqlite",
             [ServerConfigKeys.StorageConnectionString] = connectionString,
             [ServerConfigKeys.GuestAccounts] = "true",
+            // The tournament's bots would add their own points to the totals these tests count.
+            ["Tournament:Bots"] = "false",
         };
         foreach (var (key, value) in settings ?? new Dictionary<string, string?>())
             all[key] = value;

@@ -57,6 +57,44 @@ public sealed class ImagePairLoaderTests : IClassFixture<PairTestServer>, IDispo
             Assert.Equal((0, served.Count(s => !used.Contains(s))), Assert.Single(random.Draws));
     }
 
+    public static TheoryData<string, int[], int[]> ThemeChoices => new()
+    {
+        // served as id:theme, used before, the ids the draw may pick from
+        // The garden was seen lately: only the kitchen and the beach are offered.
+        { "1:Garden 2:Garden 3:Kitchen 4:Beach", [1], [3, 4] },
+        // Every unused pair shows a theme seen lately: all of them stay offered.
+        { "1:Garden 2:Kitchen 3:Garden 4:Kitchen", [1, 2], [3, 4] },
+        // A pair without a theme (an imported photo) counts as unseen.
+        { "1:Garden 2:Garden 3:", [1], [3] },
+        // Themes seen only before the latest six no longer count as seen lately.
+        { "1:Garden 2:A 3:B 4:C 5:D 6:E 7:F 8:Garden 9:A", [1, 2, 3, 4, 5, 6, 7], [8] },
+        // No themes at all: every unused pair, as before.
+        { "1: 2: 3:", [1], [2, 3] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThemeChoices))]
+    public async Task Prefers_pairs_whose_theme_was_not_seen_lately(string served, int[] used, int[] offered)
+    {
+        var entries = served.Split(' ').Select(e => e.Split(':')).Select(p => (Id: int.Parse(p[0]), Theme: p[1])).ToList();
+        _server.Lists[0] = "[" + string.Join(",", entries.Select(e => e.Theme.Length == 0
+            ? $$"""{"id":{{e.Id}},"path":"pairs/{{e.Id}}"}"""
+            : $$"""{"id":{{e.Id}},"path":"pairs/{{e.Id}}","theme":"{{e.Theme}}"}""")) + "]";
+        foreach (var id in used) Player.Progress.AddUsedImagePairId(0, id);
+
+        var picked = new HashSet<int>();
+        for (var offset = 0; offset < entries.Count; offset++)
+        {
+            // Each draw starts from the same used list, so the offsets walk through everything on offer.
+            Player.Progress.ClearUsedImagePairs();
+            foreach (var id in used) Player.Progress.AddUsedImagePairId(0, id);
+            UniformRandom.Source = new FixedRandom(offset);
+            picked.Add(await ImagePairLoader.GetId(ImagePairDifficulty.Easy));
+        }
+
+        Assert.Equal(offered, picked.Order());
+    }
+
     [Fact]
     public async Task When_the_oldest_used_pair_is_no_longer_served_the_choice_fails_after_forgetting_the_used_lists()
     {

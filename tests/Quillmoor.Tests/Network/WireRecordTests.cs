@@ -32,11 +32,13 @@ public sealed class WireRecordTests
         Assert.True(JsonNode.DeepEquals(ours, theirs), $"game wrote {game}\nserver wrote {server}");
     }
 
-    [Fact]
-    public void A_pair_list_entry_is_written_alike()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Kitchen")]
+    public void A_pair_list_entry_is_written_alike(string? theme)
     {
-        var game = JsonSerializer.Serialize(new List<GamePairs.GetByDifficultyData> { new() { Id = 7, Path = "pairs/7" } });
-        var server = JsonSerializer.Serialize([new ServerPairs.GetByDifficultyData(7, "pairs/7")], ServerPairs.PairJsonContext.Default.ListGetByDifficultyData);
+        var game = JsonSerializer.Serialize(new List<GamePairs.GetByDifficultyData> { new() { Id = 7, Path = "pairs/7", Theme = theme } });
+        var server = JsonSerializer.Serialize([new ServerPairs.GetByDifficultyData(7, "pairs/7", theme)], ServerPairs.PairJsonContext.Default.ListGetByDifficultyData);
 
         SameJson(game, server);
     }

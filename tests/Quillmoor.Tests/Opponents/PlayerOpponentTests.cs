@@ -56,7 +56,8 @@ public sealed class PlayerOpponentTests : IDisposable
 
         Assert.False(PlayerProfile.Current.IsAuthenticated);
         Assert.Equal(PlayerProfile.Current.FullName, player.Name);
-        Assert.Null(player.Avatar);
+        // A guest shows the placeholder picture.
+        Assert.Equal(RemoteUserInfo.DefaultAvatar?.Texture, player.Avatar?.Texture);
     }
 
     // The match passes the player's points on: to the experience, and while signed in to the live tournament.

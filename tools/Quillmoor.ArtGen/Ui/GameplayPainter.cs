@@ -151,6 +151,23 @@ internal static class GameplayPainter
         });
     }
 
+    /// <summary>The picture of a player without one: a soft head-and-shoulders figure on a round slate disc, 256 square, clear corners.</summary>
+    public static void AvatarPlaceholder(SKCanvas c)
+    {
+        using var disc = Ink.Circle(128, 128, 128);
+        using (var fill = Ink.Vertical(0, 256, Hue.Hex("A9BCD3"), Hue.Hex("6F86A6"))) c.DrawPath(disc, fill);
+        c.Save();
+        c.ClipPath(disc, antialias: true);
+        using (var figure = Ink.Solid(Hue.Alpha(SKColors.White, 0.85f)))
+        {
+            c.DrawCircle(128, 104, 50, figure);
+            c.DrawOval(new SKRect(46, 168, 210, 316), figure);
+        }
+        c.Restore();
+        using var rim = Ink.Line(Hue.Alpha(SKColors.White, 0.35f), 6f);
+        c.DrawCircle(128, 128, 124, rim);
+    }
+
     /// <summary>A plain white disc to mask square avatars into circles, 128 square.</summary>
     public static void AvatarMask(SKCanvas c)
     {

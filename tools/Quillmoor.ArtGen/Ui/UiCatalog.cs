@@ -5,6 +5,7 @@ internal static class UiCatalog
 {
     public static IEnumerable<SpriteJob> Jobs()
     {
+        yield return new SpriteJob("Avatar_Placeholder", 256, 256, (c, _) => GameplayPainter.AvatarPlaceholder(c));
         yield return new SpriteJob("Ui/Panel", 256, 256, (c, _) => UiPainter.Panel(c)) { Border = NineSlice.All(72) };
         yield return new SpriteJob("Ui/PanelInset", 128, 128, (c, _) => UiPainter.PanelInset(c)) { Border = NineSlice.All(40) };
         yield return new SpriteJob("Ui/TitleRibbon", 512, 140, (c, _) => UiPainter.TitleRibbon(c)) { Border = new NineSlice(124, 48, 124, 48) };

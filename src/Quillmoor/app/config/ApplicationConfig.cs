@@ -44,6 +44,7 @@ public sealed class ApplicationConfig
     [JsonInclude, JsonPropertyName("createGroupCost")] private int createGroupCost = 30;
     [JsonInclude, JsonPropertyName("includeImageValidation")] private bool includeImageValidation;
     [JsonInclude, JsonPropertyName("delayBeforeWatchADPopupSecs")] private float delayBeforeWatchADPopupSecs = 120f;
+    [JsonInclude, JsonPropertyName("storePageUrl")] private string? storePageUrl;
     [JsonInclude, JsonPropertyName("advertisingSdkKey")] private string? advertisingSdkKey;
     [JsonInclude, JsonPropertyName("rewardedAdUnitId")] private string? rewardedAdUnitId;
     [JsonInclude, JsonPropertyName("watchAdOfferAfterLevels")] private int watchAdOfferAfterLevels = 3;
@@ -115,6 +116,9 @@ public sealed class ApplicationConfig
 
     /// <summary>Seconds before the watch-ad popup is offered again.</summary>
     public static float DelayBeforeWatchADPopupSecs => Instance.delayBeforeWatchADPopupSecs;
+
+    /// <summary>The game's page that satisfied players are sent to from the rate request; empty when there is none.</summary>
+    public static string StorePageUrl => Instance.storePageUrl ?? "";
 
     /// <summary>The advertising service key of the game's account; empty until a deployment fills it in.</summary>
     public static string AdvertisingSdkKey => Instance.advertisingSdkKey ?? "";

@@ -8,7 +8,9 @@ public static class GameplayScene
     /// <summary>Fills a freshly loaded scene.</summary>
     public static void Build(Scene scene)
     {
+        scene.AddChild(new AudioController());
         scene.AddChild(UIController.CreateDefault());
+        scene.AddChild(new TutorialController());
         scene.AddChild(new GameplaySceneController());
         scene.AddChild(new IAPController());
         scene.AddChild(new WatchAdPopupTimer());

@@ -4,13 +4,16 @@ using Quillmoor.Engine;
 namespace Quillmoor;
 
 /// <summary>
-/// The scene's start of a session: once the start-up is done, offers the start popups in their order.
+/// The scene's start of a session: once the start-up is done and the first-run tutorial is over, offers the start
+/// popups in their order.
 /// A popup marked once-a-day is offered only when more than 24 hours passed since it was last shown.
 /// </summary>
 public sealed class GameplaySceneController : Node
 {
     /// <summary>Prefix of the preference keys holding when each start popup was last shown.</summary>
     public const string LastShowTimePrefPrefix = "GameplayScene.StartPopups.LastShowTime";
+
+    private TutorialController? _tutorial;
 
     public GameplaySceneController() : base(nameof(GameplaySceneController))
     {
@@ -54,6 +57,7 @@ public sealed class GameplaySceneController : Node
     protected override void OnDestroyed()
     {
         InitializationController.OnInitialized -= HandleInitialized;
+        if (_tutorial is not null) _tutorial.OnCompleted -= HandleTutorialCompleted;
         SaveSystem.SaveNotices.Reported -= ShowSaveNotices;
     }
 
@@ -61,6 +65,26 @@ public sealed class GameplaySceneController : Node
     {
         // Once per scene: a later wait (after a retry) does not offer them again.
         InitializationController.OnInitialized -= HandleInitialized;
+        // The first-run tutorial comes first; the popups wait until it is done with.
+        if (TutorialController.Instance is { HasEnded: false } tutorial)
+        {
+            _tutorial = tutorial;
+            tutorial.OnCompleted += HandleTutorialCompleted;
+            return;
+        }
+        ShowSessionPopups();
+    }
+
+    private void HandleTutorialCompleted()
+    {
+        if (_tutorial is not null) _tutorial.OnCompleted -= HandleTutorialCompleted;
+        _tutorial = null;
+        if (IsDestroying) return;
+        ShowSessionPopups();
+    }
+
+    private void ShowSessionPopups()
+    {
         ShowStartPopups();
         // What happened to the save at start, and any failed write from now on.
         ShowSaveNotices();

@@ -100,7 +100,7 @@ public sealed class UIController : Node
         remove => S.OnSpendSecondOnMainScreen -= value;
     }
 
-    /// <summary>Tells whether the first-run tutorial is on screen; the tutorial installs its answer.</summary>
+    /// <summary>Tells whether the first-run tutorial is on screen.</summary>
     public static Func<bool> IsTutorialRunning
     {
         get => S.IsTutorialRunning;

@@ -21,7 +21,7 @@ public sealed class LiveChannelState
     public bool CheckingConnection { get; set; }
 
     /// <summary>The backend token of a signed-in player, or null; the sign-in service installs its answer.</summary>
-    public Func<string?> SignedInToken { get; set; } = static () => null;
+    public Func<string?> SignedInToken { get; set; } = static () => RemoteController.AuthToken;
 
     /// <summary>Registers a holder of the application-wide loading overlay.</summary>
     public Action<object> ShowLoadingOverlay { get; set; } = static _ => { };

@@ -27,8 +27,8 @@ public sealed class ScreenState
     /// <summary>Popup templates by popup name, filled from the game's templates on first use.</summary>
     public Dictionary<string, PopupTemplate> PopupTemplates { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>Tells whether the first-run tutorial is on screen; the tutorial installs its answer.</summary>
-    public Func<bool> IsTutorialRunning { get; set; } = static () => false;
+    /// <summary>Tells whether the first-run tutorial is on screen.</summary>
+    public Func<bool> IsTutorialRunning { get; set; } = static () => TutorialController.IsTutorialProceeding;
 
     internal UIController.ScreenChange? Change { get; set; }
 

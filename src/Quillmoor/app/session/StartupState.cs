@@ -13,10 +13,11 @@ public sealed class StartupState
     public bool PostConnectProcessesDone { get; set; }
 
     /// <summary>Whether the social-login SDK has started; the sign-in service installs its answer.</summary>
-    public Func<bool> IsSocialLoginReady { get; set; } = static () => true;
+    public Func<bool> IsSocialLoginReady { get; set; } = static () => !Quillmoor.Player.IsInitialized || Quillmoor.Player.Auth.IsSocialLoginInitialized;
 
     /// <summary>Whether the player is signed in to the backend; the sign-in service installs its answer.</summary>
-    public Func<bool> IsPlayerSignedIn { get; set; } = static () => false;
+    public Func<bool> IsPlayerSignedIn { get; set; } = static () =>
+        Network.RemoteController.Authenticated || (Quillmoor.Player.IsInitialized && Quillmoor.Player.Auth.IsAuthenticated);
 
     /// <summary>Who hears that the start-up screen went away after a successful wait.</summary>
     public Action? OnInitialized { get; set; }

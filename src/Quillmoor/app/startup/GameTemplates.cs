@@ -9,7 +9,12 @@ public static class GameTemplates
     public static void RegisterMissing(TemplateRegistry templates)
     {
         if (!templates.Contains(Kernel.TemplateName)) templates.Register(Kernel.TemplateName, Kernel.CreateDefault);
-        if (!templates.Contains(InitializationScreen.TemplateName)) templates.Register(InitializationScreen.TemplateName, static () => new InitializationScreen());
+        if (!templates.Contains(InitializationScreen.TemplateName)) templates.Register(InitializationScreen.TemplateName, static () =>
+        {
+            var screen = new InitializationScreen();
+            screen.SetSignInPanel(new SignInPanel());
+            return screen;
+        });
         if (!templates.Contains(LoadingScreen.TemplateName)) templates.Register(LoadingScreen.TemplateName, static () => new LoadingScreen());
     }
 }

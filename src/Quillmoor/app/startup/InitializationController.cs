@@ -149,6 +149,7 @@ public sealed class InitializationController : Node
 
         foreach (var behaviour in processedWaitableBehaviours.ToArray())
             behaviour.AfterWaiting();
+        Player.StartSignIn();
 
         Initialized = true;
         DestroyInitializationScreen();

@@ -19,9 +19,14 @@ public sealed class Kernel : Node
     private readonly SceneController sceneController;
     private readonly Node debugConsoleCanvas;
 
-    /// <summary>Builds a kernel whose start-up waits for the given services, in this order.</summary>
-    public Kernel(IEnumerable<WaitableBehaviour> waitables) : base(TemplateName)
+    /// <summary>
+    /// Builds a kernel whose start-up waits for the given services, in this order; the player signs in through
+    /// <paramref name="socialLogin"/> (the game's own account service when none is given).
+    /// </summary>
+    public Kernel(IEnumerable<WaitableBehaviour> waitables, ISocialLogin? socialLogin = null) : base(TemplateName)
     {
+        SocialLogin = socialLogin ?? new SandboxSocialLogin();
+        Remote = new RemoteControllerState(SocialLogin);
         initializationController = AddChild(new InitializationController());
         foreach (var waitable in waitables)
             initializationController.AddChild(waitable);
@@ -38,6 +43,12 @@ public sealed class Kernel : Node
     public static InitializationController InitializationController =>
         (Instance ?? throw new InvalidOperationException("The kernel is not created.")).initializationController;
 
+    /// <summary>The social login of this game.</summary>
+    public ISocialLogin SocialLogin { get; }
+
+    /// <summary>The backend facade's state for this game: client, session token, sign-in attempts, locks.</summary>
+    public RemoteControllerState Remote { get; }
+
     /// <summary>The player hub on the kernel.</summary>
     public Player Player => player;
 
@@ -48,7 +59,7 @@ public sealed class Kernel : Node
     public Node DebugConsoleCanvas => debugConsoleCanvas;
 
     /// <summary>The kernel the game ships with: its start-up waits for the remote configuration and the live channel.</summary>
-    public static Kernel CreateDefault() => new([new RemoteConfig(), new WebSocketBehaviour()]);
+    public static Kernel CreateDefault() => new([new RemoteConfig(), new WebSocketBehaviour(), new AppleAuthProvider()]);
 
     /// <summary>
     /// Before the first scene: loads the packaged settings, creates the kernel from its template on the
@@ -68,7 +79,8 @@ public sealed class Kernel : Node
             ?? throw new InvalidOperationException($"The kernel template '{templateName}' could not be built.");
         kernel.Name = TemplateName;
         GameSession.Current.Services.Kernel = kernel;
-        kernel.player.Init();
+        kernel.player.Init(socialLogin: kernel.SocialLogin);
+        Tournament.Install();
         Advertisement.Init();
         Log.Info("Kernel initialized");
     }
@@ -100,5 +112,7 @@ public sealed class Kernel : Node
     protected override void OnDestroyed()
     {
         if (GameSession.Current.Services.Kernel == this) GameSession.Current.Services.Kernel = null;
+        Remote.Dispose();
+        (SocialLogin as IDisposable)?.Dispose();
     }
 }

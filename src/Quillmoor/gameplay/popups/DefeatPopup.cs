@@ -11,4 +11,10 @@ public class DefeatPopup : LevelScorePopup
         var message = Chrome!.AddMessage("defeat_message".Localize());
         message.Stretch(0, OpponentIcon.IconSize.Y + 20, 0, 0);
     }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        GameplaySounds.Play(GameplaySounds.Defeat);
+    }
 }

@@ -7,10 +7,10 @@ public static class PlayerPrefsValues
     public static readonly PlayerPrefsBool GameRated = new("GAME_RATED", false);
 
     /// <summary>Music plays.</summary>
-    public static readonly PlayerPrefsBool IsMusicOn = new("IS_MUSIC_ON", true);
+    public static readonly PlayerPrefsBool IsMusicOn = new(AudioController.PrefsIsMusicOn, true);
 
     /// <summary>Sounds play.</summary>
-    public static readonly PlayerPrefsBool IsSoundOn = new("IS_SOUND_ON", true);
+    public static readonly PlayerPrefsBool IsSoundOn = new(AudioController.PrefsIsSoundOn, true);
 
     /// <summary>The device vibrates.</summary>
     public static readonly PlayerPrefsBool IsVibrationOn = new("IS_VIBRATION_ON", true);

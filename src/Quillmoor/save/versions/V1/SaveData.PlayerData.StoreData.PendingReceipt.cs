@@ -22,6 +22,10 @@ public sealed partial class SaveData
                 /// <summary>The product bought.</summary>
                 [JsonPropertyName("productId")]
                 public string ProductId { get; set; } = "";
+
+                /// <summary>Bought by the signed-in account (else by this installation); checked as the same owner.</summary>
+                [JsonPropertyName("signedIn")]
+                public bool SignedIn { get; set; }
             }
         }
     }

@@ -1,0 +1,91 @@
+using Core.Localization;
+using Quillmoor.Engine;
+
+namespace Quillmoor;
+
+/// <summary>
+/// The weekly tournament's door: the running game's standings, what the match and the map ask of it, and what the
+/// sign-in tells it. Each game has its own (two games in one process never share standings).
+/// </summary>
+public static class Tournament
+{
+    private static readonly SessionLocal<TournamentState> OfGame =
+        new(static () => new TournamentState(static () => ApplicationConfig.ServerHost, GameSession.Current.Clock));
+
+    /// <summary>The running game's tournament, made on first use against the configured backend.</summary>
+    public static TournamentState Current => OfGame.Value;
+
+    /// <summary>The running game's standings.</summary>
+    public static LeaderboardPopupData Data => Current.Data;
+
+    /// <summary>Hooks the tournament into the match (a refresh after each match, the player's score) for the running game.</summary>
+    public static void Install()
+    {
+        MatchHooks.RefreshLeaderboard = static () => Refresh();
+        PlayerScoreView.RetrieveMyScore = RetrieveMyScore;
+        // Each backend sign-in hands its session to the standings, which then show the player's own row.
+        if (Player.IsInitialized)
+            Player.Auth.OnLeaderboardRefreshRequested += static () =>
+            {
+                if (Network.RemoteController.AuthToken is { } token && Player.Info.UserId is { } userId)
+                    SignIn(token, userId);
+            };
+    }
+
+    /// <summary>A backend sign-in succeeded: the requests carry its token and the standings are read again.</summary>
+    public static void SignIn(string authToken, string userId)
+    {
+        Current.Api.SignIn(authToken, userId);
+        Refresh();
+    }
+
+    /// <summary>Reads the standings again in the background; a failure is logged.</summary>
+    public static void Refresh()
+    {
+        var data = Data;
+        _ = RunLoggedAsync(data.UpdateData);
+    }
+
+    /// <summary>The local player's points this week from their own entry; null when there is none.</summary>
+    public static async Task<long?> RetrieveMyScore()
+    {
+        var around = await Current.Api.RetrieveMyLeaderboardSurrounding();
+        return around?.Find(p => p.IsPlayer)?.Score;
+    }
+
+    /// <summary>Opens the leaderboard.</summary>
+    public static void ShowLeaderboard() => PopupController.Show<LeaderboardPopup>();
+
+    /// <summary>Invites a signed-out player to sign in: the profile with its tournament tooltip, or the sign-in text alone.</summary>
+    public static void ShowSignInOffer()
+    {
+        // The profile popup comes with the sign-in; until a game has one, the invitation is said in words.
+        if (GameHost.Current?.Templates.Contains(UIController.PopupsResPath + nameof(PopupTypes.ProfilePopup)) == true
+            && UIController.GetPopup(PopupTypes.ProfilePopup) is { } profile)
+        {
+            PopupController.Show(profile);
+            return;
+        }
+        PopupController.Show<MessagePopup>(popup =>
+        {
+            popup.Title = "tournament_title".Localize();
+            popup.Init("tournament_sign_in".Localize());
+        });
+    }
+
+    /// <summary>The map's tournament button, wired to the running game's tournament.</summary>
+    public static TournamentButton CreateButton() =>
+        new(static () => PlayerProfile.Current.IsAuthenticated, ShowLeaderboard, ShowSignInOffer);
+
+    private static async Task RunLoggedAsync(Func<Task> work)
+    {
+        try
+        {
+            await work();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "The tournament standings could not be read");
+        }
+    }
+}
