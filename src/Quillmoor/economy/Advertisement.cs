@@ -53,11 +53,19 @@ public static class Advertisement
     /// <summary>Holds music and sounds while a video plays (true) and lets them go on after it (false).</summary>
     public static void PauseAudio(bool paused) => S.SetAudioPaused(paused);
 
-    /// <summary>The game's own hold on audio: the music is silenced for the video and comes back as the settings say.</summary>
+    /// <summary>The game's own hold on audio: music and sounds pause for the video and go on after it.</summary>
     internal static void DefaultAudioPause(bool paused)
     {
-        if (GameHost.Current?.Services.Audio is not { } audio) return;
-        audio.SetMusicVolume(paused || !PlayerPrefsValues.IsMusicOn.Value ? 0f : 1f);
+        if (paused)
+        {
+            AudioController.PauseMusic();
+            AudioController.PauseSound();
+        }
+        else
+        {
+            AudioController.UnpauseMusic();
+            AudioController.ResumeSound();
+        }
     }
 
     private static void HandleSdkInitialized()

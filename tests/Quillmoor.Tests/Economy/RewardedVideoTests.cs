@@ -34,7 +34,10 @@ public sealed class RewardedVideoTests(ShopBackend backend) : IClassFixture<Shop
         Assert.True(game.Host.Click(popup.MoneyButton));
         var overlay = game.Videos.Overlay!;
         Assert.NotNull(overlay);
+        // The game holds still meanwhile: game time, the music and the sounds.
         Assert.Equal(0f, Engine.Time.TimeScale);
+        Assert.True(game.Host.Audio.AreSoundsPaused);
+        Assert.Equal(game.Host.Audio.Music is not null, game.Host.Audio.IsMusicPaused);
         game.Host.RunFor(VideoSeconds - 1);
         Assert.False(overlay.IsRewarded);
         Assert.False(overlay.CloseButton.ActiveInHierarchy);
@@ -45,6 +48,8 @@ public sealed class RewardedVideoTests(ShopBackend backend) : IClassFixture<Shop
         // The popup closes with the video; the coins come a moment later.
         Assert.Null(game.CurrentPopup);
         Assert.Equal(1f, Engine.Time.TimeScale);
+        Assert.False(game.Host.Audio.AreSoundsPaused);
+        Assert.False(game.Host.Audio.IsMusicPaused);
         game.Host.RunFor(2);
         Assert.Equal(start + RemoteConfig.VideoRewardValue, Player.Wallet.Coins);
         Assert.Equal(1, Advertisement.Rewarded.RewardCounter);
