@@ -6,7 +6,7 @@ namespace Quillmoor.Desktop;
 /// The --shots folder: one PNG per kind of milestone, the first time the run reaches it (tutorial.png, signin.png,
 /// settings.png, map.png, profile-guest.png, account.png, profile.png, matchmaking.png, match.png, round-score.png,
 /// victory.png, defeat.png, leaderboard.png, shop.png, store-confirmation.png,
-/// video.png).
+/// watch-ad.png, video.png).
 /// </summary>
 public sealed class MilestoneShots
 {
@@ -39,6 +39,7 @@ public sealed class MilestoneShots
         GameMilestone.SignedInProfileShown => "profile.png",
         GameMilestone.ShopShown => "shop.png",
         GameMilestone.StoreConfirmationShown => "store-confirmation.png",
+        GameMilestone.WatchAdShown => "watch-ad.png",
         GameMilestone.VideoShown => "video.png",
         _ => null,
     };

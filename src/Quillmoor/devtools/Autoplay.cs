@@ -209,6 +209,7 @@ public sealed class Autoplay : Node
             GameMilestone.LeaderboardShown => "leaderboard shown",
             GameMilestone.ShopShown => "coin shop shown",
             GameMilestone.StoreConfirmationShown => "store confirmation shown",
+            GameMilestone.WatchAdShown => "watch-ad offer shown",
             GameMilestone.VideoShown => "video shown",
             _ => milestone.ToString(),
         };

@@ -52,4 +52,7 @@ public enum GameMilestone
 
     /// <summary>A rewarded video is a few seconds in.</summary>
     VideoShown,
+
+    /// <summary>The watch-ad offer has come up.</summary>
+    WatchAdShown,
 }

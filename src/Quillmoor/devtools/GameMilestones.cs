@@ -169,6 +169,7 @@ public sealed class GameMilestones : Node
             VictoryPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.VictoryShown,
             DefeatPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.DefeatShown,
             CoinsShopPopup when _popupAge >= ShopSettleSeconds && IAPController.IsInitialized => GameMilestone.ShopShown,
+            WatchAdPopup when _popupAge >= DialogSettleSeconds => GameMilestone.WatchAdShown,
             SettingsPopup when _popupAge >= SettingsSettleSeconds => GameMilestone.SettingsShown,
             LeaderboardPopup { IsLoading: false } when _popupAge >= LeaderboardSettleSeconds => GameMilestone.LeaderboardShown,
             ProfilePopup when _popupAge >= PanelSettleSeconds && Player.Info.AvatarRetrieved == (signedIn == true) || _popupAge >= 4f =>

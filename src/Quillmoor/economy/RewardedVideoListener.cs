@@ -16,9 +16,6 @@ public sealed class RewardedVideoListener
 
     private readonly PlayerPrefsInt _rewardCounter = new(PrefsRewardedVideoRewardCounter, 0);
     private string _cachedPlacement = "";
-
-    /// <inheritdoc />
-    public override string ToString() => nameof(RewardedVideoListener);
     private IAdvertisingSdk? _sdk;
 
     /// <summary>The rewarded-video unit at the ad network (a deployment setting).</summary>
@@ -103,4 +100,7 @@ public sealed class RewardedVideoListener
         Advertisement.PauseAudio(false);
         Load();
     }
+
+    /// <inheritdoc />
+    public override string ToString() => nameof(RewardedVideoListener);
 }
