@@ -72,6 +72,8 @@ public static class ServerApp
             builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
 
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0, listen => listen.UseConnectionGuard()));
+        // Not the console's lifetime: a SIGTERM must not stop the backend under a game that is still up.
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
         return Compose(builder, options.DataDirectory, options.TimeProvider ?? TimeProvider.System);
     }
 

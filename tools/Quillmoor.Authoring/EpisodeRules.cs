@@ -12,6 +12,10 @@ namespace Quillmoor.Authoring;
 ///   (<see cref="ParSeconds"/>). Three stars need the level done in <see cref="ThreeStarShare"/> of the summed par,
 ///   two stars in <see cref="TwoStarShare"/>, each plus <see cref="OverheadSeconds"/> for the pauses between
 ///   pictures and rounds. Rounds carry the expert and the slow time of their two pictures as their time window.</item>
+/// <item>Bot pace: the bots' chances are scaled per level, rising evenly across an episode over
+///   <see cref="BotPaceRange"/>, tuned with the bot race (bench, bot-race --episodes all): a new player finding a
+///   difference every 8 s wins every level of episode 1 at least 4 times in 5, one at 6 s wins about 3 in 5 in
+///   episode 3, and a 3-4 s player still loses now and then in the last episode.</item>
 /// <item>Keys: episode e (from the second) is unlocked by <see cref="KeysPerEpisode"/> keys, found in the chests
 ///   of episode e - 1, one key per chest starting from the cheapest chest.</item>
 /// <item>Chests: 2 in an episode of fewer than 10 levels, 3 otherwise, opening at <see cref="ChestShares"/> of the
@@ -24,7 +28,11 @@ internal static class EpisodeRules
     public static readonly int[] LevelsPerEpisode = [8, 10, 10, 12, 12];
 
     /// <summary>Load of the first and last level of each episode.</summary>
-    public static readonly (int First, int Last)[] LoadRange = [(0, 3), (1, 4), (2, 6), (3, 7), (4, 8)];
+    /// <remarks>Episode 1 keeps to the easiest pictures while the player learns: a harder one only last, from its middle on.</remarks>
+    public static readonly (int First, int Last)[] LoadRange = [(0, 1), (1, 4), (2, 6), (3, 7), (4, 8)];
+
+    /// <summary>The bot pace of the first and last level of each episode.</summary>
+    public static readonly (float First, float Last)[] BotPaceRange = [(0.45f, 0.58f), (0.62f, 0.88f), (0.9f, 1.02f), (1.02f, 1.18f), (1.2f, 1.35f)];
 
     public static readonly int[] KeysPerEpisode = [0, 1, 2, 2, 3];
 
@@ -89,7 +97,15 @@ internal static class EpisodeRules
         return new Level($"Level_{episode + 1}_{index + 1}",
             Whole(OverheadSeconds + levelPar * ThreeStarShare),
             Whole(OverheadSeconds + levelPar * TwoStarShare),
-            rounds);
+            rounds, BotPace(episode, index));
+    }
+
+    /// <summary>The bot pace of level <paramref name="index"/> of episode <paramref name="episode"/>, to hundredths.</summary>
+    public static float BotPace(int episode, int index)
+    {
+        var (first, last) = BotPaceRange[episode];
+        var count = LevelsPerEpisode[episode];
+        return MathF.Round(first + (last - first) * index / (count - 1f), 2, MidpointRounding.AwayFromZero);
     }
 
     private static List<EpisodeChest> BuildChests(int episode, int levels, List<EpisodeKey> nextKeys)

@@ -15,7 +15,8 @@ public static class DesktopGame
     /// <summary>Runs the game to the end and returns the process exit code.</summary>
     public static int Run(DesktopOptions options)
     {
-        Log.AddSink(new ConsoleLogSink());
+        // QUILLMOOR_LOG=debug adds the developers' details (stack traces and the like) to the console.
+        Log.AddSink(new ConsoleLogSink(string.Equals(Environment.GetEnvironmentVariable("QUILLMOOR_LOG"), "debug", StringComparison.OrdinalIgnoreCase) ? LogLevel.Debug : LogLevel.Info));
         NativeHeap.KeepBigBlocksApart();
         if (!PrepareDataDirectory(options)) return 1;
         ApplyLanguage(options.Language);
@@ -25,6 +26,8 @@ public static class DesktopGame
         using var window = DesktopWindow.Open(options);
         if (window is null) return WindowStart.NoDisplayExitCode;
         var backend = BackendLauncher.StartAsync(options, CancellationToken.None).GetAwaiter().GetResult();
+        // SIGTERM, SIGINT and SIGHUP close the game as its window's close button does: the last frame, the save, then the backend.
+        using var signals = QuitSignals.Register(window.EndAfterThisFrame);
         try
         {
             Resources.Store.TextureFactory = window.Services.Textures;
@@ -81,7 +84,13 @@ public static class DesktopGame
             milestones.OnReached += shots.Take;
         }
         if (!options.Autoplay && options.TutorialCaptureDir is null) return;
-        var autoplay = Autoplay.Attach(new AutoplaySettings { Pace = options.AutoplayPace ?? AutoplaySettings.DefaultPace, SignIn = options.Autoplay });
+        // With shots, the first match also shows a wrong tap and a hint, so they are shot too.
+        var autoplay = Autoplay.Attach(new AutoplaySettings
+        {
+            Pace = options.AutoplayPace ?? AutoplaySettings.DefaultPace,
+            SignIn = options.Autoplay,
+            ShowAids = options.ShotsDir is not null,
+        });
         // Without a frame count the run is one level long: once the result was shown and continued from, it ends on
         // the map (a moment later, once the popup has gone), with the level completed and saved as a player's would be;
         // with --shots, after a walk through the coin shop and a rewarded video.

@@ -172,6 +172,7 @@ public sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         _audio.Dispose();
+        _input.Dispose();
         _renderer.Dispose();
         _textures.Dispose();
         _fonts.Dispose();

@@ -4,9 +4,9 @@ namespace Quillmoor.Desktop;
 
 /// <summary>
 /// The --shots folder: one PNG per kind of milestone, the first time the run reaches it (tutorial.png, signin.png,
-/// settings.png, map.png, profile-guest.png, account.png, profile.png, matchmaking.png, match.png, round-score.png,
-/// victory.png, defeat.png, leaderboard.png, shop.png, store-confirmation.png,
-/// watch-ad.png, video.png).
+/// settings.png, map.png, profile-guest.png, account.png, profile.png, matchmaking.png, match.png, wrong-tap.png,
+/// points.png, hint.png, round-score.png, victory.png, defeat.png, leaderboard.png, shop.png,
+/// store-confirmation.png, watch-ad.png, video.png).
 /// </summary>
 public sealed class MilestoneShots
 {
@@ -29,6 +29,9 @@ public sealed class MilestoneShots
         GameMilestone.MapReady => "map.png",
         GameMilestone.MatchmakingShown => "matchmaking.png",
         GameMilestone.MatchUnderway => "match.png",
+        GameMilestone.WrongTapShown => "wrong-tap.png",
+        GameMilestone.PointsShown => "points.png",
+        GameMilestone.HintShown => "hint.png",
         GameMilestone.RoundScoreShown => "round-score.png",
         GameMilestone.VictoryShown => "victory.png",
         GameMilestone.DefeatShown => "defeat.png",

@@ -4,13 +4,19 @@ using Raylib_cs;
 namespace Quillmoor.Desktop;
 
 /// <summary>Pointer and window state from raylib, read once per frame so the whole frame sees one picture.</summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
+    private readonly X11ButtonWatch? _buttons = X11ButtonWatch.Open();
+    private readonly QuickClicks _quickClicks = new();
+
     public PointerState Pointer { get; private set; }
     public int WindowWidth { get; private set; }
     public int WindowHeight { get; private set; }
     public bool HasFocus { get; private set; } = true;
-    public bool QuitRequested { get; private set; }
+    // Set from a signal handler's thread too.
+    private volatile bool _quitRequested;
+
+    public bool QuitRequested => _quitRequested;
     public string TypedText { get; private set; } = "";
 
     private readonly System.Text.StringBuilder _typed = new();
@@ -18,11 +24,19 @@ public sealed class RaylibInput : IInputSource
     /// <summary>Takes this frame's reading; call before the engine's frame.</summary>
     public void Poll()
     {
-        Pointer = new PointerState(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         WindowWidth = Raylib.GetScreenWidth();
         WindowHeight = Raylib.GetScreenHeight();
         HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        QuitRequested |= Raylib.WindowShouldClose();
+        var quick = 0;
+        if (_buttons is not null)
+        {
+            quick = _quickClicks.Frame(_buttons.TakePresses(), Raylib.IsMouseButtonPressed(MouseButton.Left), down);
+            // The server reports presses anywhere on the screen; only those on the game's window are its clicks.
+            if (!HasFocus || !Raylib.IsCursorOnScreen()) quick = 0;
+        }
+        Pointer = new PointerState(Raylib.GetMousePosition(), down, Raylib.GetMouseWheelMove(), quick);
+        if (Raylib.WindowShouldClose()) _quitRequested = true;
 
         _typed.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -32,5 +46,7 @@ public sealed class RaylibInput : IInputSource
     }
 
     /// <summary>Asks the game to end as if the window were closed (used by --frames).</summary>
-    public void RequestQuit() => QuitRequested = true;
+    public void RequestQuit() => _quitRequested = true;
+
+    public void Dispose() => _buttons?.Dispose();
 }

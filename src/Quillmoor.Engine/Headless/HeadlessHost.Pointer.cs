@@ -30,6 +30,15 @@ public sealed partial class HeadlessHost
         Step(FrameDelta);
     }
 
+    /// <summary>A click whose press and release both fall between two frames (a touchpad's tap): one frame.</summary>
+    public void QuickTapAt(Vector2 windowPoint)
+    {
+        RefreshLayout();
+        Input.Pointer = new PointerState(windowPoint, false, 0f, 1);
+        Step(FrameDelta);
+        Input.Pointer = new PointerState(windowPoint, false);
+    }
+
     /// <summary>Moves the pointer to a window point, keeping the button as it is, and runs one frame.</summary>
     public void PointerMove(Vector2 windowPoint)
     {

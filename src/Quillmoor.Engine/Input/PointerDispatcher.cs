@@ -33,6 +33,16 @@ internal sealed class PointerDispatcher(GameHost host)
 
         UpdateHover(target);
 
+        // A press and its release inside one frame is still a click: pressed and released on the spot, before the rest.
+        for (var i = 0; i < pointer.QuickClicks; i++)
+        {
+            if (_pressed) Release(target);
+            Press(target, position);
+            Release(target);
+            target = host.HitTest(position);
+            _data.Target = target;
+        }
+
         if (pointer.IsPressed && !_pressed) Press(target, position);
         else if (pointer.IsPressed && _pressed) Move(position);
         else if (!pointer.IsPressed && _pressed) Release(target);

@@ -38,6 +38,9 @@ public static class Log
     /// <summary>Logs an information line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>Logs a developer's detail, left out of a normal run's console.</summary>
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+
     /// <summary>Logs a warning line.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 

@@ -24,13 +24,17 @@ public sealed class Level
     [JsonInclude, JsonPropertyName("rounds")]
     private List<Round> _rounds = [];
 
+    [JsonInclude, JsonPropertyName("botPace")]
+    private float _botPace = 1f;
+
     public Level()
     {
     }
 
-    public Level(string id, float firstStarTime, float secondStarTime, IEnumerable<Round> rounds)
+    public Level(string id, float firstStarTime, float secondStarTime, IEnumerable<Round> rounds, float botPace = 1f)
     {
         _id = id;
+        _botPace = botPace;
         _firstStarTime = firstStarTime;
         _secondStarTime = secondStarTime;
         _rounds = [.. rounds];
@@ -47,6 +51,13 @@ public sealed class Level
     /// <summary>The longer time limit of the star rule, in seconds.</summary>
     [JsonIgnore]
     public float SecondStarTime => _secondStarTime;
+
+    /// <summary>
+    /// How quickly the bots search this level's pictures: their chance of a find on a tick is the chance sheet's times
+    /// this (1 when the record gives none). The first levels are gentle so a new player wins while learning.
+    /// </summary>
+    [JsonIgnore]
+    public float BotPace => _botPace > 0f && float.IsFinite(_botPace) ? _botPace : 1f;
 
     /// <summary>The rounds in play order.</summary>
     [JsonIgnore]

@@ -37,8 +37,10 @@ public sealed class Autoplay : Node
     private Popup? _popup;
     private float _popupAge;
     private bool _popupHandled;
-    private Sublevel? _sublevel;
-    private float _nextTapIn;
+    private Match? _match;
+    private ModelledPlayer? _player;
+    private bool _wrongTapMade;
+    private bool _hintBought;
     private bool _resultSeen;
     private bool _leaderboardSeen;
     private float _signInOfferAge;
@@ -91,7 +93,7 @@ public sealed class Autoplay : Node
             return;
         }
         _popup = null;
-        if (GameplayManager.Instance is not { IsRunning: true }) _sublevel = null;
+        if (GameplayManager.Instance is not { IsRunning: true }) _match = null;
 
         if (GameMilestones.IsSublevelPlayable) PlayStep(host);
         // Play waits a frame after the map is told ready, so the map is seen (and shot) as it first came up.
@@ -201,6 +203,9 @@ public sealed class Autoplay : Node
             GameMilestone.MatchmakingShown => "matchmaking shown",
             GameMilestone.MatchStarted => "match started",
             GameMilestone.MatchUnderway => "match underway",
+            GameMilestone.WrongTapShown => "wrong tap shown",
+            GameMilestone.PointsShown => "points shown",
+            GameMilestone.HintShown => "hint shown",
             GameMilestone.RoundScoreShown => "round score shown",
             GameMilestone.VictoryShown => "victory shown",
             GameMilestone.DefeatShown => "defeat shown",
@@ -309,13 +314,15 @@ public sealed class Autoplay : Node
     private void PlayStep(GameHost host)
     {
         var manager = GameplayManager.Instance!;
-        if (manager.CurrentSublevel != _sublevel)
+        // The same player the bot race models: its clock runs only while the pictures are shown.
+        if (manager.Match != _match || _player is null)
         {
-            _sublevel = manager.CurrentSublevel;
-            _nextTapIn = NextWait();
+            _match = manager.Match;
+            _player = new ModelledPlayer(_settings.Pace, _settings.Jitter, () => _random.Value);
         }
-        _nextTapIn -= Time.DeltaTime;
-        if (_nextTapIn > 0f) return;
+        _player.Advance(Time.DeltaTime, _match?.ArePicturesShown == true);
+        if (_settings.ShowAids && ShowAid(host, manager)) return;
+        if (!_player.IsFindDue) return;
 
         var open = manager.DifferenceZoneViewPairs.Where(p => !p.IsFound).ToList();
         if (open.Count == 0) return;
@@ -331,14 +338,55 @@ public sealed class Autoplay : Node
             if (TryClick(host, zone, spot) || TryClick(host, zone, rect.Center))
             {
                 Taps++;
-                _nextTapIn = NextWait();
+                _player.Found();
                 return;
             }
         }
         // Both views covered this frame (a mark growing in, a panel sliding): try again next frame.
     }
 
-    private float NextWait() => _settings.Pace * (1f + _random.Range(-_settings.Jitter, _settings.Jitter));
+    // Once per run: a tap beside every zone after the first find, a hint bought after the second.
+    private bool ShowAid(GameHost host, GameplayManager manager)
+    {
+        if (UIController.CurrentScreen is not GameplayScreen screen) return false;
+        if (!_wrongTapMade && Taps >= 1)
+        {
+            _wrongTapMade = true;
+            if (FreeSpot(host, screen) is { } spot)
+            {
+                host.PostClick(spot);
+                Log.Info("Autoplay: tapped beside the differences");
+                return true;
+            }
+        }
+        if (!_hintBought && Taps >= 2 && manager.DifferenceZoneViewPairs.Count(p => !p.IsFound) >= 2)
+        {
+            _hintBought = true;
+            var button = screen.TipButton.Button;
+            if (TryClick(host, button, button.ScreenRect.Center))
+            {
+                Log.Info("Autoplay: asked for a hint");
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // A point of the first picture where no zone is, on a coarse grid from its middle outwards.
+    private static Vector2? FreeSpot(GameHost host, GameplayScreen screen)
+    {
+        var picture = screen.ImagesContainer.FirstImage;
+        for (var ring = 0; ring < 5; ring++)
+        for (var step = -ring; step <= ring; step++)
+        foreach (var (x, y) in new[] { (step, -ring), (step, ring), (-ring, step), (ring, step) })
+        {
+            var point = picture.NormalizedToScreen(new Vector2(0.5f + 0.1f * x, 0.5f + 0.1f * y));
+            var hit = host.HitTest(point);
+            if (hit is null || (hit != screen.WarningArea && !hit.IsDescendantOf(screen.WarningArea))) continue;
+            if (hit.FindAncestor<DifferenceZoneView>() is null && hit is not DifferenceZoneButton) return point;
+        }
+        return null;
+    }
 
     /// <summary>Posts a click at <paramref name="point"/> when the topmost thing there is <paramref name="target"/> or inside it.</summary>
     private static bool TryClick(GameHost host, Node target, Vector2 point)

@@ -17,6 +17,12 @@ public sealed record AutoplaySettings
     /// <summary>Seeds the waits and the choice of zone, picture and spot, so two runs tap alike.</summary>
     public int Seed { get; init; } = 11;
 
+    /// <summary>
+    /// Whether the first match also shows the aids a player meets: one wrong tap after the first find and one hint
+    /// bought after the second, so the shots can show the mark and the highlight.
+    /// </summary>
+    public bool ShowAids { get; init; }
+
     /// <summary>Whether a guest visits the profile and signs in with the game's account before the first match.</summary>
     public bool SignIn { get; init; }
 

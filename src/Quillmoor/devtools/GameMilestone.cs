@@ -21,6 +21,15 @@ public enum GameMilestone
     /// <summary>A few seconds of play into the first sublevel of a match.</summary>
     MatchUnderway,
 
+    /// <summary>A wrong tap's mark shows on a picture.</summary>
+    WrongTapShown,
+
+    /// <summary>A find's "+N" label shows where it was earned, before it flies.</summary>
+    PointsShown,
+
+    /// <summary>A hint's highlight has darkened the pictures around its zone.</summary>
+    HintShown,
+
     /// <summary>A round score popup has come up and counted its results.</summary>
     RoundScoreShown,
 

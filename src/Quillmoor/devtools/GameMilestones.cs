@@ -46,6 +46,11 @@ public sealed class GameMilestones : Node
     private bool _matchStartTold;
     private bool _underwayTold;
     private float _played;
+    private bool _wrongTapTold;
+    private bool _pointsTold;
+    private bool _hintTold;
+    private float _markAge;
+    private float _labelAge;
 
     public GameMilestones() : base(nameof(GameMilestones))
     {
@@ -192,6 +197,7 @@ public sealed class GameMilestones : Node
             _matchStartTold = _underwayTold = false;
             _played = 0f;
         }
+        if (running) WatchAids();
         if (!running || !IsSublevelPlayable) return;
         if (!_matchStartTold)
         {
@@ -206,6 +212,31 @@ public sealed class GameMilestones : Node
         if (_underwayTold || _played < UnderwaySeconds) return;
         _underwayTold = true;
         Tell(GameMilestone.MatchUnderway);
+    }
+
+    // What a player sees of a tap: the wrong tap's mark grown a little, a label before it flies, a hint faded in.
+    private void WatchAids()
+    {
+        if (UIController.CurrentScreen is not GameplayScreen screen) return;
+        var mark = screen.WarningArea.FindDescendant("WrongMark", includeInactive: false);
+        _markAge = mark is null ? 0f : _markAge + Time.UnscaledDeltaTime;
+        if (!_wrongTapTold && _markAge >= 0.12f)
+        {
+            _wrongTapTold = true;
+            Tell(GameMilestone.WrongTapShown);
+        }
+        var label = screen.PointsLayer.FindDescendant<PointsThing>();
+        _labelAge = label is null ? 0f : _labelAge + Time.UnscaledDeltaTime;
+        if (!_pointsTold && _labelAge >= 0.3f)
+        {
+            _pointsTold = true;
+            Tell(GameMilestone.PointsShown);
+        }
+        if (!_hintTold && screen.HighlightZone is { IsHighlighted: true } hint && hint.BackgroundAlpha >= HighlightZone.BgAlphaMax * 0.98f)
+        {
+            _hintTold = true;
+            Tell(GameMilestone.HintShown);
+        }
     }
 
     private void Tell(GameMilestone milestone)

@@ -127,6 +127,9 @@ public sealed class GameplayManager : Node
     /// <summary>Seconds before a prepared sublevel is shown.</summary>
     public float FakeDelayBetweenImagePairs { get; set; } = 0.5f;
 
+    /// <summary>Seconds at most a new picture waits for the flying points labels of the one before.</summary>
+    public float MaxWaitForPointsLabels { get; set; } = 2f;
+
     /// <summary>Seconds before the second and later rounds start, and before the result after the last round.</summary>
     public float DelayBetweenRounds { get; set; } = 3.0f;
 
@@ -505,9 +508,13 @@ public sealed class GameplayManager : Node
         var running = match!;
         running.BeginRound(round);
 
-        HoldLoadingOverlay();
-        while (!round.IsAllSublevelImagesPrepared && !round.IsImagePreparationFailed) yield return null;
-        ReleaseLoadingOverlay();
+        // The spinner only while the pictures are really awaited: preloaded ones go straight on.
+        if (!round.IsAllSublevelImagesPrepared && !round.IsImagePreparationFailed)
+        {
+            HoldLoadingOverlay();
+            while (!round.IsAllSublevelImagesPrepared && !round.IsImagePreparationFailed) yield return null;
+            ReleaseLoadingOverlay();
+        }
         // The round score popup counts these seconds down.
         if (round.Index > 0) yield return new WaitForSecondsRealtime(DelayBetweenRounds);
 
@@ -542,13 +549,17 @@ public sealed class GameplayManager : Node
     private IEnumerator StartSublevel(Sublevel sublevel, Action? completion)
     {
         Log.Info("STARTING SUBLEVEL");
-        HoldLoadingOverlay();
         SetPlaying(false);
         zoneViews.Clear();
         HighlightZoneView?.RemoveHighlight();
         match!.ClearHint();
 
-        while (sublevel.ImagePair is not { IsTexturesDownloaded: true } && !MatchPictures.IsPreparationFailed(sublevel)) yield return null;
+        if (sublevel.ImagePair is not { IsTexturesDownloaded: true } && !MatchPictures.IsPreparationFailed(sublevel))
+        {
+            HoldLoadingOverlay();
+            while (sublevel.ImagePair is not { IsTexturesDownloaded: true } && !MatchPictures.IsPreparationFailed(sublevel)) yield return null;
+            ReleaseLoadingOverlay();
+        }
         if (MatchPictures.IsPreparationFailed(sublevel))
         {
             Abort();
@@ -557,6 +568,14 @@ public sealed class GameplayManager : Node
         var pair = sublevel.ImagePair!;
         var prepared = MatchPictures.Prepare(pair);
         yield return new WaitForSecondsRealtime(FakeDelayBetweenImagePairs);
+        // The points of the last find land before their picture goes, so no label drifts over the next one.
+        var layer = PointsThingLayer ?? Parent;
+        var waited = 0f;
+        while (layer?.FindDescendant<PointsThing>() is not null && waited < MaxWaitForPointsLabels)
+        {
+            waited += Time.UnscaledDeltaTime;
+            yield return null;
+        }
         if (!prepared)
         {
             Abort();
@@ -565,10 +584,10 @@ public sealed class GameplayManager : Node
         yield return WaitForEndOfFrame.Instance;
 
         zoneSetupSequence = StartRoutine(InitDifferenceZones(sublevel));
-        match.StartSublevel(sublevel);
+        // Shown once its zones take taps (after the curtain, for the second picture).
+        match.StartSublevel(sublevel, shown: false);
         BottomPanel?.Init(sublevel);
         RefreshTopPanelText();
-        ReleaseLoadingOverlay();
         completion?.Invoke();
     }
 
@@ -605,6 +624,7 @@ public sealed class GameplayManager : Node
     private void SetPlaying(bool playing)
     {
         IsPlayingSublevel = playing;
+        match?.ShowPictures(playing);
         if (WarningArea is not null) WarningArea.Interactable = playing;
     }
 

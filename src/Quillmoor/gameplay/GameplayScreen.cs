@@ -39,6 +39,9 @@ public sealed class GameplayScreen : Screen, IGameplayScreen
         HighlightZone = board.AddChild(new HighlightZone());
         WarningOverlay = board.AddChild(new WarningOverlay());
         WarningArea.Overlay = WarningOverlay;
+        // The veils darken the pictures, not the frame's margins around them.
+        HighlightZone.Pictures.AddRange([ImagesContainer.FirstImage, ImagesContainer.SecondImage]);
+        WarningOverlay.Pictures.AddRange([ImagesContainer.FirstImage, ImagesContainer.SecondImage]);
         ImageTransitionController = board.AddChild(new ImageTransitionController());
 
         // A dark plate, so the current sublevel's white number stands out from the others.

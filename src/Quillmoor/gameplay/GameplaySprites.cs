@@ -16,6 +16,9 @@ internal static class GameplaySprites
     public const string Hint = "Sprites/Icons/Hint";
     public const string Exit = "Sprites/Icons/Exit";
     public const string CoinSmall = "Sprites/Icons/CoinSmall";
+
+    /// <summary>The points icon of the result texts (<c>&lt;sprite=0&gt;</c>), a gem: points are not coins.</summary>
+    public const string PointsSmall = "Sprites/Icons/PointsSmall";
     public const string Warning = "Sprites/Icons/Warning";
     public const string Timer = "Sprites/Icons/Timer";
     public const string StarBigFilled = "Sprites/Icons/StarBigFilled";

@@ -55,6 +55,9 @@ public sealed class HighlightZone : Node
         OutlineWidth = 7,
     };
 
+    /// <summary>The pictures the darkening covers (the smallest rectangle around them); the whole layer without any.</summary>
+    public List<Node> Pictures { get; } = [];
+
     /// <summary>The hint button's button, made non-interactive while a zone is highlighted.</summary>
     public Node? TipButton { get; set; }
 
@@ -119,16 +122,58 @@ public sealed class HighlightZone : Node
     {
         if (bgAlpha <= 0.001f || pair is null || !layer.ActiveSelf) return;
         var colour = new Color(8, 6, 24).WithAlpha(bgAlpha).Fade(DrawAlpha);
-        var holes = new[] { Hole(pair.First), Hole(pair.Second) };
-        FillAround(drawList, ScreenRect, holes, colour);
+        var area = CoveredRect();
+        // Round openings inside the rings: the square around each is cut out, then its corners outside the circle filled.
+        var holes = new[] { Hole(mask1, area), Hole(mask2, area) };
+        FillAround(drawList, area, holes, colour);
+        FillCorners(drawList, mask1, holes[0], colour);
+        FillCorners(drawList, mask2, holes[1], colour);
     }
 
-    private Rect Hole(DifferenceZoneView view)
+    /// <summary>The rectangle the darkening covers, in window pixels.</summary>
+    public Rect CoveredRect()
     {
-        var button = view.GetButtonRectTransform().ScreenRect;
-        var side = (button.Width + button.Height) / 2f;
-        var c = button.Center;
-        return new Rect(c.X - side / 2f, c.Y - side / 2f, side, side).Intersect(ScreenRect);
+        Rect? cover = null;
+        foreach (var picture in Pictures)
+            if (picture.IsEnabled && !picture.ScreenRect.IsEmpty)
+                cover = cover is { } c ? Rect.FromEdges(MathF.Min(c.X, picture.ScreenRect.X), MathF.Min(c.Y, picture.ScreenRect.Y),
+                    MathF.Max(c.Right, picture.ScreenRect.Right), MathF.Max(c.Bottom, picture.ScreenRect.Bottom)) : picture.ScreenRect;
+        return cover ?? ScreenRect;
+    }
+
+    // The square around the ring's inner circle (the ring pulses, so it is read every frame).
+    private Rect Hole(Image mask, Rect area)
+    {
+        var ring = mask.ScreenRect;
+        var radius = Radius(mask);
+        var c = ring.Center;
+        return new Rect(c.X - radius, c.Y - radius, radius * 2f, radius * 2f).Intersect(area);
+    }
+
+    private static float Radius(Image mask) =>
+        MathF.Max(0f, MathF.Min(mask.ScreenRect.Width, mask.ScreenRect.Height) / 2f - mask.OutlineWidth * mask.RenderScale.X / 2f);
+
+    // The corners of a square opening that lie outside its circle, in thin rows.
+    private static void FillCorners(DrawList drawList, Image mask, Rect square, Color colour)
+    {
+        if (square.IsEmpty) return;
+        var radius = Radius(mask);
+        if (radius <= 0.5f) return;
+        var c = mask.ScreenRect.Center;
+        const float row = 2f;
+        for (var y = MathF.Round(c.Y - radius); y < c.Y + radius; y += row)
+        {
+            var top = MathF.Max(y, square.Y);
+            var bottom = MathF.Min(y + row, square.Bottom);
+            if (bottom <= top) continue;
+            // The circle's narrowest width over the row, so no light shows outside it.
+            var dy = MathF.Max(MathF.Abs(top - c.Y), MathF.Abs(bottom - c.Y));
+            var half = dy >= radius ? 0f : MathF.Sqrt(radius * radius - dy * dy);
+            var left = MathF.Max(square.X, MathF.Floor(c.X - half));
+            var right = MathF.Min(square.Right, MathF.Ceiling(c.X + half));
+            if (left > square.X) drawList.FillRect(Rect.FromEdges(square.X, top, left, bottom), colour);
+            if (right < square.Right) drawList.FillRect(Rect.FromEdges(right, top, square.Right, bottom), colour);
+        }
     }
 
     // The darkening is the layer minus the openings: split into columns at the openings' edges, and in each

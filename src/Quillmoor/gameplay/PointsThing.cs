@@ -23,15 +23,25 @@ public sealed class PointsThing : Node
     {
         Place(Vector2.Zero, Vector2.Zero, LabelSize);
         Pivot = new Vector2(0.5f, 0.5f);
-        pointsText = AddChild(new Label("", "PointsText") { Alignment = Alignment.Center, FontSize = 56f, Face = FontFace.RoundedBold });
+        // A dark rim: the label flies over sky, snow and white walls alike.
+        pointsText = AddChild(new OutlinedLabel("", "PointsText")
+        {
+            Alignment = Alignment.Center,
+            FontSize = 60f,
+            Face = FontFace.RoundedBold,
+            Color = new Color(255, 226, 92),
+            OutlineColor = new Color(58, 36, 96),
+            OutlineWidth = 4f,
+        });
         pointsText.RaycastTarget = false;
     }
 
+    // Short enough to land while the picture it was earned on is still up: the next one waits for it.
     /// <summary>Seconds the label stays where it appeared before it flies.</summary>
-    public float moveDelay { get; set; } = 1.0f;
+    public float moveDelay { get; set; } = 0.45f;
 
     /// <summary>Seconds the flight lasts.</summary>
-    public float moveDuration { get; set; } = 1.5f;
+    public float moveDuration { get; set; } = 0.75f;
 
     /// <summary>Seconds the label takes to shrink away, at the end of the flight.</summary>
     public float disappearDuration { get; set; } = 0.15f;

@@ -30,7 +30,7 @@ public sealed class WarningArea : Node, IPointerClickHandler
     public WarningArea() : base(nameof(WarningArea))
     {
         RaycastTarget = true;
-        _marksLayer = AddChild(new Node("Marks"));
+        _marksLayer = AddChild(new Node("Marks") { BlocksRaycasts = false });
         _marksLayer.Stretch();
         Subscribe(_counter);
     }
@@ -195,6 +195,8 @@ public sealed class WarningArea : Node, IPointerClickHandler
     private void PlaceMark(Vector2 screenPoint)
     {
         if (!IsEnabled) return;
+        // The pictures are the area's children too: the marks go above them, or only a mark's edge beside a picture shows.
+        _marksLayer.SetAsLastSibling();
         var mark = _marksLayer.AddChild(new Image(Resources.LoadTexture(GameplaySprites.WrongMarker), "WrongMark")
         {
             RaycastTarget = false,

@@ -53,6 +53,20 @@ public sealed class WarningOverlay : Node
         timerText.Stretch(40, 350, 40, 20);
     }
 
+    /// <summary>The pictures the veil covers (the smallest rectangle around them); the whole overlay without any.</summary>
+    public List<Node> Pictures { get; } = [];
+
+    /// <summary>The rectangle the veil covers, in window pixels.</summary>
+    public Rect VeiledRect()
+    {
+        Rect? cover = null;
+        foreach (var picture in Pictures)
+            if (picture.IsEnabled && !picture.ScreenRect.IsEmpty)
+                cover = cover is { } c ? Rect.FromEdges(MathF.Min(c.X, picture.ScreenRect.X), MathF.Min(c.Y, picture.ScreenRect.Y),
+                    MathF.Max(c.Right, picture.ScreenRect.Right), MathF.Max(c.Bottom, picture.ScreenRect.Bottom)) : picture.ScreenRect;
+        return cover ?? ScreenRect;
+    }
+
     /// <summary>The remaining-warnings text now shown.</summary>
     public string RemainingWarningsText => remainingWarningsText.Text;
 
@@ -69,5 +83,5 @@ public sealed class WarningOverlay : Node
     protected override void OnEnabled() => messageText.Text = MessageKey.Localize();
 
     protected override void OnDraw(DrawList drawList) =>
-        drawList.FillRect(ScreenRect, new Color(20, 16, 40, 150).Fade(DrawAlpha));
+        drawList.FillRect(VeiledRect(), new Color(20, 16, 40, 150).Fade(DrawAlpha));
 }

@@ -201,6 +201,9 @@ public sealed class Map : Node
     protected override void OnStart() => StartRoutine(Show());
 
     /// <inheritdoc />
+    protected override void OnCreated() => GameplayManager.OnLevelEnded += HandleLevelEnded;
+
+    /// <inheritdoc />
     protected override void OnUpdate()
     {
         // A finger on the map takes over from a running snap.
@@ -210,6 +213,7 @@ public sealed class Map : Node
     /// <inheritdoc />
     protected override void OnDestroyed()
     {
+        GameplayManager.OnLevelEnded -= HandleLevelEnded;
         if (_shown) _scroll.OnValueChanged -= HandleScrolled;
         // The landscapes were made for this map alone; a rebuilt scene decodes its own.
         foreach (var texture in _stripTextures) texture.Dispose();
@@ -256,6 +260,13 @@ public sealed class Map : Node
         }
         _scroll.StopMovement();
         _snap = Tweens.To(() => _scroll.ScrollOffset, v => _scroll.ScrollOffset = v, target, SnapTime).SetTarget(this);
+    }
+
+    // Back from a match the map shows the level to play, wherever it was scrolled to before (a won level then glides on
+    // to the next one).
+    private void HandleLevelEnded(Level level, bool win, bool noScore)
+    {
+        if (_shown && GetCurrentLevelView() is { } current) SnapTo(current, smooth: false);
     }
 
     private void HandleScrolled(Vector2 normalized)

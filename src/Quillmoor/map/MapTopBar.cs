@@ -54,7 +54,8 @@ public sealed class MapTopBar : Node
         progress.Place(new Vector2(1f, 0f), new Vector2(-40, 30), new Vector2(520, 76));
         _level = progress.AddChild(new OutlinedLabel("", "Level") { OutlineColor = new Color(52, 40, 96) });
         Style(_level, 44f, Alignment.Left);
-        _level.Stretch(32, 0, 240, 0);
+        // Clear of the star (placed by its right edge), whatever the word for "Level" is.
+        _level.Stretch(32, 0, 300, 0);
         var starIcon = progress.AddChild(MapArt.Picture("Icons/StarFilled", "StarIcon"));
         starIcon.Place(new Vector2(1f, 0.5f), new Vector2(-196, 0), new Vector2(92, 92));
         _stars = progress.AddChild(new OutlinedLabel("", "Stars") { OutlineColor = new Color(52, 40, 96) });

@@ -8,7 +8,8 @@ namespace Quillmoor;
 
 /// <summary>
 /// The big play button of the map: asks to play the marker's level. While the player is banned it reads as resting
-/// with the time left, and stays pressable (the match flow then shows why play is blocked).
+/// (grey, its words dimmed, no punch) with the time left, and stays pressable (the match flow then shows why play is
+/// blocked).
 /// </summary>
 public sealed class PlayButton : Button
 {
@@ -37,17 +38,18 @@ public sealed class PlayButton : Button
         var play = _labelActive.AddChild(MapArt.Picture("Icons/Play", "Icon"));
         play.Place(new Vector2(0f, 0.5f), new Vector2(64, 0), new Vector2(76, 76));
         var text = _labelActive.AddChild(new OutlinedLabel("", "Text") { OutlineColor = new Color(30, 100, 30) });
-        text.Stretch(104, 0, 24, 0);
+        // Clear of the arrow: a longer word ("Играть") shrinks rather than touching it.
+        text.Stretch(156, 0, 28, 0);
         Style(text, 64f);
         text.AddChild(new LocalizedText("map_play"));
 
         _labelInactive = AddChild(new Node("LabelInactive"));
         _labelInactive.Stretch(0, 0, 0, 14);
-        var resting = _labelInactive.AddChild(new OutlinedLabel("", "Text") { OutlineColor = new Color(30, 100, 30) });
+        var resting = _labelInactive.AddChild(new OutlinedLabel("", "Text") { OutlineColor = RestingRim, Color = RestingText });
         resting.Stretch(24, 8, 24, 56);
         Style(resting, 46f);
         resting.AddChild(new LocalizedText("map_play_banned"));
-        _penaltyTime = _labelInactive.AddChild(new OutlinedLabel("", "Time") { OutlineColor = new Color(30, 100, 30) });
+        _penaltyTime = _labelInactive.AddChild(new OutlinedLabel("", "Time") { OutlineColor = RestingRim, Color = RestingText });
         _penaltyTime.Stretch(24, 62, 24, 4);
         Style(_penaltyTime, 38f);
         _labelInactive.SetActive(false);
@@ -62,6 +64,9 @@ public sealed class PlayButton : Button
         }
     }
 
+    private static readonly Color RestingRim = new(70, 74, 86);
+    private static readonly Color RestingText = new(226, 228, 234);
+
     /// <summary>True while the button reads as resting (the player is banned).</summary>
     public bool ShowsInactiveLabel => _labelInactive.ActiveSelf;
 
@@ -71,6 +76,12 @@ public sealed class PlayButton : Button
         var banned = Player.Progress.HavePenalty;
         _labelActive.SetActive(!banned);
         _labelInactive.SetActive(banned);
+        var art = banned ? "Ui/ButtonGreyNormal" : "Ui/ButtonGreenNormal";
+        Texture = MapArt.Texture(art);
+        SliceBorder = MapArt.BorderOf(art);
+        // A resting button does not spring when pressed: it only says why play waits.
+        ClickPunch = banned ? 0f : 0.08f;
+        PressedScale = banned ? 1f : 0.95f;
         UpdatePenaltyTime();
     }
 

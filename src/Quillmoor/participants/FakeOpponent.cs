@@ -95,12 +95,16 @@ public sealed class FakeOpponent : Opponent
         if (IsLastDifferenceLeft) _lastDifferenceTimer -= 1f;
     }
 
-    /// <summary>The chance to find a difference this tick, from the bot's and the player's finds in the round; 0 (logged) when the table has none.</summary>
+    /// <summary>
+    /// The chance to find a difference this tick, from the bot's and the player's finds in the round, scaled by the
+    /// level's <see cref="Level.BotPace"/>; 0 (logged) when the table has none.
+    /// </summary>
     public float GetCurrentChance()
     {
         var table = FakeOpponentChancesTable;
         if (table is null) return 0f;
-        if (table.TryGetChanceByScore(FoundZonesInCurrentRound, PlayerFoundDifferences, out var chance)) return chance;
+        if (table.TryGetChanceByScore(FoundZonesInCurrentRound, PlayerFoundDifferences, out var chance))
+            return Math.Min(1f, chance * (_round is { Index: >= 0 } round ? round.Level.BotPace : 1f));
         Log.Error($"No chance for bot {Name} with {FoundZonesInCurrentRound} found against the player's {PlayerFoundDifferences}; it finds nothing by chance this tick");
         return 0f;
     }

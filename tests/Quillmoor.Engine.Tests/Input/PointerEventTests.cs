@@ -21,6 +21,42 @@ public sealed class PointerEventTests : IDisposable
         Assert.Equal(new Vector2(150, 150), button.Clicks.Single().Position);
     }
 
+    [Theory]
+    // Taps that never show the button down in any frame, one or two of them between two frames.
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_press_and_release_inside_one_frame_is_a_whole_click_each(int taps)
+    {
+        var button = _host.Scene.AddChild(Box.At("B", 100, 100, 100, 100, _journal));
+        _host.RefreshLayout();
+
+        _host.Input.Pointer = new PointerState(new Vector2(150, 150), false, 0f, taps);
+        _host.Step();
+        _host.Input.Pointer = new PointerState(new Vector2(150, 150), false);
+        _host.Step();
+
+        Assert.Equal(taps, button.Clicks.Count);
+        Assert.Equal(taps, _journal.Count(e => e == "B.down"));
+        Assert.Equal(taps, _journal.Count(e => e == "B.up"));
+    }
+
+    [Fact]
+    public void A_quick_tap_while_the_button_is_held_elsewhere_ends_that_press_first()
+    {
+        var a = _host.Scene.AddChild(Box.At("A", 0, 0, 100, 100, _journal));
+        var b = _host.Scene.AddChild(Box.At("B", 200, 0, 100, 100, _journal));
+        _host.RefreshLayout();
+        _host.Input.Pointer = new PointerState(new Vector2(50, 50), true);
+        _host.Step();
+
+        _host.Input.Pointer = new PointerState(new Vector2(250, 50), false, 0f, 1);
+        _host.Step();
+
+        Assert.Empty(a.Clicks);
+        Assert.Single(b.Clicks);
+        Assert.Contains("A.up", _journal);
+    }
+
     [Fact]
     public void Moving_past_the_threshold_turns_the_press_into_a_drag_and_no_click()
     {

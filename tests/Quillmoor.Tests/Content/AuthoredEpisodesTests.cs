@@ -63,6 +63,30 @@ public class AuthoredEpisodesTests
     }
 
     [Fact]
+    public void The_bots_pace_rises_across_each_episode_and_from_episode_to_episode_and_starts_gentle()
+    {
+        Assert.True(Shipped[0].FirstLevel.BotPace < 0.6f, "the first level is won while learning");
+        for (var e = 0; e < Shipped.Count; e++)
+        {
+            var paces = Shipped[e].Levels.Select(l => l.BotPace).ToList();
+            Assert.Equal(paces.Order(), paces);
+            if (e > 0) Assert.True(paces[0] >= Shipped[e - 1].Levels[^1].BotPace, Shipped[e].Id);
+        }
+    }
+
+    [Fact]
+    public void Episode_1_asks_for_easy_pictures_only_but_for_its_later_levels_last_picture()
+    {
+        foreach (var level in Shipped[0].Levels)
+        {
+            var d = level.Rounds.SelectMany(r => r.Sublevels).Select(s => s.Difficulty).ToList();
+            Assert.All(d.Take(3), x => Assert.Equal(ImagePairDifficulty.Easy, x));
+            Assert.NotEqual(ImagePairDifficulty.Hard, d[3]);
+        }
+        Assert.All(Shipped[0].Levels.Take(4), l => Assert.Equal(0, Load(l)));
+    }
+
+    [Fact]
     public void The_later_picture_is_never_the_easier_one()
     {
         foreach (var level in Shipped.SelectMany(e => e.Levels))

@@ -14,7 +14,7 @@ public class EpisodesTableRecordsTests
           "levels": [
             { "name": "Level_1_1", "firstStarTime": 70, "secondStarTime": 100,
               "rounds": [ { "timeMin": 30, "timeMax": 60, "sublevels": [ { "difficulty": "Easy" }, { "difficulty": "Normal" } ] } ] },
-            { "name": "Level_2_1", "firstStarTime": 80, "secondStarTime": 110,
+            { "name": "Level_2_1", "firstStarTime": 80, "secondStarTime": 110, "botPace": 1.25,
               "rounds": [ { "timeMin": 35, "timeMax": 70, "sublevels": [ { "difficulty": "Hard" } ] } ] }
           ],
           "keys": [ { "name": "Key_2_1" } ],
@@ -35,6 +35,9 @@ public class EpisodesTableRecordsTests
         Assert.Equal((70f, 100f), (level.FirstStarTime, level.SecondStarTime));
         Assert.Equal([ImagePairDifficulty.Easy, ImagePairDifficulty.Normal], level.FirstRound.Sublevels.Select(s => s.Difficulty));
         Assert.Same(level, level.FirstRound.FirstSublevel.Round.Level);
+        // A level without a bot pace plays at the chance sheet's own.
+        Assert.Equal(1f, level.BotPace);
+        Assert.Equal(1.25f, episodes[1].FirstLevel.BotPace);
     }
 
     [Fact]

@@ -29,8 +29,9 @@ public sealed class AutoplayTests(MatchBackend backend) : IClassFixture<MatchBac
         }, 180);
 
         Assert.Equal([
-            GameMilestone.TutorialShown, GameMilestone.MapReady, GameMilestone.SettingsShown, GameMilestone.MapReady, GameMilestone.MatchmakingShown, GameMilestone.MatchStarted, GameMilestone.MatchUnderway,
-            GameMilestone.RoundScoreShown, GameMilestone.RoundScoreShown, GameMilestone.VictoryShown, GameMilestone.MapReady,
+            GameMilestone.TutorialShown, GameMilestone.MapReady, GameMilestone.SettingsShown, GameMilestone.MapReady, GameMilestone.MatchmakingShown, GameMilestone.MatchStarted,
+            GameMilestone.PointsShown, GameMilestone.MatchUnderway, GameMilestone.RoundScoreShown, GameMilestone.RoundScoreShown, GameMilestone.VictoryShown,
+            GameMilestone.MapReady,
         ], milestones);
         var lines = match.Game.Logs.Entries.Select(e => e.Message).Where(m => m.StartsWith("Autoplay: ", StringComparison.Ordinal)).ToList();
         var pages = TutorialSlides.Load().Count;
@@ -39,7 +40,7 @@ public sealed class AutoplayTests(MatchBackend backend) : IClassFixture<MatchBac
         Assert.Equal([
             "Autoplay: on, a find every 1 s", "Autoplay: tutorial shown", "Autoplay: map ready after 1.25 s", "Autoplay: opened the settings",
             "Autoplay: settings shown", "Autoplay: closed SettingsPopup", "Autoplay: map ready", "Autoplay: pressed Play", "Autoplay: matchmaking shown",
-            "Autoplay: match started", "Autoplay: match underway", "Autoplay: round score shown", "Autoplay: round score shown",
+            "Autoplay: match started", "Autoplay: points shown", "Autoplay: match underway", "Autoplay: round score shown", "Autoplay: round score shown",
             "Autoplay: victory shown", "Autoplay: continued from VictoryPopup", "Autoplay: map ready",
         ], lines);
 
@@ -58,6 +59,26 @@ public sealed class AutoplayTests(MatchBackend backend) : IClassFixture<MatchBac
         Assert.True(match.FirstLevel.IsCompleted);
         Assert.Equal("Level_1_2", Player.Progress.CurrentLevelId);
         Assert.False(Player.Progress.HavePenalty);
+    }
+
+    [Fact]
+    public void Showing_the_aids_it_taps_beside_the_zones_once_and_buys_one_hint_and_still_wins()
+    {
+        using var match = new MatchGame(backend, MatchContent.Chances(0f));
+        var milestones = new List<GameMilestone>();
+        var autoplay = Autoplay.Attach(Quick with { ShowAids = true });
+        autoplay.Milestones.OnReached += milestones.Add;
+        var coins = Player.Wallet.Coins;
+
+        match.Host.RunUntil(() => milestones.Contains(GameMilestone.VictoryShown), 180);
+
+        Assert.Equal(1, match.Game.Logs.Entries.Count(e => e.Message == "Autoplay: tapped beside the differences"));
+        Assert.Equal(1, match.Game.Logs.Entries.Count(e => e.Message == "Autoplay: asked for a hint"));
+        Assert.Equal(1, match.Events.Count(nameof(IAnalyticsLogger.LogHintUsed)));
+        Assert.Equal(coins - RemoteConfig.TipCost, Player.Wallet.Coins);
+        Assert.Contains(GameMilestone.WrongTapShown, milestones);
+        Assert.Contains(GameMilestone.HintShown, milestones);
+        Assert.True(milestones.IndexOf(GameMilestone.WrongTapShown) < milestones.IndexOf(GameMilestone.HintShown));
     }
 
     [Fact]

@@ -76,6 +76,40 @@ public sealed class HintTests : IDisposable
         Assert.Equal(0f, highlight.BackgroundAlpha);
     }
 
+    [Theory]
+    // The ring at its widest and at its narrowest.
+    [InlineData(0.05)]
+    [InlineData(1.5)]
+    public void The_darkening_covers_the_pictures_only_and_leaves_a_round_opening_inside_each_ring(double wait)
+    {
+        var highlight = _w.Host.Scene.AddChild(new HighlightZone());
+        highlight.Pictures.AddRange([_w.Picture1, _w.Picture2]);
+        var sublevel = WidgetGame.SublevelWithZones(new Rect(0.4f, 0.4f, 0.2f, 0.2f));
+        var pairs = _w.ShowZones(sublevel);
+        highlight.Highlight(pairs[0]);
+        _w.Host.RunFor(0.7 + wait);
+
+        var dark = _w.Host.DrawList.Commands.ToArray()
+            .Where(c => c.Kind == DrawKind.FillRect && c.Color.R == 8 && c.Color.G == 6 && c.Color.B == 24).Select(c => c.Rect).ToList();
+        bool Dark(Vector2 p) => dark.Any(r => r.Contains(p));
+        var ring = highlight.Mask1.ScreenRect;
+        var c = ring.Center;
+        var r = ring.Width / 2f;
+
+        Assert.False(Dark(c));
+        // Just inside the ring, on the diagonal and straight up.
+        Assert.False(Dark(c + new Vector2(0.6f * r, 0.6f * r)));
+        Assert.False(Dark(c + new Vector2(0f, -0.8f * r)));
+        // Just outside the ring's circle, in the corners of the square around it.
+        Assert.True(Dark(c + new Vector2(-0.85f * r, -0.85f * r)), "the corner outside the ring shows light");
+        Assert.True(Dark(c + new Vector2(0.85f * r, 0.85f * r)), "the corner outside the ring shows light");
+        // The pictures and the gap between them are darkened, nothing beyond them.
+        Assert.True(Dark(_w.On(_w.Picture1, 0.05f, 0.05f)));
+        Assert.True(Dark(_w.On(_w.Picture1, 1.1f, 0.5f)));
+        Assert.False(Dark(_w.On(_w.Picture1, 0.5f, -0.05f)));
+        Assert.False(Dark(_w.On(_w.Picture2, 1.05f, 0.5f)));
+    }
+
     [Fact]
     public void A_zone_highlighted_in_the_frame_it_appears_gets_openings_of_its_size()
     {

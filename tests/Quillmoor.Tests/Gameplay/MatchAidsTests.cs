@@ -82,7 +82,8 @@ public sealed class MatchAidsTests(MatchBackend backend) : IClassFixture<MatchBa
     {
         using var match = Start(MatchContent.Chances(1f));
 
-        match.Host.RunUntil(() => match.Manager.Opponents.Any(o => o.FoundZonesInCurrentRound == 9), 15);
+        // The first level's bots play at under half the sheet's pace.
+        match.Host.RunUntil(() => match.Manager.Opponents.Any(o => o.FoundZonesInCurrentRound == 9), 60);
 
         Assert.True(_adOffers >= 1);
     }
@@ -97,7 +98,7 @@ public sealed class MatchAidsTests(MatchBackend backend) : IClassFixture<MatchBa
         for (var i = 0; i < 3; i++) match.Host.Click(pairs[i].First.GetButtonRectTransform());
         Assert.Equal(8, match.Player0.FoundZonesInCurrentRound);
 
-        match.Host.RunUntil(() => match.Manager.Opponents.Any(o => o.FoundZonesInCurrentRound == 9) || !match.Manager.IsRunning, 15);
+        match.Host.RunUntil(() => match.Manager.Opponents.Any(o => o.FoundZonesInCurrentRound == 9) || !match.Manager.IsRunning, 60);
 
         Assert.Equal(0, _adOffers);
     }

@@ -7,13 +7,15 @@ namespace Quillmoor.Tests.Gameplay;
 /// <summary>Matches that end otherwise than won: eliminated, aborted, left, and the ban that follows.</summary>
 public sealed class MatchEndingsTests(MatchBackend backend) : IClassFixture<MatchBackend>
 {
-    // Bots that only ever catch up with the player, and find their last difference at once when one is left.
+    // Bots that only ever catch up with the player, and find their last difference at once when one is left. The
+    // chance is set so that the first level's gentle bot pace still makes it every tick.
     private static FakeOpponentChancesTable MirroringBots()
     {
+        var certain = 1f / EpisodesTable.GetLevel(MatchGame.FirstLevelId)!.BotPace;
         var table = MatchContent.Chances(0f, deadlineMin: 0f, deadlineMax: 0f);
         foreach (var row in table.chancesTable)
             foreach (var cell in row.chances)
-                cell.chance = (int)cell.playerScoreDifference < 0 ? 1f : 0f;
+                cell.chance = (int)cell.playerScoreDifference < 0 ? certain : 0f;
         return table;
     }
 
@@ -255,5 +257,26 @@ public sealed class MatchEndingsTests(MatchBackend backend) : IClassFixture<Matc
         Assert.False(match.Manager.IsRunning);
         Assert.False(Player.Progress.GameplaySessionStarted);
         Assert.Equal(1, Player.Progress.GetLevelStars(level.Id));
+    }
+
+    [Fact]
+    public void Back_from_a_match_the_map_shows_the_current_level_wherever_it_was_scrolled_to()
+    {
+        using var match = new MatchGame(backend, MatchContent.Chances(0f));
+        var map = UIController.Instance!.Screens.OfType<MapScreen>().Single().Map;
+        float CentreOf(LevelView view) => Quillmoor.Map.MapPositionOf(view).X * map.WorldScale + map.Scroll.ScrollOffset.X;
+        var current = map.GetCurrentLevelView()!;
+        // The player browses far ahead before playing.
+        map.Scroll.NormalizedPosition = System.Numerics.Vector2.One;
+        match.Host.Step();
+        Assert.False(CentreOf(current) is > 0f and < 1920f, "the map was scrolled away from the current level");
+
+        match.StartMatch();
+        match.Manager.ExitGameplaySession();
+        match.Host.RunUntil(() => UIController.IsOnMainScreen && !UIController.IsShowingScreen, 10);
+
+        // Centred, as far as the map's start allows.
+        Assert.InRange(CentreOf(current), 100f, map.Scroll.Size.X / 2f + 1f);
+        Assert.Equal(0f, map.Scroll.NormalizedPosition.X, 0.01f);
     }
 }

@@ -200,4 +200,47 @@ public sealed class MatchFlowTests(MatchBackend backend) : IClassFixture<MatchBa
         Assert.False((expectedOut == bot1 ? bot2 : bot1).Kicked);
         Assert.True(counts[bot1] + counts[bot2] > 0);
     }
+
+    [Fact]
+    public void Between_two_pictures_no_bot_finds_anything_and_preloaded_pictures_show_no_spinner()
+    {
+        using var match = new MatchGame(backend, MatchContent.Chances(1f));
+        match.StartMatch(match.FirstLevel);
+        var botFinds = 0;
+        foreach (var bot in match.Manager.Opponents.Skip(1)) bot.OnDifferenceFound += (_, _) => botFinds++;
+        var spinnerFrames = 0;
+
+        match.FindAllZones();
+        Assert.False(match.Manager.IsPlayingSublevel);
+        var found = botFinds;
+        match.Host.RunUntil(() =>
+        {
+            if (UIController.LoadingOverlayInstance is not null) spinnerFrames++;
+            return match.Manager.IsPlayingSublevel;
+        }, 10);
+
+        Assert.Equal(1, match.Manager.CurrentSublevel!.Index);
+        Assert.Equal(found, botFinds);
+        Assert.Equal(0, spinnerFrames);
+        match.Host.RunFor(1.5);
+        Assert.True(botFinds > found, "the bots play on once the second picture is up");
+    }
+
+    [Fact]
+    public void The_points_of_a_pictures_last_find_land_before_the_next_picture_comes()
+    {
+        using var match = new MatchGame(backend, MatchContent.Chances(0f));
+        match.StartMatch(match.FirstLevel);
+        var labelsAtShow = -1;
+        match.FindAllZones();
+        match.Host.RunUntil(() =>
+        {
+            if (labelsAtShow < 0 && match.Screen.ImagesContainer.FirstImage.Texture is { } t && match.Manager.CurrentSublevel?.Index == 1
+                && t == match.Manager.CurrentSublevel.ImagePair!.Sprite1?.Texture)
+                labelsAtShow = match.Screen.PointsLayer.FindDescendants<PointsThing>().Count();
+            return match.Manager.IsPlayingSublevel;
+        }, 10);
+
+        Assert.Equal(0, labelsAtShow);
+    }
 }

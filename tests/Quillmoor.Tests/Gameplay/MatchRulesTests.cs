@@ -375,6 +375,35 @@ public sealed class MatchRulesTests
         Assert.Equal(1, m.Bots!.TicksRun);
     }
 
+    [Fact]
+    public void Nobody_plays_while_the_players_pictures_are_hidden_and_the_hint_clock_waits_too()
+    {
+        using var m = new ModelMatch(botChances: MatchContent.Chances(1f));
+        var round = m.Level.Rounds[0];
+        m.Match.BeginRound(round);
+        m.Match.StartRound(round);
+        // The pictures are still behind the curtain.
+        m.Match.StartSublevel(round.FirstSublevel, shown: false);
+        m.Match.StartBots();
+
+        m.Run(20f);
+        Assert.Empty(m.Heard);
+        Assert.Equal(0f, m.Match.TimeFromLastDifWasFound);
+        Assert.Equal(20f, m.Match.TimeFromStartLevel, 0.01f);
+
+        m.Match.ShowPictures(true);
+        m.Run(2f);
+        Assert.Contains(m.Heard, h => h.StartsWith("found 1:", StringComparison.Ordinal));
+        Assert.Equal(2f, m.Match.TimeFromLastDifWasFound, 0.01f);
+
+        // The player's last find of a picture takes it away: the bots wait for the next one.
+        m.PlayerFindsSublevel();
+        var heard = m.Heard.Count;
+        m.Match.StartSublevel(round.Sublevels[1], shown: false);
+        m.Run(5f);
+        Assert.Equal(heard, m.Heard.Count);
+    }
+
     [Theory]
     // Seconds per find of a player who never misses, and whether that wins a whole level against bots that find
     // something on one tick in five.

@@ -120,6 +120,35 @@ public sealed class WarningAreaTests : IDisposable
     }
 
     [Fact]
+    public void A_wrong_taps_mark_is_drawn_over_the_picture_it_lands_on()
+    {
+        WrongTap(0.5f, 0.5f);
+        var mark = Assert.Single(_w.Area.FindDescendants<Quillmoor.Engine.UI.Image>(), i => i.Name == "WrongMark");
+        // Past the wrong tap's shake, while the mark still fades.
+        _w.Host.RunFor(0.3);
+
+        var commands = _w.Host.DrawList.Commands.ToArray();
+        var pictureAt = Array.FindLastIndex(commands, c => c.Rect == _w.Picture1.ScreenRect);
+        var markAt = Array.FindIndex(commands, c => c.Kind == Quillmoor.Engine.DrawKind.Texture && c.Texture == mark.Texture);
+        Assert.True(pictureAt >= 0, "the picture is drawn");
+        Assert.True(markAt > pictureAt, $"the mark is drawn at {markAt}, before the picture at {pictureAt}");
+    }
+
+    [Fact]
+    public void The_warning_veil_covers_the_pictures_and_not_beyond()
+    {
+        // The overlay spans the whole board, frame margins included.
+        _w.Overlay.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(60, 60), new System.Numerics.Vector2(980, 480));
+        _w.Overlay.Pictures.AddRange([_w.Picture1, _w.Picture2]);
+        for (var tap = 0; tap < 3; tap++) WrongTap();
+        Assert.True(_w.Overlay.ActiveSelf);
+        _w.Host.RunFor(0.3);
+
+        var veil = Assert.Single(_w.Host.DrawList.Commands.ToArray(), c => c.Kind == Quillmoor.Engine.DrawKind.FillRect && c.Color.R == 20 && c.Color.G == 16 && c.Color.B == 40);
+        Assert.Equal(Quillmoor.Engine.Rect.FromEdges(_w.Picture1.ScreenRect.X, _w.Picture1.ScreenRect.Y, _w.Picture2.ScreenRect.Right, _w.Picture2.ScreenRect.Bottom), veil.Rect);
+    }
+
+    [Fact]
     public void Hiding_the_area_stops_the_warning_and_showing_it_again_starts_clean()
     {
         for (var tap = 0; tap < 3; tap++) WrongTap();

@@ -169,12 +169,16 @@ public sealed class MarkerTests : IDisposable
         var play = _scene.Host.Scene.FindDescendant<PlayButton>()!;
         Assert.False(play.ShowsInactiveLabel);
 
+        var ready = play.Texture;
         Player.Progress.Ban();
         Assert.True(play.ShowsInactiveLabel);
+        // It looks resting, not pressable as ever.
+        Assert.NotSame(ready, play.Texture);
         Assert.True(_scene.Host.Click(play));
         Player.Progress.RemoveBan();
 
         Assert.False(play.ShowsInactiveLabel);
+        Assert.Same(ready, play.Texture);
         Assert.Equal([L("Level_1_2")], _scene.Started);
     }
 }

@@ -143,6 +143,21 @@ public sealed class FakeOpponentTests : IDisposable
         Assert.Equal(expectedRow * 0.01f + 0.001f * (lead + 3), _bot.GetCurrentChance(), 5);
     }
 
+    [Theory]
+    // The level's bot pace scales the sheet's chance; a chance never goes past every tick.
+    [InlineData(1f, 0.2f)]
+    [InlineData(0.45f, 0.09f)]
+    [InlineData(1.3f, 0.26f)]
+    [InlineData(8f, 1f)]
+    public void The_levels_bot_pace_scales_the_chance(float botPace, float expected)
+    {
+        var level = MatchContent.Level(botPace: botPace);
+        _bot.FakeOpponentChancesTable = MatchContent.Chances(0.2f);
+        _bot.StartFakeMagic(level.Rounds[0]);
+
+        Assert.Equal(expected, _bot.GetCurrentChance(), 5);
+    }
+
     [Fact]
     public void A_row_missing_a_class_plays_with_its_nearest_class_and_an_empty_row_gives_no_chance_logged()
     {

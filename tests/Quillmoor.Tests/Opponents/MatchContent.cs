@@ -7,11 +7,11 @@ internal static class MatchContent
 {
     private static int _pairIds;
 
-    public static Level Level(int rounds = 2, int sublevels = 2, int zones = 5, float firstStarTime = 60f, float secondStarTime = 120f)
+    public static Level Level(int rounds = 2, int sublevels = 2, int zones = 5, float firstStarTime = 60f, float secondStarTime = 120f, float botPace = 1f)
     {
         var level = new Level("Level_Test_" + Interlocked.Increment(ref _pairIds), firstStarTime, secondStarTime,
             Enumerable.Range(0, rounds).Select(_ => new Round(30f, 60f,
-                Enumerable.Range(0, sublevels).Select(_ => new Sublevel(ImagePairDifficulty.Easy)))));
+                Enumerable.Range(0, sublevels).Select(_ => new Sublevel(ImagePairDifficulty.Easy)))), botPace);
         level.Init();
         foreach (var sublevel in level.Rounds.SelectMany(r => r.Sublevels))
             sublevel.ImagePair = Pair(sublevel, zones);

@@ -14,6 +14,7 @@ internal static class IconCatalog
         yield return Square("Icons/Coin", 128, 128, (c, _) => CoinIcons.Coin(c));
         yield return Square("Icons/CoinSmall", 48, 128, (c, _) => CoinIcons.Coin(c));
         yield return Square("Icons/CoinStack", 128, 128, (c, _) => CoinIcons.Stack(c));
+        yield return Square("Icons/PointsSmall", 48, 128, (c, _) => PointsIcons.Gem(c));
         yield return Square("Icons/Key", 128, 128, (c, _) => KeyIcons.Key(c));
         yield return Square("Icons/KeySlot", 128, 128, (c, _) => KeyIcons.Slot(c));
         foreach (var tier in ChestTier.All)

@@ -57,7 +57,7 @@ public sealed class OpponentCard : Node
         _name = AddChild(new OutlinedLabel("", "Name")
         {
             Face = FontFace.RoundedBold,
-            FontSize = 32f,
+            FontSize = 30f,
             MinFontSize = 16f,
             Alignment = Alignment.Center,
             WordWrap = false,
@@ -65,7 +65,8 @@ public sealed class OpponentCard : Node
             OutlineWidth = 2f,
             ShadowOffset = 1f,
         });
-        _name.Place(Vector2.Zero, new Vector2(124, 16), new Vector2(152, 38));
+        // Low enough that a tall capital ("Г", "É") keeps its top inside the card's rim.
+        _name.Place(Vector2.Zero, new Vector2(124, 20), new Vector2(152, 36));
 
         _pointsPill = AddChild(Sliced("Sprites/Gameplay/PointsPill", new Padding(28, 24, 28, 24), "PointsPill"));
         _pointsPill.Place(Vector2.Zero, new Vector2(128, 58), new Vector2(150, 50));

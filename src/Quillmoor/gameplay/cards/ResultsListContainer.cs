@@ -86,6 +86,7 @@ public sealed class ResultsListContainer : Node
         scoreNamesList.SizeDelta = new Vector2(NamesWidth, groups.Count * OpponentsListContainer.RowHeight + OpponentsListContainer.TotalHeight);
         foreach (var group in groups) scoreNamesList.AddChild(RowName(group.name.Localize(), OpponentsListContainer.RowHeight));
         scoreNamesList.AddChild(RowName("total_score_label".Localize(), OpponentsListContainer.TotalHeight));
+        FitRowNames();
 
         for (var i = 0; i < opponents.Count; i++)
         {
@@ -145,10 +146,25 @@ public sealed class ResultsListContainer : Node
         _animation = null;
     }
 
+    // One size for the whole column, the one the longest name fits at: a long German or Russian name shrinking alone
+    // would leave its row tiny beside the others.
+    private void FitRowNames()
+    {
+        var names = scoreNamesList.Children.OfType<Label>().ToList();
+        if (names.Count == 0 || (Host ?? GameHost.Current)?.Services.TextMeasurer is not { } measurer) return;
+        var widest = names.Max(l => measurer.Measure(l.Text, l.Face, RowNameFontSize).X);
+        var room = NamesWidth - 16f;
+        var size = widest > room ? MathF.Max(RowNameMinFontSize, MathF.Floor(RowNameFontSize * room / widest)) : RowNameFontSize;
+        foreach (var name in names) name.FontSize = size;
+    }
+
+    private const float RowNameFontSize = 36f;
+    private const float RowNameMinFontSize = 16f;
+
     private static Label RowName(string text, float height) => new(text, "RowName")
     {
         Face = FontFace.RoundedBold,
-        FontSize = 36f,
+        FontSize = RowNameFontSize,
         Color = UiStyle.BodyText,
         Alignment = Alignment.Right,
         WordWrap = false,

@@ -98,6 +98,12 @@ public sealed class Match : IMatchStanding, IDisposable
     /// <summary>The player's sublevel, or null before the first.</summary>
     public Sublevel? CurrentSublevel { get; private set; }
 
+    /// <summary>
+    /// True while the player sees the shown sublevel's pictures and can tap them. Only then does anyone act: the bots
+    /// tick and the hint's idle clock runs, so a curtain, a loading veil or a pause between pictures costs nobody a find.
+    /// </summary>
+    public bool ArePicturesShown { get; private set; }
+
     /// <summary>Differences found in the current round, per participant in play when it began.</summary>
     public IReadOnlyDictionary<Opponent, int> ScoreTable => _scoreTable;
 
@@ -181,6 +187,7 @@ public sealed class Match : IMatchStanding, IDisposable
         ArgumentNullException.ThrowIfNull(round);
         if (!IsRunning) return;
         CurrentRound = round;
+        ArePicturesShown = false;
         // The table first: a head start the bots' runner gives its new winner counts in this round.
         RebuildScoreTable();
         Bots?.CheckWinner();
@@ -198,13 +205,23 @@ public sealed class Match : IMatchStanding, IDisposable
         if (IsRunning && CurrentRound is { HasSublevels: false }) EndRound();
     }
 
-    /// <summary>The player's sublevel is now <paramref name="sublevel"/>.</summary>
-    public void StartSublevel(Sublevel sublevel)
+    /// <summary>
+    /// The player's sublevel is now <paramref name="sublevel"/>; <paramref name="shown"/> false when its pictures are
+    /// still to be shown (the screen then calls <see cref="ShowPictures"/>).
+    /// </summary>
+    public void StartSublevel(Sublevel sublevel, bool shown = true)
     {
         ArgumentNullException.ThrowIfNull(sublevel);
         if (!IsRunning) return;
         CurrentSublevel = sublevel;
+        ArePicturesShown = shown;
         _services.Analytics.SublevelStarted(sublevel);
+    }
+
+    /// <summary>The player's pictures came into view (true) or were covered or taken away (false).</summary>
+    public void ShowPictures(bool shown)
+    {
+        if (IsRunning) ArePicturesShown = shown && CurrentSublevel is not null;
     }
 
     /// <summary>The bots start on the current round.</summary>
@@ -239,6 +256,8 @@ public sealed class Match : IMatchStanding, IDisposable
             if (IsRunning && Level.GetNextRound(round) is null) player.DeclareLevelWinner();
         }
         if (!IsRunning) return true;
+        // The pictures change now; nobody plays on until the next ones are shown.
+        ArePicturesShown = false;
         _services.Analytics.SublevelDone(sublevel);
         OnSublevelEnded(sublevel, next);
         if (next is null) EndRound();
@@ -360,6 +379,7 @@ public sealed class Match : IMatchStanding, IDisposable
         TimeFromStartLevel += deltaTime;
         if (TimeFromStartLevel > _services.Progress.GameplaySessionTimeSpent + 1f)
             _services.Progress.GameplaySessionTimeSpent = TimeFromStartLevel;
+        if (!ArePicturesShown) return;
         TimeFromLastDifWasFound += deltaTime;
         if (_hasFocus) Bots?.Advance(deltaTime);
     }
@@ -473,6 +493,7 @@ public sealed class Match : IMatchStanding, IDisposable
         // Counted from 0 before the next round begins, so a head start given as it begins stays counted.
         foreach (var participant in _participants) participant.ResetFoundFoundDifferencesInCurrentRound();
         HintZone = null;
+        ArePicturesShown = false;
         OnRoundEnded(round, table, next);
     }
 

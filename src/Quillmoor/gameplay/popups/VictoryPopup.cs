@@ -41,9 +41,9 @@ public class VictoryPopup : LevelScorePopup
         message.SizeDelta = new Vector2(0, 60);
         message.Overflow = LabelOverflow.Shrink;
         resultsText.Stretch(320, 240, 20, 70);
-        var coin = new InlineSprite("coin", Resources.LoadTexture(GameplaySprites.CoinSmall));
-        scoreText.Sprites = [coin];
-        resultsText.Sprites = [coin];
+        var points = new InlineSprite("points", Resources.LoadTexture(GameplaySprites.PointsSmall));
+        scoreText.Sprites = [points];
+        resultsText.Sprites = [points];
     }
 
     /// <summary>The total line.</summary>

@@ -80,7 +80,8 @@ public sealed class ProgressDataManager : DataManager<SaveData.PlayerData.Progre
     /// <summary>Bans the player for the full ban length.</summary>
     public void Ban()
     {
-        Log.Info("Ban from:\n " + new StackTrace(1, fNeedFileInfo: false));
+        Log.Info("Ban");
+        Log.Debug("Ban from:\n " + new StackTrace(1, fNeedFileInfo: false));
         PenaltyTime = DefeatPenaltyTime;
     }
 

@@ -47,15 +47,15 @@ public sealed class PointsThingTests : IDisposable
         var start = thing.AnchoredPosition;
         thing.AnimateTo(target, () => landed++);
 
-        _host.RunFor(0.9);
+        _host.RunFor(0.4);
         Assert.Equal(start, thing.AnchoredPosition);
         Assert.Equal(Vector2.One, thing.LocalScale);
-        _host.RunFor(0.85);
+        _host.RunFor(0.42);
         var midway = thing.AnchoredPosition;
         Assert.InRange(midway.X, 300, 700);
         Assert.Equal(Vector2.One, thing.LocalScale);
         Assert.Equal(0, landed);
-        _host.RunFor(0.8);
+        _host.RunFor(0.45);
 
         Assert.Equal(1, landed);
         Assert.True(thing.IsDestroyed);
@@ -81,7 +81,7 @@ public sealed class PointsThingTests : IDisposable
         var start = thing.AnchoredPosition;
         thing.AnimateTo(target, null);
 
-        _host.RunFor(1.75);
+        _host.RunFor(0.85);
 
         var bend = LeftOf(start, new Vector2(805, y + 5), thing.AnchoredPosition);
         Assert.True(up ? bend > 10 : bend < -10, $"bend {bend}");

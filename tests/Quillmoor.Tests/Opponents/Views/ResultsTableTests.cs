@@ -1,3 +1,4 @@
+using Core.Localization;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
 using static Quillmoor.PointsEntry.EntryType;
@@ -20,6 +21,32 @@ public sealed class ResultsTableTests : IDisposable
         var table = _match.Add(new ResultsListContainer());
         table.Init(opponents);
         return table;
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.Russian)]
+    public void The_row_names_share_one_size_the_longest_fits_at(SystemLanguage language)
+    {
+        var previous = Core.Localization.Localization.LanguageOverride;
+        Core.Localization.Localization.LanguageOverride = language;
+        try
+        {
+            var table = Table(_match.Bot1, _match.PlayerOpponent, _match.Bot2);
+            _match.Host.RefreshLayout();
+
+            var names = table.FindDescendants<Label>().Where(l => l.Name == "RowName").ToList();
+            Assert.Equal(4, names.Count);
+            Assert.Single(names.Select(l => l.FontSize).Distinct());
+            // At that size nothing shrinks on its own: every row is drawn as large as the others.
+            Assert.Single(names.Select(l => l.LayoutFontSize).Distinct());
+            Assert.InRange(names[0].FontSize, 16f, 36f);
+        }
+        finally
+        {
+            Core.Localization.Localization.LanguageOverride = previous;
+        }
     }
 
     [Fact]
