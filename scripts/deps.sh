@@ -14,9 +14,9 @@ need+=("libasound2|libasound2t64" "libpulse0")
 # Fonts: the rounded face, the plain face, and fc-match to find them where Debian's paths differ.
 need+=(fontconfig fonts-comfortaa fonts-dejavu-core)
 if [ "$kind" = test ]; then
-  # A virtual screen for the smoke run, the database the storage tests use, and the rank store the tournament
-  # tests also run against.
-  need+=(xvfb xauth postgresql redis-server)
+  # A virtual screen for the smoke run, the database the storage tests use, the rank store the tournament tests
+  # also run against, and a bus daemon for a private session bus in the desktop-notification test.
+  need+=(xvfb xauth postgresql redis-server "dbus-daemon|dbus")
 fi
 
 installed() { dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q 'install ok installed'; }

@@ -14,12 +14,13 @@ var signIn = new Option<int>("--signin") { Description = "Make this many identit
 var rate = new Option<double>("--rate") { Description = "Requests per second in all, sent on a schedule (latency counts from when each was due); 0 sends as fast as answers come" };
 var method = new Option<string>("--method") { Description = "HTTP method of every request", DefaultValueFactory = _ => "GET" };
 var body = new Option<FileInfo?>("--body") { Description = "File sent as the JSON body of every request (with --method PUT or POST)" };
+var analyticsBatch = new Option<int?>("--analytics-batch") { Description = "POST batches of this many analytics events to --url (the collector, /api/analytics)" };
 var pictures = new Option<bool>("--pictures") { Description = "GET every picture file the server at --url serves, in turn, instead of --url itself" };
 
 var root = new RootCommand("HTTP load against a Quillmoor server: requests/s, latency percentiles and errors. " +
                            "The ws command loads the live channel instead.")
 {
-    url, connections, duration, warmup, token, guest, maxRequests, allowRemote, pictures, method, body, signIn, rate,
+    url, connections, duration, warmup, token, guest, maxRequests, allowRemote, pictures, method, body, signIn, rate, analyticsBatch,
 };
 root.Subcommands.Add(WsCommand.Create());
 root.Subcommands.Add(GroupsCommand.Create());
@@ -51,6 +52,18 @@ root.SetAction(async (parsed, ct) =>
         return 2;
     }
     var bodyBytes = bodyFile is null ? null : await File.ReadAllBytesAsync(bodyFile.FullName, ct);
+    var methodName = parsed.GetValue(method)!.ToUpperInvariant();
+    var batchSize = parsed.GetValue(analyticsBatch);
+    if (batchSize is < 1 or > 500 || (batchSize is not null && bodyFile is not null))
+    {
+        Console.Error.WriteLine("--analytics-batch takes 1 to 500 events (what the collector accepts) and no --body.");
+        return 2;
+    }
+    if (batchSize is { } size)
+    {
+        bodyBytes = AnalyticsBatch.Body(size);
+        methodName = "POST";
+    }
 
     var bearer = parsed.GetValue(token);
     if (parsed.GetValue(guest))
@@ -61,9 +74,12 @@ root.SetAction(async (parsed, ct) =>
     IReadOnlyList<byte[]>? bodies = identities > 0 ? await SandboxSignIns.CreateAsync(target, identities, ct) : null;
     var settings = new LoadSettings(targets, count, TimeSpan.FromSeconds(parsed.GetValue(warmup)),
         TimeSpan.FromSeconds(seconds), bearer, parsed.GetValue(maxRequests),
-        new HttpMethod(parsed.GetValue(method)!.ToUpperInvariant()), bodyBytes, bodies, parsed.GetValue(rate));
+        new HttpMethod(methodName), bodyBytes, bodies, parsed.GetValue(rate));
     var result = await LoadRunner.RunAsync(settings, ct);
     result.Print(Console.Out, settings);
+    if (batchSize is { } events)
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"events/s     {result.RequestsPerSecond * events:0} ({events} per batch; latency above is per batch)"));
     return result.Errors == 0 ? 0 : 1;
 });
 

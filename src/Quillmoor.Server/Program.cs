@@ -1,4 +1,5 @@
 using Quillmoor.Server;
+using Quillmoor.Server.Analytics;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Pairs;
 using Quillmoor.Server.Progress;
@@ -25,6 +26,7 @@ if (args is ["--help"] or ["-h"] or ["-?"])
         (Secrets:OperatorToken, or the one generated into DIR/secrets.json at first start).
 
         Quillmoor.Server {PairImportCommand.Name} --from DIR adds photo pairs; see {PairImportCommand.Name} --help.
+        Quillmoor.Server {AnalyticsReportCommand.Name} [--days N] prints the daily event counts; see {AnalyticsReportCommand.Name} --help.
         Quillmoor.Server {ProgressCommand.Name} list|restore ... lists and brings back players' earlier cloud saves; see {ProgressCommand.Name} --help.
         """);
     return 0;
@@ -34,6 +36,8 @@ try
 {
     if (args is [PairImportCommand.Name, ..])
         return await PairImportCommand.RunAsync(args[1..], Console.Out, Console.Error);
+    if (args is [AnalyticsReportCommand.Name, ..])
+        return await AnalyticsReportCommand.RunAsync(args[1..], Console.Out, Console.Error);
     if (args is [ProgressCommand.Name, ..])
         return await ProgressCommand.RunAsync(args[1..], Console.Out, Console.Error);
 

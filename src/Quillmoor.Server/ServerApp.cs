@@ -2,6 +2,7 @@ using System.Net;
 using Microsoft.AspNetCore.Http.Json;
 using Microsoft.AspNetCore.Routing;
 using Quillmoor.Server.Auth;
+using Quillmoor.Server.Analytics;
 using Quillmoor.Server.Channel;
 using Quillmoor.Server.Config;
 using Quillmoor.Server.Endpoints;
@@ -116,6 +117,8 @@ public static class ServerApp
         services.AddSingleton<ConnectionGuard>();
         services.AddSingleton<Metrics.ServerMetrics>();
         services.AddSingleton(InvitationSettings.From(builder.Configuration));
+        services.AddSingleton<AnalyticsWriter>();
+        services.AddHostedService(provider => provider.GetRequiredService<AnalyticsWriter>());
         services.AddPicturePairs(builder.Configuration, options.DataDirectory);
         services.AddSignIn(builder.Configuration);
         services.AddSingleton(ProgressSettings.From(builder.Configuration));
@@ -147,6 +150,7 @@ public static class ServerApp
         StoreEndpoints.Map(app);
         GiftEndpoints.Map(app);
         InvitationEndpoints.Map(app);
+        AnalyticsEndpoints.Map(app);
         if (options.GuestAccounts)
             GuestEndpoints.Map(app);
         return app;

@@ -105,13 +105,17 @@ public static partial class DesktopCommandLine
             HelpName = "DIR",
         };
         captureTutorial.Validators.Add(r => RefuseExistingFile(r, "--capture-tutorial"));
+        var dev = new Option<bool>("--dev")
+        {
+            Description = "Developer switch: the backquote key opens the developer console (coins, levels, bots, analytics ...)",
+        };
 
         var width = WindowSide("--width", DesktopOptions.DefaultWidth);
         var height = WindowSide("--height", DesktopOptions.DefaultHeight);
 
         var root = new RootCommand("Quillmoor, a spot-the-differences game against two computer opponents")
         {
-            dataDir, frames, screenshot, stats, server, lang, fontDir, width, height, autoplay, autoplayPace, shots, captureTutorial,
+            dataDir, frames, screenshot, stats, server, lang, fontDir, width, height, autoplay, autoplayPace, shots, captureTutorial, dev,
         };
         root.Validators.Add(r =>
         {
@@ -133,6 +137,7 @@ public static partial class DesktopCommandLine
             AutoplayPace = parse.GetValue(autoplayPace),
             ShotsDir = parse.GetValue(shots),
             TutorialCaptureDir = parse.GetValue(captureTutorial),
+            Dev = parse.GetValue(dev),
         }));
 
         var result = root.Parse(args);

@@ -33,6 +33,7 @@ public static class DesktopGame
             Resources.Store.TextureFactory = window.Services.Textures;
 
             var clock = new StopwatchClock();
+            using var notifications = new FreedesktopNotifications();
             using (var game = new GameHost(window.Services, clock))
             {
                 game.Background = Color.FromHex("#BFE3F2");
@@ -40,6 +41,8 @@ public static class DesktopGame
                 if (backend.BaseAddress is { } address)
                     ApplicationConfig.OverrideAddresses(address.ToString().TrimEnd('/'), backend.WebSocketAddress);
                 Kernel.Start();
+                if (PushNotifications.Instance?.Impl is DesktopPushNotificationsImpl schedule) schedule.Display = notifications;
+                if (options.Dev && Kernel.Instance is { } kernel) DeveloperConsole.Attach(kernel);
                 WatchMilestones(options, window);
                 window.Run(clock, game.Frame, () => game.IsQuitRequested, PhaseOfRun);
             }

@@ -38,6 +38,8 @@ public sealed record DesktopOptions
 
     /// <summary>With a folder, the game plays a level by itself and shoots the tutorial's pictures into it.</summary>
     public string? TutorialCaptureDir { get; init; }
+    /// <summary>The developer console can be opened (a developer switch).</summary>
+    public bool Dev { get; init; }
 
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;

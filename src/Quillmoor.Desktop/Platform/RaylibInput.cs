@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Quillmoor.Desktop;
 
 /// <summary>Pointer and window state from raylib, read once per frame so the whole frame sees one picture.</summary>
-public sealed class RaylibInput : IInputSource, IDisposable
+public sealed class RaylibInput : IInputSource, IKeyboardSource, IDisposable
 {
     private readonly X11ButtonWatch? _buttons = X11ButtonWatch.Open();
     private readonly QuickClicks _quickClicks = new();
@@ -19,6 +19,9 @@ public sealed class RaylibInput : IInputSource, IDisposable
     public bool QuitRequested => _quitRequested;
     public string TypedText { get; private set; } = "";
 
+    public IReadOnlyList<Key> KeysPressed => _keys;
+
+    private readonly List<Key> _keys = [];
     private readonly System.Text.StringBuilder _typed = new();
 
     /// <summary>Takes this frame's reading; call before the engine's frame.</summary>
@@ -43,7 +46,23 @@ public sealed class RaylibInput : IInputSource, IDisposable
             _typed.Append(char.ConvertFromUtf32(c));
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) _typed.Append('\b');
         TypedText = _typed.ToString();
+
+        _keys.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (ToKey((KeyboardKey)key) is { } known) _keys.Add(known);
+        }
     }
+
+    private static Key? ToKey(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Grave => Key.Backquote,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        _ => null,
+    };
 
     /// <summary>Asks the game to end as if the window were closed (used by --frames).</summary>
     public void RequestQuit() => _quitRequested = true;

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Quillmoor.Engine;
 
-/// <summary>Input set by the test: pointer, window size, focus and quit, read by the game once per frame.</summary>
-public sealed class ScriptedInput : IInputSource
+/// <summary>Input set by the test: pointer, keys, window size, focus and quit, read by the game once per frame.</summary>
+public sealed class ScriptedInput : IInputSource, IKeyboardSource
 {
     /// <inheritdoc />
     public PointerState Pointer { get; set; } = new(new Vector2(-1, -1), false);
@@ -19,4 +19,10 @@ public sealed class ScriptedInput : IInputSource
 
     /// <inheritdoc />
     public bool QuitRequested { get; set; }
+
+    /// <inheritdoc />
+    public IReadOnlyList<Key> KeysPressed { get; set; } = [];
+
+    /// <inheritdoc />
+    public string TypedText { get; set; } = "";
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Quillmoor.Server.Auth;
+using Quillmoor.Server.Analytics;
 using Quillmoor.Server.Endpoints;
 using Quillmoor.Server.Sandbox;
 
@@ -20,4 +21,5 @@ namespace Quillmoor.Server.Http;
 [JsonSerializable(typeof(SandboxAccountRequest))]
 [JsonSerializable(typeof(SandboxSessionRequest))]
 [JsonSerializable(typeof(SandboxSignInResponse))]
+[JsonSerializable(typeof(AnalyticsBatchAccepted))]
 internal sealed partial class ServerJsonContext : JsonSerializerContext;

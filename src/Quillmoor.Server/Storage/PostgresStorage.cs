@@ -107,5 +107,37 @@ internal sealed class PostgresStorage : SqlStorage
         return row?.ToAccount();
     }
 
+    // One statement for all the batches: a single round trip instead of one per event.
+    public override async Task AddAnalyticsBatchesAsync(IReadOnlyList<ReceivedAnalyticsBatch> batches, CancellationToken ct = default)
+    {
+        var count = batches.Sum(b => b.Events.Count);
+        if (count == 0) return;
+        var at = new long[count];
+        var days = new int[count];
+        var accounts = new string?[count];
+        var names = new string[count];
+        var times = new long?[count];
+        var parameters = new string[count];
+        var i = 0;
+        foreach (var batch in batches)
+        {
+            var received = batch.ReceivedAt.ToUnixTimeMilliseconds();
+            var day = DayOf(batch.ReceivedAt);
+            foreach (var e in batch.Events)
+            {
+                (at[i], days[i], accounts[i], names[i], times[i], parameters[i]) = (received, day, batch.AccountId, e.Name, e.ClientTime, e.Params);
+                i++;
+            }
+        }
+
+        await using var connection = await OpenAsync(ct);
+        await connection.ExecuteAsync(new CommandDefinition(
+            "INSERT INTO analytics_events (received_at, day, account_id, name, client_time, params) " +
+            "SELECT t.r, t.d, t.a, t.n, t.c, t.p FROM unnest(@At, @Days, @Accounts, @Names, @Times, @Params) WITH ORDINALITY AS t (r, d, a, n, c, p, o) " +
+            "ORDER BY t.o",
+            new { At = at, Days = days, Accounts = accounts, Names = names, Times = times, Params = parameters },
+            cancellationToken: ct));
+    }
+
     public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
 }

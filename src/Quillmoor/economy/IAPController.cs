@@ -13,6 +13,9 @@ public sealed class IAPController : Node
     /// <summary>The preference key of the first-purchase flag.</summary>
     public const string PrefsIsFirstPurchaseProcessed = "FIRST_PURCHASE_PROCESSED";
 
+    /// <summary>What kind of store product every pack is: coins are used up, bought again and again.</summary>
+    public const string ProductType = "Consumable";
+
     /// <summary>Real seconds before a store that failed to start is tried again.</summary>
     public const float InitRetrySeconds = 2f;
 
@@ -182,7 +185,7 @@ public sealed class IAPController : Node
                 Error("Can't process payout with type \"" + payout.Type + "\"");
                 break;
         }
-        Analytics.LogPurchase(product);
+        Analytics.LogPurchase(new PurchasedProduct(product.Id, ProductType, product.LocalizedPrice, product.IsoCurrencyCode, product.TransactionId ?? ""));
         Info(product.Id + "\" processed");
         S.OnPurchaseSucceeded?.Invoke(product);
         if (!IsFirstPurchaseProcessed) IsFirstPurchaseProcessed = true;

@@ -13,14 +13,13 @@ public sealed class ShopGame : IDisposable
     public const string SmallPack = "com.quillmoor.game.coins_small";
     public const string MediumPack = "com.quillmoor.game.coins_medium";
 
-    private readonly List<IAnalyticsLogger> _previousLoggers = [.. Analytics.Loggers];
+    private readonly RecordingAnalytics _events = new();
 
     public ShopGame(ShopBackend backend, string? dataDirectory = null, Action<HeadlessGame>? beforeStart = null)
     {
         Game = new HeadlessGame(options: new HeadlessOptions { DataDirectory = dataDirectory });
         ApplicationConfig.OverrideAddresses(backend.HttpAddress, backend.WebSocketAddress);
-        Analytics.Loggers.Clear();
-        Analytics.Loggers.Add(Events);
+        Analytics.For(Game.Host).SetLoggers([_events]);
         beforeStart?.Invoke(Game);
         Game.Start();
         Host.RunUntil(() => InitializationController.Initialized && !InitializationController.IsInitializationScreenShown
@@ -31,7 +30,15 @@ public sealed class ShopGame : IDisposable
 
     public HeadlessHost Host => Game.Host;
 
-    public RecordingAnalytics Events { get; } = new();
+    /// <summary>The analytics events so far; reading them waits until the analytics worker has passed them on.</summary>
+    public RecordingAnalytics Events
+    {
+        get
+        {
+            Assert.True(Analytics.For(Host).Flush(), "The analytics did not flush");
+            return _events;
+        }
+    }
 
     public Popup? CurrentPopup => PopupController.CurrentPopup;
 
@@ -63,10 +70,5 @@ public sealed class ShopGame : IDisposable
     public void WaitForStore() =>
         Host.RunUntil(() => UIController.LoadingOverlayInstance is null && PurchaseLedger.Pending.Count == 0, 30);
 
-    public void Dispose()
-    {
-        Game.Dispose();
-        Analytics.Loggers.Clear();
-        Analytics.Loggers.AddRange(_previousLoggers);
-    }
+    public void Dispose() => Game.Dispose();
 }

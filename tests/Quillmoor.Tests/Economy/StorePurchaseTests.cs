@@ -33,7 +33,7 @@ public sealed class StorePurchaseTests(ShopBackend backend) : IClassFixture<Shop
         Assert.Equal(start + 100, OnDisk(game).Player.Wallet.Coins);
         var transaction = Assert.Single(store.ProcessedTransactions);
         Assert.Empty(store.PendingReceipts);
-        Assert.Equal([ShopGame.SmallPack, transaction], game.Events.Last(nameof(IAnalyticsLogger.LogPurchase)).Args);
+        Assert.Equal(new PurchasedProduct(ShopGame.SmallPack, "Consumable", 0.99m, "USD", transaction), game.Events.Last(nameof(IAnalyticsLogger.LogPurchase)).Args[0]);
         Assert.Equal(1, game.Events.Count(nameof(IAnalyticsLogger.LogFirstPurchase)));
         Assert.True(IAPController.IsFirstPurchaseProcessed);
         Assert.Same(shop, game.CurrentPopup);

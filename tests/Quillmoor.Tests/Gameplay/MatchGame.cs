@@ -14,7 +14,7 @@ public sealed class MatchGame : IDisposable
 {
     public const string FirstLevelId = "Level_1_1";
 
-    private readonly List<IAnalyticsLogger> _previousLoggers = [.. Analytics.Loggers];
+    private readonly RecordingAnalytics _events = new();
     private readonly Action<string> _previousMusic = GameplayScreen.PlayMusic;
 
     public MatchGame(MatchBackend backend, FakeOpponentChancesTable chances, IReadOnlyDictionary<string, long>? served = null, string? pairsAddress = null,
@@ -23,8 +23,7 @@ public sealed class MatchGame : IDisposable
         Backend = backend;
         Game = new HeadlessGame(served, firstRun);
         ApplicationConfig.OverrideAddresses(pairsAddress ?? backend.HttpAddress, backend.WebSocketAddress);
-        Analytics.Loggers.Clear();
-        Analytics.Loggers.Add(Events);
+        Analytics.For(Game.Host).SetLoggers([_events]);
         beforeStart?.Invoke(Game);
         Game.Start();
         Host.RunUntil(() => InitializationController.Initialized && !InitializationController.IsInitializationScreenShown
@@ -43,7 +42,15 @@ public sealed class MatchGame : IDisposable
 
     public GameplayManager Manager => Screen.GameplayManager;
 
-    public RecordingAnalytics Events { get; } = new();
+    /// <summary>The analytics events so far; reading them waits until the analytics worker has passed them on.</summary>
+    public RecordingAnalytics Events
+    {
+        get
+        {
+            Assert.True(Analytics.For(Host).Flush(), "The analytics did not flush");
+            return _events;
+        }
+    }
 
     public Level FirstLevel => EpisodesTable.GetLevel(FirstLevelId)!;
 
@@ -102,8 +109,6 @@ public sealed class MatchGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        Analytics.Loggers.Clear();
-        Analytics.Loggers.AddRange(_previousLoggers);
         GameplayScreen.PlayMusic = _previousMusic;
     }
 }

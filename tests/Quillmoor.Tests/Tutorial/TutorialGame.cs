@@ -19,13 +19,12 @@ public sealed class TutorialGame : IDisposable
     ];
 
     private readonly HeadlessGame _game = new(firstRun: true);
-    private readonly List<IAnalyticsLogger> _previousLoggers = [.. Analytics.Loggers];
+    private readonly RecordingAnalytics _analytics = new();
     private readonly FakeWaitable _service = new("Service");
 
     public TutorialGame(bool completedBefore = false)
     {
-        Analytics.Loggers.Clear();
-        Analytics.Loggers.Add(Analytics_);
+        Quillmoor.Analytics.For(Host).SetLoggers([_analytics]);
         if (completedBefore) Prefs.SetInt(TutorialController.TutorialCompletedPrefName, 1);
         GameplaySceneController.ShowPopup = popup =>
         {
@@ -50,7 +49,15 @@ public sealed class TutorialGame : IDisposable
 
     public HeadlessHost Host => _game.Host;
 
-    public RecordingAnalytics Analytics_ { get; } = new();
+    /// <summary>The analytics events so far; reading them waits until the analytics worker has passed them on.</summary>
+    public RecordingAnalytics Analytics_
+    {
+        get
+        {
+            Assert.True(Quillmoor.Analytics.For(Host).Flush(), "The analytics did not flush");
+            return _analytics;
+        }
+    }
 
     /// <summary>Start popups shown, by name, in order.</summary>
     public List<string> Shown { get; } = [];
@@ -70,7 +77,5 @@ public sealed class TutorialGame : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        Analytics.Loggers.Clear();
-        Analytics.Loggers.AddRange(_previousLoggers);
     }
 }

@@ -45,6 +45,7 @@ public sealed class ApplicationConfig
     [JsonInclude, JsonPropertyName("includeImageValidation")] private bool includeImageValidation;
     [JsonInclude, JsonPropertyName("delayBeforeWatchADPopupSecs")] private float delayBeforeWatchADPopupSecs = 120f;
     [JsonInclude, JsonPropertyName("storePageUrl")] private string? storePageUrl;
+    [JsonInclude, JsonPropertyName("attributionTokens")] private AttributionTokens? attributionTokens;
     [JsonInclude, JsonPropertyName("advertisingSdkKey")] private string? advertisingSdkKey;
     [JsonInclude, JsonPropertyName("rewardedAdUnitId")] private string? rewardedAdUnitId;
     [JsonInclude, JsonPropertyName("watchAdOfferAfterLevels")] private int watchAdOfferAfterLevels = 3;
@@ -119,6 +120,8 @@ public sealed class ApplicationConfig
 
     /// <summary>The game's page that satisfied players are sent to from the rate request; empty when there is none.</summary>
     public static string StorePageUrl => Instance.storePageUrl ?? "";
+    /// <summary>The attribution service's event tokens of this app.</summary>
+    public static AttributionTokens AttributionTokens => Instance.attributionTokens ??= new AttributionTokens();
 
     /// <summary>The advertising service key of the game's account; empty until a deployment fills it in.</summary>
     public static string AdvertisingSdkKey => Instance.advertisingSdkKey ?? "";

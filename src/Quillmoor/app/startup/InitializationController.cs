@@ -68,6 +68,7 @@ public sealed class InitializationController : Node
         S.Controller = this;
         Initialized = false;
         waitableBehaviours = FindDescendants<WaitableBehaviour>(includeInactive: true);
+        PushNotifications.Init();
         WebSocketBehaviour.OnDisconnected -= HandleSocketDisconnected;
         WebSocketBehaviour.OnDisconnected += HandleSocketDisconnected;
         Wait();

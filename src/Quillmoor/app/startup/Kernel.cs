@@ -18,6 +18,7 @@ public sealed class Kernel : Node
     private readonly Player player;
     private readonly SceneController sceneController;
     private readonly Node debugConsoleCanvas;
+    private readonly CloudMessaging _cloudMessaging = new();
 
     /// <summary>
     /// Builds a kernel whose start-up waits for the given services, in this order; the player signs in through
@@ -58,6 +59,12 @@ public sealed class Kernel : Node
     /// <summary>The developer console overlay (hidden at start).</summary>
     public Node DebugConsoleCanvas => debugConsoleCanvas;
 
+    /// <summary>The advertising service started before the first scene; a kernel template may give its own.</summary>
+    public IAdvertising Advertising { get; set; } = new GameAdvertising();
+
+    /// <summary>The push-messaging service registered at start; a kernel template may give its own.</summary>
+    public IPushMessagingService PushMessaging { get; set; } = new DesktopPushMessaging();
+
     /// <summary>The kernel the game ships with: its start-up waits for the remote configuration and the live channel.</summary>
     public static Kernel CreateDefault() => new([new RemoteConfig(), new WebSocketBehaviour(), new AppleAuthProvider()]);
 
@@ -81,7 +88,9 @@ public sealed class Kernel : Node
         GameSession.Current.Services.Kernel = kernel;
         kernel.player.Init(socialLogin: kernel.SocialLogin);
         Tournament.Install();
-        Advertisement.Init();
+        kernel.Advertising.Init();
+        kernel._cloudMessaging.Init(kernel.PushMessaging);
+        Analytics.For(host);
         Log.Info("Kernel initialized");
     }
 
@@ -108,6 +117,15 @@ public sealed class Kernel : Node
         var console = Instance?.debugConsoleCanvas;
         console?.SetActive(!console.ActiveSelf);
     }
+
+    // The collector sends the player's events under the session the game has now.
+    protected override void OnUpdate()
+    {
+        if (Analytics.Service is { } analytics) analytics.SessionToken = RemoteController.AuthToken;
+    }
+
+    /// <summary>Focus changes reach the analytics (once the start-up has finished).</summary>
+    protected override void OnApplicationFocus(bool hasFocus) => Analytics.LogApplicationFocus(hasFocus);
 
     protected override void OnDestroyed()
     {
