@@ -30,6 +30,10 @@ public class SmokeScreenshotTests
     [InlineData("hint.png")]
     [InlineData("round-score.png")]
     [InlineData("leaderboard.png")]
+    [InlineData("shop.png")]
+    [InlineData("store-confirmation.png")]
+    [InlineData("watch-ad.png")]
+    [InlineData("video.png")]
     public void EveryMilestoneOfAPlayedLevel_WasShot(string name)
     {
         var path = Path.Combine(RequiredPath(ShotsVariable, "its shots folder"), name);

@@ -98,7 +98,8 @@ public static class DesktopGame
             ShowAids = options.ShotsDir is not null,
         });
         // Without a frame count the run is one level long: once the result was shown and continued from, it ends on
-        // the map (a moment later, once the popup has gone), with the level completed and saved as a player's would be.
+        // the map (a moment later, once the popup has gone), with the level completed and saved as a player's would be;
+        // with --shots, after a walk through the coin shop and a rewarded video.
         if (options.Frames is not null) return;
         var resultShown = false;
         milestones.OnReached += m =>
@@ -107,8 +108,16 @@ public static class DesktopGame
             // A signed-in run looks at the leaderboard first.
             else if (m is GameMilestone.MapReady && resultShown && !autoplay.WantsLeaderboard)
             {
+                resultShown = false;
                 autoplay.SetActive(false);
-                GameHost.Current?.StartRoutine(EndAfter(window, MapSettleSeconds));
+                // With shots, the run also goes through the coin shop and a video before it ends.
+                if (options.ShotsDir is null)
+                {
+                    GameHost.Current?.StartRoutine(EndAfter(window, MapSettleSeconds));
+                    return;
+                }
+                var tour = ShopTour.Attach();
+                tour.OnFinished += () => GameHost.Current?.StartRoutine(EndAfter(window, MapSettleSeconds));
             }
         };
     }

@@ -6,7 +6,7 @@ namespace Quillmoor.Desktop;
 /// The --shots folder: one PNG per kind of milestone, the first time the run reaches it (tutorial.png, signin.png,
 /// settings.png, map.png, profile-guest.png, account.png, profile.png, matchmaking.png, match.png, wrong-tap.png,
 /// points.png, hint.png, round-score.png, victory.png, defeat.png, leaderboard.png, daily-reward.png, daily-tasks.png,
-/// task-item.png, chest.png).
+/// task-item.png, chest.png, share.png, gift.png, sync.png, shop.png, store-confirmation.png, watch-ad.png, video.png).
 /// </summary>
 public sealed class MilestoneShots
 {
@@ -47,6 +47,10 @@ public sealed class MilestoneShots
         GameMilestone.ShareShown => "share.png",
         GameMilestone.GiftShown => "gift.png",
         GameMilestone.SyncAsked => "sync.png",
+        GameMilestone.ShopShown => "shop.png",
+        GameMilestone.StoreConfirmationShown => "store-confirmation.png",
+        GameMilestone.WatchAdShown => "watch-ad.png",
+        GameMilestone.VideoShown => "video.png",
         _ => null,
     };
 

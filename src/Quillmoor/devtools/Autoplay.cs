@@ -230,6 +230,10 @@ public sealed class Autoplay : Node
             GameMilestone.DailyTasksShown => "daily tasks shown",
             GameMilestone.TaskItemFlying => "a daily-task item found",
             GameMilestone.ChestOpened => "chest opened",
+            GameMilestone.ShopShown => "coin shop shown",
+            GameMilestone.StoreConfirmationShown => "store confirmation shown",
+            GameMilestone.WatchAdShown => "watch-ad offer shown",
+            GameMilestone.VideoShown => "video shown",
             _ => milestone.ToString(),
         };
         if (milestone == GameMilestone.MapReady) _mapSeen = true;

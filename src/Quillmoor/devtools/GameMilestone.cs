@@ -64,6 +64,7 @@ public enum GameMilestone
 
     /// <summary>An opened chest shows its reward.</summary>
     ChestOpened,
+
     /// <summary>The share sheet with an invitation link is up.</summary>
     ShareShown,
 
@@ -72,4 +73,16 @@ public enum GameMilestone
 
     /// <summary>The question of which progress to keep is up.</summary>
     SyncAsked,
+
+    /// <summary>The coin shop has come up with its prices.</summary>
+    ShopShown,
+
+    /// <summary>The store sandbox asks to confirm a purchase.</summary>
+    StoreConfirmationShown,
+
+    /// <summary>A rewarded video is a few seconds in.</summary>
+    VideoShown,
+
+    /// <summary>The watch-ad offer has come up.</summary>
+    WatchAdShown,
 }

@@ -24,6 +24,13 @@ public sealed class GameMilestones : Node
     private const float LeaderboardSettleSeconds = 1.2f;
 
     private const float PanelSettleSeconds = 0.8f;
+    private const float ShopSettleSeconds = 1.2f;
+    private const float DialogSettleSeconds = 0.8f;
+    private const float VideoSettleSeconds = 2.5f;
+
+    private Node? _sheet;
+    private float _sheetAge;
+    private bool _sheetTold;
 
     private bool _mapReady;
     private float _signInOfferAge;
@@ -98,6 +105,7 @@ public sealed class GameMilestones : Node
         WatchPopup();
         WatchMatch();
         WatchTaskItem();
+        WatchStoreAndVideo();
     }
 
     private void WatchTaskItem()
@@ -116,6 +124,24 @@ public sealed class GameMilestones : Node
         // Told once per item.
         _taskItemAge = float.NegativeInfinity;
         Tell(GameMilestone.TaskItemFlying);
+    }
+
+    // The store's dialog and the video are no popups: they lie over everything, on the persistent root.
+    private void WatchStoreAndVideo()
+    {
+        Node? dialog = (IAPController.State.Store as SandboxStore)?.Dialog;
+        Node? sheet = dialog ?? (Advertisement.State.Sdk as OverlayVideoSdk)?.Overlay;
+        if (sheet != _sheet)
+        {
+            _sheet = sheet;
+            _sheetAge = 0f;
+            _sheetTold = false;
+        }
+        if (sheet is null || _sheetTold) return;
+        _sheetAge += Time.UnscaledDeltaTime;
+        if (_sheetAge < (sheet is StoreConfirmationDialog ? DialogSettleSeconds : VideoSettleSeconds)) return;
+        _sheetTold = true;
+        Tell(sheet is StoreConfirmationDialog ? GameMilestone.StoreConfirmationShown : GameMilestone.VideoShown);
     }
 
     private void WatchTutorial()
@@ -179,6 +205,8 @@ public sealed class GameMilestones : Node
             DailyTasksPopup when _popupAge >= PopupSettleSeconds => GameMilestone.DailyTasksShown,
             ChestRewardPopup when _popupAge >= PopupSettleSeconds => GameMilestone.ChestOpened,
             DefeatPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.DefeatShown,
+            CoinsShopPopup when _popupAge >= ShopSettleSeconds && IAPController.IsInitialized => GameMilestone.ShopShown,
+            WatchAdPopup when _popupAge >= DialogSettleSeconds => GameMilestone.WatchAdShown,
             SettingsPopup when _popupAge >= SettingsSettleSeconds => GameMilestone.SettingsShown,
             LeaderboardPopup { IsLoading: false } when _popupAge >= LeaderboardSettleSeconds => GameMilestone.LeaderboardShown,
             ProfilePopup when _popupAge >= PanelSettleSeconds && Player.Info.AvatarRetrieved == (signedIn == true) || _popupAge >= 4f =>

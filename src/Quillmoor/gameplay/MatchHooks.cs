@@ -26,7 +26,7 @@ public static class MatchHooks
         set => TryShowWatchAdOnGameScreenOfGame.Value = value;
     }
 
-    private static readonly SessionLocal<Func<bool>> TryShowWatchAdOnGameScreenOfGame = new(() => static () => false);
+    private static readonly SessionLocal<Func<bool>> TryShowWatchAdOnGameScreenOfGame = new(() => static () => WatchAdPopup.TryShowOnGameScreen());
 
     /// <summary>The daily-task items hidden in this match's zones (none while daily tasks are off).</summary>
     public static Func<Level, List<DailyTaskGameplayEntry>> GetDailyTaskItems

@@ -6,7 +6,7 @@ using Quillmoor.Engine.UI;
 
 namespace Quillmoor;
 
-/// <summary>The strip across the top of the map: the coin balance, and the player's level on the map with the stars won.</summary>
+/// <summary>The strip across the top of the map: the coin balance (which opens the coin shop), and the player's level on the map with the stars won.</summary>
 public sealed class MapTopBar : Node
 {
     /// <summary>The bar's height in canvas units.</summary>
@@ -35,8 +35,15 @@ public sealed class MapTopBar : Node
         ProfileButton.AddChild(new PlayerAvatarView()).Stretch();
         ProfileButton.OnClick += static () => PopupController.ShowInstance(new ProfilePopup());
 
-        var coins = AddChild(Pill("Coins"));
-        coins.Place(new Vector2(0f, 0f), new Vector2(226, 30), new Vector2(300, 76));
+        // The whole counter opens the coin shop; the plus at its end says so.
+        ShopButton = AddChild(new ShopButton(ShopOpenedSource.MainScreen, name: "CoinsShopButton"));
+        ShopButton.Place(new Vector2(0f, 0f), new Vector2(226, 30), new Vector2(300, 76));
+        var coins = ShopButton.AddChild(Pill("Coins"));
+        coins.Stretch();
+        coins.RaycastTarget = false;
+        var plus = coins.AddChild(MapArt.Picture("Icons/Plus", "Plus"));
+        plus.Place(new Vector2(1f, 0.5f), new Vector2(24, 0), new Vector2(64, 64));
+        plus.RaycastTarget = false;
         var coinIcon = coins.AddChild(MapArt.Picture("Icons/Coin", "Icon"));
         coinIcon.Place(new Vector2(0f, 0.5f), new Vector2(-40, 0), new Vector2(104, 104));
         _coins = coins.AddChild(new AnimatedNumber(0, "Amount") { Format = static v => v.ToMoneyString() });
@@ -73,6 +80,9 @@ public sealed class MapTopBar : Node
             label.Overflow = LabelOverflow.Shrink;
         }
     }
+
+    /// <summary>The coin counter as a button: it opens the coin shop.</summary>
+    public ShopButton ShopButton { get; }
 
     /// <summary>The coin text shown.</summary>
     public string CoinsText => _coins.Text;

@@ -19,7 +19,7 @@ internal static partial class CredentialMask
     // "Auth-Token" are one name.
     private static readonly HashSet<string> SensitiveNames = new(StringComparer.Ordinal)
     {
-        "session", "sessionid", "apikey", "accountkey", "authorization", "credential", "credentials",
+        "session", "sessionid", "apikey", "accountkey", "authorization", "credential", "credentials", "receipt",
     };
 
     /// <summary>True for a JSON member or form field name that carries a credential.</summary>

@@ -11,7 +11,10 @@ public sealed class HeadlessGame : IDisposable
 {
     public static readonly DateTimeOffset Start0 = new(2025, 3, 14, 9, 30, 0, TimeSpan.Zero);
 
-    /// <summary>A game on a fresh data folder (or the one <paramref name="options"/> names); a returning player who has seen the tutorial unless <paramref name="firstRun"/>.</summary>
+    /// <summary>
+    /// A game on a fresh data folder (or on <paramref name="options"/>' folder: the same player starting again); a
+    /// returning player who has seen the tutorial unless <paramref name="firstRun"/>.
+    /// </summary>
     public HeadlessGame(IReadOnlyDictionary<string, long>? served = null, bool firstRun = false, HeadlessOptions? options = null)
     {
         Host = new HeadlessHost(options);

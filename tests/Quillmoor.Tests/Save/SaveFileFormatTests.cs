@@ -8,7 +8,7 @@ public sealed class SaveFileFormatTests
 {
     private const string FreshJson =
         """
-        {"saveVersion":1,"guid":"0f8fad5b-d9cb-469f-a165-70867728950e","player":{"saveTime":1741944600,"wallet":{"coins":100},"progress":{"levels":[],"currentLevel":"Level_1_1","openedChests":[],"keys":[],"penaltyTime":0.0,"gameplaySessionStarted":false,"gameplaySessionStartTime":0,"gameplaySessionTimeSpent":0.0,"playerProgressLevel":1,"playerProgressPoints":0,"usedImagePairs":[]},"facebook":{"wasLoggedIn":false,"isProfileCached":false,"facebookUserName":null},"dailyReward":{"lastTimeRewardReceived":0,"rewardReceived":0},"dailyTasks":{"dayStartedTime":0,"currentDay":0,"days":[]},"gifts":{"claiming":[],"credited":[]}}}
+        {"saveVersion":1,"guid":"0f8fad5b-d9cb-469f-a165-70867728950e","player":{"saveTime":1741944600,"wallet":{"coins":100},"progress":{"levels":[],"currentLevel":"Level_1_1","openedChests":[],"keys":[],"penaltyTime":0.0,"gameplaySessionStarted":false,"gameplaySessionStartTime":0,"gameplaySessionTimeSpent":0.0,"playerProgressLevel":1,"playerProgressPoints":0,"usedImagePairs":[]},"facebook":{"wasLoggedIn":false,"isProfileCached":false,"facebookUserName":null},"dailyReward":{"lastTimeRewardReceived":0,"rewardReceived":0},"dailyTasks":{"dayStartedTime":0,"currentDay":0,"days":[]},"gifts":{"claiming":[],"credited":[]},"store":{"processedTransactions":[],"pendingReceipts":[]}}}
         """;
 
     [Fact]

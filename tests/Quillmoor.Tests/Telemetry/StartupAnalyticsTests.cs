@@ -17,7 +17,11 @@ public sealed class StartupAnalyticsTests : IDisposable
 
         var lines = _game.Logs.Entries.Select(e => e.Message).ToList();
         var kernel = lines.IndexOf("Kernel initialized");
-        Assert.InRange(lines.IndexOf("Advertisement: no advertising service in this build"), 0, kernel);
+        // The advertising service was set up with the player's consent flags (its own answer comes a frame later).
+        var videos = Assert.IsType<OverlayVideoSdk>(Advertisement.State.Sdk);
+        Assert.True(videos.DoNotSell);
+        Assert.False(videos.IsAgeRestrictedUser);
+        Assert.False(videos.HasUserConsent);
         Assert.InRange(lines.IndexOf("CloudMessaging: registration token received"), 0, kernel);
         Assert.InRange(lines.IndexOf("Analytics: Advertiser ID requested"), 0, kernel);
         Assert.Equal(1, lines.Count(l => l == "Analytics: Advertiser ID requested"));

@@ -46,6 +46,11 @@ public sealed class ApplicationConfig
     [JsonInclude, JsonPropertyName("delayBeforeWatchADPopupSecs")] private float delayBeforeWatchADPopupSecs = 120f;
     [JsonInclude, JsonPropertyName("storePageUrl")] private string? storePageUrl;
     [JsonInclude, JsonPropertyName("attributionTokens")] private AttributionTokens? attributionTokens;
+    [JsonInclude, JsonPropertyName("advertisingSdkKey")] private string? advertisingSdkKey;
+    [JsonInclude, JsonPropertyName("rewardedAdUnitId")] private string? rewardedAdUnitId;
+    [JsonInclude, JsonPropertyName("watchAdOfferAfterLevels")] private int watchAdOfferAfterLevels = 3;
+    [JsonInclude, JsonPropertyName("watchAdOfferMinPlaySecs")] private float watchAdOfferMinPlaySecs = 600f;
+    [JsonInclude, JsonPropertyName("rewardedVideoSecs")] private float rewardedVideoSecs = 15f;
 #pragma warning restore CS0649
 
     /// <summary>The frame-rate target and screen sleep setting are handed to whoever runs the frame loop.</summary>
@@ -117,6 +122,21 @@ public sealed class ApplicationConfig
     public static string StorePageUrl => Instance.storePageUrl ?? "";
     /// <summary>The attribution service's event tokens of this app.</summary>
     public static AttributionTokens AttributionTokens => Instance.attributionTokens ??= new AttributionTokens();
+
+    /// <summary>The advertising service key of the game's account; empty until a deployment fills it in.</summary>
+    public static string AdvertisingSdkKey => Instance.advertisingSdkKey ?? "";
+
+    /// <summary>The rewarded-video unit at the ad network; empty until a deployment fills it in.</summary>
+    public static string RewardedAdUnitId => Instance.rewardedAdUnitId ?? "";
+
+    /// <summary>Levels a player completes before the game offers a video on its own.</summary>
+    public static int WatchAdOfferAfterLevels => Instance.watchAdOfferAfterLevels;
+
+    /// <summary>Seconds of play between two videos the game offers on its own.</summary>
+    public static float WatchAdOfferMinPlaySecs => Instance.watchAdOfferMinPlaySecs;
+
+    /// <summary>How long the desktop's stand-in video runs, in seconds.</summary>
+    public static float RewardedVideoSecs => Instance.rewardedVideoSecs;
 
     private static ApplicationConfig Instance => S.Settings ??= Load();
 

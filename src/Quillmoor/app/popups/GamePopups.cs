@@ -10,6 +10,7 @@ public static class GamePopups
     public static IReadOnlyList<(string Name, Func<Popup> Build)> All { get; } =
     [
         (nameof(ChestRewardPopup), static () => new ChestRewardPopup()),
+        (nameof(CoinsShopPopup), static () => new CoinsShopPopup()),
         (nameof(ConfirmationPopup), static () => new ConfirmationPopup()),
         (nameof(ContinueGamePaidPopup), static () => new ContinueGamePaidPopup()),
         (nameof(DailyRewardPopup), static () => new DailyRewardPopup()),
@@ -33,5 +34,8 @@ public static class GamePopups
         (nameof(SyncPopup), static () => new SyncPopup()),
         (nameof(TournamentGiftPopup), static () => new TournamentGiftPopup()),
         (nameof(VictoryPopup), static () => new VictoryPopup()),
+        (nameof(WatchAdPopup), static () => new WatchAdPopup()),
+        // The name the popup list of views uses for it.
+        (nameof(PopupTypes.WatchADPopup), static () => new WatchAdPopup()),
     ];
 }

@@ -14,6 +14,8 @@ public static class GameplayScene
         var controller = scene.AddChild(new GameplaySceneController());
         controller.StartPopups.Add(UIController.PopupsResPath + nameof(InviteOfferPopup));
         scene.AddChild(new DailyRewardController());
+        scene.AddChild(new IAPController());
+        scene.AddChild(new WatchAdPopupTimer());
     }
 
     /// <summary>Installs the scene's builder and loads the first scene now.</summary>

@@ -67,7 +67,7 @@ public sealed class Kernel : Node
     public Node DebugConsoleCanvas => debugConsoleCanvas;
 
     /// <summary>The advertising service started before the first scene; a kernel template may give its own.</summary>
-    public IAdvertising Advertising { get; set; } = new NoAdvertising();
+    public IAdvertising Advertising { get; set; } = new GameAdvertising();
 
     /// <summary>The push-messaging service registered at start; a kernel template may give its own.</summary>
     public IPushMessagingService PushMessaging { get; set; } = new DesktopPushMessaging();

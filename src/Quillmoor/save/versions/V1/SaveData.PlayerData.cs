@@ -4,7 +4,7 @@ namespace Quillmoor.SaveSystem.V1;
 
 public sealed partial class SaveData
 {
-    /// <summary>The player's data: wallet, progress, sign-in flags, daily reward and daily tasks.</summary>
+    /// <summary>The player's data: wallet, progress, sign-in flags, daily reward, daily tasks and store purchases.</summary>
     public sealed partial class PlayerData : IJsonOnDeserialized
     {
         /// <summary>Starting balance of a new player.</summary>
@@ -42,6 +42,9 @@ public sealed partial class SaveData
         /// <summary>Server gifts credited and being claimed.</summary>
         [JsonPropertyName("gifts")]
         public GiftsData Gifts { get; set; } = new();
+        /// <summary>Store purchases credited and waiting to be credited.</summary>
+        [JsonPropertyName("store")]
+        public StoreData Store { get; set; } = new();
 
         void IJsonOnDeserialized.OnDeserialized()
         {
@@ -51,6 +54,7 @@ public sealed partial class SaveData
             RewardData ??= new DailyRewardData();
             DailyTasks ??= new DailyTasksData();
             Gifts ??= new GiftsData();
+            Store ??= new StoreData();
         }
     }
 }
