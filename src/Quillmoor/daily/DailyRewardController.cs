@@ -16,8 +16,7 @@ public sealed class DailyRewardController : Node
     }
 
     /// <summary>
-    /// How the present is offered: the coin shop, which holds the daily-reward panel, when the game has one; until then
-    /// the daily-reward popup. Forced over whatever popup is up.
+    /// How the present is offered: the daily-reward popup, forced over whatever popup is up.
     /// </summary>
     public static Action ShowRewardOffer
     {
@@ -44,11 +43,7 @@ public sealed class DailyRewardController : Node
         Destroy();
     }
 
-    private static void DefaultOffer()
-    {
-        var shopName = PopupTypes.CoinsShopPopup.ToString();
-        if (GameHost.Current?.Templates.Contains(UIController.PopupsResPath + shopName) == true
-            && UIController.GetPopup(shopName) is { } shop) PopupController.Show(shop, null, forced: true);
-        else PopupController.Show<DailyRewardPopup>(null, forced: true);
-    }
+    // The present has a popup of its own: the coin shop does not hold the daily-reward panel yet, and a player sent
+    // there would find no present in it.
+    private static void DefaultOffer() => PopupController.Show<DailyRewardPopup>(null, forced: true);
 }

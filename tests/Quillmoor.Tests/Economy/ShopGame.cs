@@ -19,6 +19,8 @@ public sealed class ShopGame : IDisposable
     {
         Game = new HeadlessGame(options: new HeadlessOptions { DataDirectory = dataDirectory });
         ApplicationConfig.OverrideAddresses(backend.HttpAddress, backend.WebSocketAddress);
+        // This player has opened today's present already: the map is free for the shop and its offers.
+        DailyRewardController.ShowRewardOffer = static () => { };
         Analytics.For(Game.Host).SetLoggers([_events]);
         beforeStart?.Invoke(Game);
         Game.Start();

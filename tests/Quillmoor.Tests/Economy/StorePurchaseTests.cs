@@ -97,6 +97,8 @@ public sealed class StorePurchaseTests(ShopBackend backend) : IClassFixture<Shop
             PurchaseLedger.AddPending(receipt, transaction, ShopGame.SmallPack);
             IAPController.Restore();
             game.WaitForStore();
+            // The first cashing is done only once its transaction is recorded; the coins counted below come after it.
+            game.Host.RunUntil(() => Player.Data.Player.Store.ProcessedTransactions.Contains(transaction), 30);
         }
         var before = Player.Wallet.Coins;
         var presented = kind switch
