@@ -7,9 +7,11 @@ namespace Quillmoor;
 /// <summary>One dot per zone of a sublevel: tinted and empty until the zone is found, white and filled after.</summary>
 public sealed class DifferenceIndicator : Image
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Texture activeSprite;
     private readonly Texture inactiveSprite;
     private Color color = Color.White;
+#pragma warning restore IDE1006
 
     public DifferenceIndicator() : base(null, nameof(DifferenceIndicator))
     {

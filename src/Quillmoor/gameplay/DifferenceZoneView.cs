@@ -10,9 +10,11 @@ namespace Quillmoor;
 /// </summary>
 public sealed class DifferenceZoneView : Node
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly DifferenceZoneButton button;
     private readonly Image outline;
     private Node? parentRectTransform;
+#pragma warning restore IDE1006
     private bool _initialized;
 
     public DifferenceZoneView() : base(nameof(DifferenceZoneView))

@@ -7,8 +7,10 @@ namespace Quillmoor;
 /// <summary>The row under the pictures with one indicator per zone of the shown sublevel.</summary>
 public sealed class GameplayBottomPanel : Node
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly HorizontalLayout container;
     private readonly List<DifferenceIndicator> indicators = [];
+#pragma warning restore IDE1006
 
     public GameplayBottomPanel() : base(nameof(GameplayBottomPanel))
     {

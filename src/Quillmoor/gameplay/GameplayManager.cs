@@ -16,19 +16,19 @@ public sealed class GameplayManager : Node
 {
     private static readonly SessionLocal<GameplayManager?> InstanceOfGame = new(() => default);
 
-    private readonly ZoneViewPairs zoneViews;
-    private readonly MatchPictures pictures = new();
-    private Match? match;
+    private readonly ZoneViewPairs _zoneViews;
+    private readonly MatchPictures _pictures = new();
+    private Match? _match;
     // The view of the tap the match is deciding on, so the find's mark and label start where the player tapped.
     private DifferenceZoneView? _tappedView;
-    private RoutineHandle? roundStartSequence;
-    private RoutineHandle? sublevelStartSequence;
-    private RoutineHandle? zoneSetupSequence;
-    private RoutineHandle? preloadSequence;
-    private bool holdsLoadingOverlay;
-    private bool listeningToServices;
+    private RoutineHandle? _roundStartSequence;
+    private RoutineHandle? _sublevelStartSequence;
+    private RoutineHandle? _zoneSetupSequence;
+    private RoutineHandle? _preloadSequence;
+    private bool _holdsLoadingOverlay;
+    private bool _listeningToServices;
 
-    public GameplayManager() : base(nameof(GameplayManager)) => zoneViews = new ZoneViewPairs(HandleDifferenceZonePairOnTapped);
+    public GameplayManager() : base(nameof(GameplayManager)) => _zoneViews = new ZoneViewPairs(HandleDifferenceZonePairOnTapped);
 
     /// <summary>Raised once per finished match with the level, whether it was won and whether it ended without a result.</summary>
     public static event Action<Level, bool, bool> OnLevelEnded
@@ -136,10 +136,10 @@ public sealed class GameplayManager : Node
     // The running match as the screen and the tests read it.
 
     /// <summary>The running match, or null between matches.</summary>
-    public Match? Match => match is { IsRunning: true } ? match : null;
+    public Match? Match => _match is { IsRunning: true } ? _match : null;
 
     /// <summary>True from <see cref="StartLevel"/> until the level ends.</summary>
-    public bool IsRunning => match is { IsRunning: true };
+    public bool IsRunning => _match is { IsRunning: true };
 
     /// <summary>The level being played, or null.</summary>
     public Level? CurrentLevel => Match?.Level;
@@ -154,13 +154,13 @@ public sealed class GameplayManager : Node
     public IReadOnlyList<Opponent> Opponents => Match?.Participants ?? [];
 
     /// <summary>Differences found in the current round, per participant in play at the round's start.</summary>
-    public IReadOnlyDictionary<Opponent, int> ScoreTable => match?.ScoreTable ?? new Dictionary<Opponent, int>();
+    public IReadOnlyDictionary<Opponent, int> ScoreTable => _match?.ScoreTable ?? new Dictionary<Opponent, int>();
 
     /// <summary>The zone view pairs of the shown sublevel, in zone order.</summary>
-    public IReadOnlyList<DifferenceZoneViewPair> DifferenceZoneViewPairs => zoneViews.Pairs;
+    public IReadOnlyList<DifferenceZoneViewPair> DifferenceZoneViewPairs => _zoneViews.Pairs;
 
     /// <summary>The player's stars so far.</summary>
-    public int PlayerStars => match?.PlayerStars ?? 0;
+    public int PlayerStars => _match?.PlayerStars ?? 0;
 
     /// <summary>Seconds of game time since the match started.</summary>
     public float TimeFromStartLevel => Match?.TimeFromStartLevel ?? 0f;
@@ -220,35 +220,35 @@ public sealed class GameplayManager : Node
             Log.Warning("A match is already running; the new one replaces it");
             Reset();
         }
-        pictures.ReleaseAll();
+        _pictures.ReleaseAll();
         ImagesContainer?.SetActive(false);
         HighlightZoneView?.RemoveHighlight();
-        match = new Match(level, participants, Services(), FakeOpponentsManager);
-        match.OnZoneFound += HandleZoneFound;
-        match.OnPlayerPointsEarned += ShowPointsThing;
-        match.OnSublevelEnded += HandleSublevelEnded;
-        match.OnRoundEnded += HandleRoundEnded;
-        match.OnLevelEnded += HandleLevelEnded;
-        match.OnPlayerStuck += HandlePlayerStuck;
-        match.OnWrongTapDefeat += HandleOnWarningAreaDefeat;
+        _match = new Match(level, participants, Services(), FakeOpponentsManager);
+        _match.OnZoneFound += HandleZoneFound;
+        _match.OnPlayerPointsEarned += ShowPointsThing;
+        _match.OnSublevelEnded += HandleSublevelEnded;
+        _match.OnRoundEnded += HandleRoundEnded;
+        _match.OnLevelEnded += HandleLevelEnded;
+        _match.OnPlayerStuck += HandlePlayerStuck;
+        _match.OnWrongTapDefeat += HandleOnWarningAreaDefeat;
         if (WarningArea is not null)
         {
             // The area's settings are the scene's; the match counts with them.
-            match.WrongTaps.ClicksBeforeWarning = WarningArea.ClicksBeforeWarning;
-            match.WrongTaps.WarningTime = WarningArea.WarningTime;
-            match.WrongTaps.TimeBeforeReset = WarningArea.TimeBeforeReset;
-            WarningArea.Counter = match.WrongTaps;
+            _match.WrongTaps.ClicksBeforeWarning = WarningArea.ClicksBeforeWarning;
+            _match.WrongTaps.WarningTime = WarningArea.WarningTime;
+            _match.WrongTaps.TimeBeforeReset = WarningArea.TimeBeforeReset;
+            WarningArea.Counter = _match.WrongTaps;
             WarningArea.ResetWarningArea();
         }
-        match.Start();
+        _match.Start();
         // After the match's own handlers, so an elimination is judged before its card shows it.
-        OpponentCardsManager?.SetOpponents(match.Participants);
+        OpponentCardsManager?.SetOpponents(_match.Participants);
         if (!IsRunning) return;
 
-        preloadSequence = StartRoutine(pictures.Preload(level, match.Services.Pictures, Abort));
+        _preloadSequence = StartRoutine(_pictures.Preload(level, _match.Services.Pictures, Abort));
         // A preparation that failed at once has ended the match already.
         if (!IsRunning) return;
-        roundStartSequence = StartRoutine(StartRound(level.FirstRound, null, () =>
+        _roundStartSequence = StartRoutine(StartRound(level.FirstRound, null, () =>
         {
             ImagesContainer?.SetActive(true);
             callback?.Invoke();
@@ -267,7 +267,7 @@ public sealed class GameplayManager : Node
     /// <summary>The player tapped a zone view: the match decides whether it is a find.</summary>
     public void HandleDifferenceZonePairOnTapped(DifferenceZoneViewPair pair, DifferenceZoneView view)
     {
-        if (!IsPlayingSublevel || !zoneViews.Contains(pair)) return;
+        if (!IsPlayingSublevel || !_zoneViews.Contains(pair)) return;
         _tappedView = view;
         try
         {
@@ -289,7 +289,7 @@ public sealed class GameplayManager : Node
                 MatchHooks.ShowCoinShop(false);
                 break;
             case Match.HintOutcome.Shown:
-                if (zoneViews.Of(running.HintZone) is { } pair) HighlightZone(pair);
+                if (_zoneViews.Of(running.HintZone) is { } pair) HighlightZone(pair);
                 break;
         }
     }
@@ -329,7 +329,7 @@ public sealed class GameplayManager : Node
         OnShowPopup += CheckHighlightMask;
         OnClosePopup += CheckHighlightMask;
         WebSocketBehaviour.OnDisconnected += HandleOnDisconnected;
-        listeningToServices = true;
+        _listeningToServices = true;
     }
 
     protected override void OnEnabled()
@@ -341,12 +341,12 @@ public sealed class GameplayManager : Node
     {
         if (TipButton is not null) TipButton.OnClick -= HandleTipButtonOnClick;
         // The screen went off after its match: nobody looks at those pictures any more.
-        if (!IsRunning) pictures.ReleaseAll();
+        if (!IsRunning) _pictures.ReleaseAll();
     }
 
     protected override void OnDestroyed()
     {
-        if (listeningToServices)
+        if (_listeningToServices)
         {
             OnShowPopup -= CheckHighlightMask;
             OnClosePopup -= CheckHighlightMask;
@@ -354,9 +354,9 @@ public sealed class GameplayManager : Node
         }
         // Leaving the scene in the middle of a match (a reload, the game closed) counts as giving up.
         if (Player.IsInitialized && Player.Progress.GameplaySessionStarted) Player.Progress.BanIncorrectExit();
-        match?.Dispose();
-        pictures.ReleaseAll();
-        if (holdsLoadingOverlay) UIController.DestroyLoadingOverlay(this);
+        _match?.Dispose();
+        _pictures.ReleaseAll();
+        if (_holdsLoadingOverlay) UIController.DestroyLoadingOverlay(this);
         if (InstanceOfGame.Value == this) InstanceOfGame.Value = null;
     }
 
@@ -369,19 +369,19 @@ public sealed class GameplayManager : Node
         if (due != TipButton.ArrowShown) TipButton.ArrowShown = due;
     }
 
-    protected override void OnApplicationFocus(bool hasFocus) => match?.FocusChanged(hasFocus);
+    protected override void OnApplicationFocus(bool hasFocus) => _match?.FocusChanged(hasFocus);
 
     private void HandleZoneFound(Opponent finder, DifferenceZone zone)
     {
-        if (finder == match?.Player)
+        if (finder == _match?.Player)
         {
             if (TipButton is not null) TipButton.ArrowShown = false;
-            var pair = zoneViews.Of(zone);
+            var pair = _zoneViews.Of(zone);
             var view = _tappedView ?? pair?.First;
             pair?.Find(_tappedView);
             BottomPanel?.MarkDifference(zone, true);
             if (zone.DailyTaskEntry is { } item) MatchHooks.OnDailyTaskItemFound(item, view);
-            if (match.Level.TotalZonesCount > 0) MatchHooks.AddDailyMatchProgress(1f / match.Level.TotalZonesCount);
+            if (_match.Level.TotalZonesCount > 0) MatchHooks.AddDailyMatchProgress(1f / _match.Level.TotalZonesCount);
         }
         OpponentCardsManager?.HandleOpponentFoundDifference(finder, zone);
     }
@@ -401,8 +401,8 @@ public sealed class GameplayManager : Node
         PopupController.CloseAll();
         SetPlaying(false);
         // What was under way for the player's sublevel belongs to the round that is over.
-        StopRoutine(sublevelStartSequence);
-        StopRoutine(zoneSetupSequence);
+        StopRoutine(_sublevelStartSequence);
+        StopRoutine(_zoneSetupSequence);
         ReleaseLoadingOverlay();
         HighlightZoneView?.RemoveHighlight();
 
@@ -411,7 +411,7 @@ public sealed class GameplayManager : Node
         {
             if (next is not null)
             {
-                roundStartSequence = StartRoutine(StartRound(next, null, () =>
+                _roundStartSequence = StartRoutine(StartRound(next, null, () =>
                 {
                     if (ImagesContainer is not null)
                     {
@@ -423,7 +423,7 @@ public sealed class GameplayManager : Node
             }
             else
             {
-                roundStartSequence = StartRoutine(EndLevelAfterLastRound(popup));
+                _roundStartSequence = StartRoutine(EndLevelAfterLastRound(popup));
             }
         }));
     }
@@ -432,7 +432,7 @@ public sealed class GameplayManager : Node
     {
         yield return new WaitForSecondsRealtime(DelayBetweenRounds);
         popup.Close();
-        match?.EndLevelWon();
+        _match?.EndLevelWon();
     }
 
     private void HandleLevelEnded(MatchResult result)
@@ -477,13 +477,13 @@ public sealed class GameplayManager : Node
         if (!IsRunning) return;
         Log.Warning("Aborted");
         PopupController.CloseAll();
-        match!.EndWithoutResult();
+        _match!.EndWithoutResult();
         PopupController.Show<GameplaySessionDisconnectedPopup>();
     }
 
     private void Reset()
     {
-        if (match is { } old)
+        if (_match is { } old)
         {
             old.OnZoneFound -= HandleZoneFound;
             old.OnPlayerPointsEarned -= ShowPointsThing;
@@ -495,17 +495,17 @@ public sealed class GameplayManager : Node
             old.Dispose();
         }
         SetPlaying(false);
-        StopRoutine(roundStartSequence);
-        StopRoutine(sublevelStartSequence);
-        StopRoutine(zoneSetupSequence);
-        StopRoutine(preloadSequence);
-        roundStartSequence = sublevelStartSequence = zoneSetupSequence = preloadSequence = null;
+        StopRoutine(_roundStartSequence);
+        StopRoutine(_sublevelStartSequence);
+        StopRoutine(_zoneSetupSequence);
+        StopRoutine(_preloadSequence);
+        _roundStartSequence = _sublevelStartSequence = _zoneSetupSequence = _preloadSequence = null;
         ReleaseLoadingOverlay();
     }
 
     private IEnumerator StartRound(Round round, Sublevel? startSublevel, Action? completion)
     {
-        var running = match!;
+        var running = _match!;
         running.BeginRound(round);
 
         // The spinner only while the pictures are really awaited: preloaded ones go straight on.
@@ -541,18 +541,18 @@ public sealed class GameplayManager : Node
 
     private void StartSublevelSequence(Sublevel sublevel, Action? completion)
     {
-        StopRoutine(sublevelStartSequence);
-        StopRoutine(zoneSetupSequence);
-        sublevelStartSequence = StartRoutine(StartSublevel(sublevel, completion));
+        StopRoutine(_sublevelStartSequence);
+        StopRoutine(_zoneSetupSequence);
+        _sublevelStartSequence = StartRoutine(StartSublevel(sublevel, completion));
     }
 
     private IEnumerator StartSublevel(Sublevel sublevel, Action? completion)
     {
         Log.Info("STARTING SUBLEVEL");
         SetPlaying(false);
-        zoneViews.Clear();
+        _zoneViews.Clear();
         HighlightZoneView?.RemoveHighlight();
-        match!.ClearHint();
+        _match!.ClearHint();
 
         if (sublevel.ImagePair is not { IsTexturesDownloaded: true } && !MatchPictures.IsPreparationFailed(sublevel))
         {
@@ -583,9 +583,9 @@ public sealed class GameplayManager : Node
         }
         yield return WaitForEndOfFrame.Instance;
 
-        zoneSetupSequence = StartRoutine(InitDifferenceZones(sublevel));
+        _zoneSetupSequence = StartRoutine(InitDifferenceZones(sublevel));
         // Shown once its zones take taps (after the curtain, for the second picture).
-        match.StartSublevel(sublevel, shown: false);
+        _match.StartSublevel(sublevel, shown: false);
         BottomPanel?.Init(sublevel);
         RefreshTopPanelText();
         completion?.Invoke();
@@ -606,7 +606,7 @@ public sealed class GameplayManager : Node
         {
             ImagesContainer?.SetSplitType(pair.SplitType);
             ImagesContainer?.SetSprites(first, second);
-            pictures.Showing(pair);
+            _pictures.Showing(pair);
         }
         if (animate || curtain is { IsClosed: true })
         {
@@ -616,7 +616,7 @@ public sealed class GameplayManager : Node
         }
         yield return WaitForEndOfFrame.Instance;
 
-        zoneViews.Show(pair, DifferenceZonesContainerFirst ?? this, DifferenceZonesContainerSecond ?? this, DifferenceZoneTemplate);
+        _zoneViews.Show(pair, DifferenceZonesContainerFirst ?? this, DifferenceZonesContainerSecond ?? this, DifferenceZoneTemplate);
         SetPlaying(true);
     }
 
@@ -624,7 +624,7 @@ public sealed class GameplayManager : Node
     private void SetPlaying(bool playing)
     {
         IsPlayingSublevel = playing;
-        match?.ShowPictures(playing);
+        _match?.ShowPictures(playing);
         if (WarningArea is not null) WarningArea.Interactable = playing;
     }
 
@@ -643,23 +643,23 @@ public sealed class GameplayManager : Node
 
     private void HoldLoadingOverlay()
     {
-        holdsLoadingOverlay = true;
+        _holdsLoadingOverlay = true;
         UIController.InstantiateLoadingOverlay(this);
     }
 
     private void ReleaseLoadingOverlay()
     {
-        holdsLoadingOverlay = false;
+        _holdsLoadingOverlay = false;
         UIController.DestroyLoadingOverlay(this);
     }
 
     private void ShowPointsThing(int points, DifferenceZone? zone, PointsOrigin origin)
     {
         var layer = PointsThingLayer ?? Parent;
-        if (layer is null || match?.Player is not { } player || OpponentCardsManager?.GetOpponentCard(player) is not { } card) return;
+        if (layer is null || _match?.Player is not { } player || OpponentCardsManager?.GetOpponentCard(player) is not { } card) return;
         Node? originNode = origin switch
         {
-            PointsOrigin.Find => (_tappedView ?? zoneViews.Of(zone)?.First)?.GetButtonRectTransform(),
+            PointsOrigin.Find => (_tappedView ?? _zoneViews.Of(zone)?.First)?.GetButtonRectTransform(),
             PointsOrigin.SublevelFirst => HighlightZoneView,
             _ => null,
         };

@@ -14,7 +14,7 @@ public sealed class GameplayScreen : Screen, IGameplayScreen
     /// <summary>Where the pictures' board lies on the 1920x1080 reference canvas.</summary>
     public static readonly Rect BoardRect = new(356, 96, 1540, 836);
 
-    private (Level Level, List<Opponent> Opponents, Action Callback)? pendingStart;
+    private (Level Level, List<Opponent> Opponents, Action Callback)? _pendingStart;
 
     public GameplayScreen() : base(nameof(GameplayScreen))
     {
@@ -163,14 +163,14 @@ public sealed class GameplayScreen : Screen, IGameplayScreen
         ArgumentNullException.ThrowIfNull(opponents);
         // A screen change with animations turns the screen on a few frames later; the match waits for it.
         if (GameplayManager.IsEnabled) GameplayManager.StartLevel(level, opponents, callback);
-        else pendingStart = (level, opponents, callback);
+        else _pendingStart = (level, opponents, callback);
     }
 
     protected override void OnEnabled()
     {
         PlayMusic("GameplayMusic");
-        if (pendingStart is not { } start) return;
-        pendingStart = null;
+        if (_pendingStart is not { } start) return;
+        _pendingStart = null;
         GameplayManager.StartLevel(start.Level, start.Opponents, start.Callback);
     }
 

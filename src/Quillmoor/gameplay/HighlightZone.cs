@@ -24,21 +24,23 @@ public sealed class HighlightZone : Node
 
     private const float PulseDuration = 1.5f;
 
-    private readonly Node layer;
+    private readonly Node _layer;
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Image mask1;
     private readonly Image mask2;
-    private DifferenceZoneViewPair? pair;
-    private float bgAlpha;
-    private Tween? bgFade;
+#pragma warning restore IDE1006
+    private DifferenceZoneViewPair? _pair;
+    private float _bgAlpha;
+    private Tween? _bgFade;
 
     public HighlightZone() : base(nameof(HighlightZone))
     {
         Stretch();
-        layer = AddChild(new Node("Layer"));
-        layer.Stretch();
+        _layer = AddChild(new Node("Layer"));
+        _layer.Stretch();
         // A glowing ring around each opening; the opening itself stays clear so the difference can be seen.
-        mask1 = layer.AddChild(Ring("Mask1"));
-        mask2 = layer.AddChild(Ring("Mask2"));
+        mask1 = _layer.AddChild(Ring("Mask1"));
+        mask2 = _layer.AddChild(Ring("Mask2"));
         foreach (var mask in new[] { mask1, mask2 })
         {
             mask.Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 100));
@@ -68,10 +70,10 @@ public sealed class HighlightZone : Node
     public bool IsHighlighted => HighlightedZone is not null;
 
     /// <summary>The darkening's opacity now.</summary>
-    public float BackgroundAlpha => bgAlpha;
+    public float BackgroundAlpha => _bgAlpha;
 
     /// <summary>True while the layer is shown (a popup over the screen hides it).</summary>
-    public bool IsLayerShown => layer.ActiveSelf;
+    public bool IsLayerShown => _layer.ActiveSelf;
 
     /// <summary>The opening over the first picture.</summary>
     public Node Mask1 => mask1;
@@ -83,8 +85,8 @@ public sealed class HighlightZone : Node
     public void Highlight(DifferenceZoneViewPair target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        if (pair is not null) pair.OnFound -= HandleFound;
-        pair = target;
+        if (_pair is not null) _pair.OnFound -= HandleFound;
+        _pair = target;
         HighlightedZone = target.Zone;
         if (TipButton is not null) TipButton.Interactable = false;
         FadeBackground(0f, BgAlphaMax, BgAppearDuration);
@@ -95,8 +97,8 @@ public sealed class HighlightZone : Node
     /// <summary>Takes the highlight away and turns the hint button back on.</summary>
     public void RemoveHighlight()
     {
-        if (pair is not null) pair.OnFound -= HandleFound;
-        pair = null;
+        if (_pair is not null) _pair.OnFound -= HandleFound;
+        _pair = null;
         if (HighlightedZone is null) return;
         HighlightedZone = null;
         if (TipButton is not null) TipButton.Interactable = true;
@@ -106,7 +108,7 @@ public sealed class HighlightZone : Node
     /// <summary>Hides the layer while a popup is over the screen and shows it again after.</summary>
     public void SetLayerShown(bool shown)
     {
-        if (IsHighlighted) layer.SetActive(shown);
+        if (IsHighlighted) _layer.SetActive(shown);
     }
 
     protected override void OnCreated()
@@ -120,8 +122,8 @@ public sealed class HighlightZone : Node
 
     protected override void OnDraw(DrawList drawList)
     {
-        if (bgAlpha <= 0.001f || pair is null || !layer.ActiveSelf) return;
-        var colour = new Color(8, 6, 24).WithAlpha(bgAlpha).Fade(DrawAlpha);
+        if (_bgAlpha <= 0.001f || _pair is null || !_layer.ActiveSelf) return;
+        var colour = new Color(8, 6, 24).WithAlpha(_bgAlpha).Fade(DrawAlpha);
         var area = CoveredRect();
         // Round openings inside the rings: the square around each is cut out, then its corners outside the circle filled.
         var holes = new[] { Hole(mask1, area), Hole(mask2, area) };
@@ -215,35 +217,35 @@ public sealed class HighlightZone : Node
     // Every layout, from where the zone's buttons are drawn: a zone shown this very frame, or a resized window, still fits.
     private void PlaceMasks()
     {
-        if (pair is null) return;
+        if (_pair is null) return;
         // The openings are squares as wide as the mean of the first button's sides.
-        var first = pair.First.GetButtonRectTransform().ScreenRect;
-        var scale = Math.Max(1e-3f, layer.RenderScale.X);
+        var first = _pair.First.GetButtonRectTransform().ScreenRect;
+        var scale = Math.Max(1e-3f, _layer.RenderScale.X);
         var side = (first.Width + first.Height) / 2f / scale;
         foreach (var mask in new[] { mask1, mask2 })
         {
             mask.SizeDelta = new Vector2(side * 1.2f, side * 1.2f);
             mask.CornerRadius = side * 0.6f;
         }
-        Place(mask1, pair.First);
-        Place(mask2, pair.Second);
+        Place(mask1, _pair.First);
+        Place(mask2, _pair.Second);
     }
 
     private void Place(Image mask, DifferenceZoneView view)
     {
         var button = view.GetButtonRectTransform();
         if (button.IsDestroying) return;
-        mask.AnchoredPosition = layer.ScreenToLocal(button.ScreenRect.Center);
+        mask.AnchoredPosition = _layer.ScreenToLocal(button.ScreenRect.Center);
     }
 
     private void FadeBackground(float from, float to, float duration)
     {
-        bgFade?.Kill();
-        bgAlpha = from;
+        _bgFade?.Kill();
+        _bgAlpha = from;
         mask1.Alpha = mask2.Alpha = from / BgAlphaMax;
-        bgFade = Tweens.Value(from, to, duration, v =>
+        _bgFade = Tweens.Value(from, to, duration, v =>
         {
-            bgAlpha = v;
+            _bgAlpha = v;
             mask1.Alpha = mask2.Alpha = v / BgAlphaMax;
         }).SetTarget(this).SetEase(Ease.Linear);
     }

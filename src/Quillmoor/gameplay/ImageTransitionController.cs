@@ -20,25 +20,25 @@ public sealed class ImageTransitionController : Node
     private const string ClosedState = "Closed";
     private const float Duration = 0.45f;
 
-    private readonly Image left;
-    private readonly Image right;
-    private readonly Image valance;
-    private readonly Node blocker;
-    private Animator? animator;
+    private readonly Image _left;
+    private readonly Image _right;
+    private readonly Image _valance;
+    private readonly Node _blocker;
+    private Animator? _animator;
 
     public ImageTransitionController() : base(nameof(ImageTransitionController))
     {
         Stretch();
         ClipChildren = true;
-        blocker = AddChild(new Node("TapBlocker") { RaycastTarget = true });
-        blocker.Stretch();
-        left = AddChild(new Image(Resources.LoadTexture(GameplaySprites.CurtainLeft), "CurtainLeft") { RaycastTarget = false });
-        right = AddChild(new Image(Resources.LoadTexture(GameplaySprites.CurtainRight), "CurtainRight") { RaycastTarget = false });
-        valance = AddChild(new Image(Resources.LoadTexture(GameplaySprites.CurtainValance), "Valance") { RaycastTarget = false });
-        valance.AnchorMin = Vector2.Zero;
-        valance.AnchorMax = new Vector2(1f, 0f);
-        valance.Pivot = new Vector2(0.5f, 0f);
-        valance.SizeDelta = new Vector2(0, 120);
+        _blocker = AddChild(new Node("TapBlocker") { RaycastTarget = true });
+        _blocker.Stretch();
+        _left = AddChild(new Image(Resources.LoadTexture(GameplaySprites.CurtainLeft), "CurtainLeft") { RaycastTarget = false });
+        _right = AddChild(new Image(Resources.LoadTexture(GameplaySprites.CurtainRight), "CurtainRight") { RaycastTarget = false });
+        _valance = AddChild(new Image(Resources.LoadTexture(GameplaySprites.CurtainValance), "Valance") { RaycastTarget = false });
+        _valance.AnchorMin = Vector2.Zero;
+        _valance.AnchorMax = new Vector2(1f, 0f);
+        _valance.Pivot = new Vector2(0.5f, 0f);
+        _valance.SizeDelta = new Vector2(0, 120);
         Apply(0f);
     }
 
@@ -46,10 +46,10 @@ public sealed class ImageTransitionController : Node
     public bool IsClosed { get; private set; }
 
     /// <summary>True while the curtain moves or is shut.</summary>
-    public bool IsCovering => blocker.ActiveSelf;
+    public bool IsCovering => _blocker.ActiveSelf;
 
     /// <summary>The state the curtain's animator plays.</summary>
-    public string? CurrentState => animator?.CurrentState;
+    public string? CurrentState => _animator?.CurrentState;
 
     /// <summary>Draws the curtain back.</summary>
     public void PlayOpenAnimation() => Animator().SetTrigger(OpenTrigger);
@@ -61,47 +61,47 @@ public sealed class ImageTransitionController : Node
 
     private Animator Animator()
     {
-        if (animator is { IsDisposed: false }) return animator;
-        animator = new Animator(this);
-        animator.AddState(OpenedState, 0f, static _ => { });
-        animator.AddState(ClosedState, 0f, static _ => { });
-        animator.AddState(CloseTrigger, Duration, Apply).WithEase(Ease.OutCubic)
+        if (_animator is { IsDisposed: false }) return _animator;
+        _animator = new Animator(this);
+        _animator.AddState(OpenedState, 0f, static _ => { });
+        _animator.AddState(ClosedState, 0f, static _ => { });
+        _animator.AddState(CloseTrigger, Duration, Apply).WithEase(Ease.OutCubic)
             .OnEnter(() => Cover(true))
             .OnEnd(() => IsClosed = true)
             .Then(ClosedState);
-        animator.AddState(OpenTrigger, Duration, p => Apply(1f - p)).WithEase(Ease.InOutCubic)
+        _animator.AddState(OpenTrigger, Duration, p => Apply(1f - p)).WithEase(Ease.InOutCubic)
             .OnEnd(() =>
             {
                 IsClosed = false;
                 Cover(false);
             })
             .Then(OpenedState);
-        animator.AddTransition(CloseTrigger, CloseTrigger);
-        animator.AddTransition(OpenTrigger, OpenTrigger);
-        animator.Play(IsClosed ? ClosedState : OpenedState);
-        return animator;
+        _animator.AddTransition(CloseTrigger, CloseTrigger);
+        _animator.AddTransition(OpenTrigger, OpenTrigger);
+        _animator.Play(IsClosed ? ClosedState : OpenedState);
+        return _animator;
     }
 
     // 0 = drawn back (off the pictures), 1 = shut; the halves slide by their anchors, so any size fits.
     private void Apply(float shut)
     {
         var open = (1f - shut) * 0.5f;
-        left.AnchorMin = new Vector2(-open, 0f);
-        left.AnchorMax = new Vector2(0.5f - open, 1f);
-        right.AnchorMin = new Vector2(0.5f + open, 0f);
-        right.AnchorMax = new Vector2(1f + open, 1f);
-        valance.AnchoredPosition = new Vector2(0f, -(1f - shut) * 140f);
+        _left.AnchorMin = new Vector2(-open, 0f);
+        _left.AnchorMax = new Vector2(0.5f - open, 1f);
+        _right.AnchorMin = new Vector2(0.5f + open, 0f);
+        _right.AnchorMax = new Vector2(1f + open, 1f);
+        _valance.AnchoredPosition = new Vector2(0f, -(1f - shut) * 140f);
         var visible = shut > 0.001f;
-        left.SetActive(visible);
-        right.SetActive(visible);
-        valance.SetActive(visible);
+        _left.SetActive(visible);
+        _right.SetActive(visible);
+        _valance.SetActive(visible);
     }
 
-    private void Cover(bool covering) => blocker.SetActive(covering);
+    private void Cover(bool covering) => _blocker.SetActive(covering);
 
     protected override void OnEnabled()
     {
         if (!IsClosed) Apply(0f);
-        blocker.SetActive(IsClosed);
+        _blocker.SetActive(IsClosed);
     }
 }

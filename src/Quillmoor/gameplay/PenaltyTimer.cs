@@ -8,10 +8,14 @@ namespace Quillmoor;
 /// <summary>A label with the ban time left ("10:59"), shown only while the player is banned (on the map's play button, say).</summary>
 public sealed class PenaltyTimer : Node
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Node container;
     private readonly Label timerText;
-    private ProgressDataManager? progress;
+#pragma warning restore IDE1006
+    private ProgressDataManager? _progress;
+#pragma warning disable IDE1006 // named as the game's design names it
     private bool needRefresh;
+#pragma warning restore IDE1006
 
     public PenaltyTimer() : base(nameof(PenaltyTimer))
     {
@@ -65,7 +69,7 @@ public sealed class PenaltyTimer : Node
     protected override void OnUpdate()
     {
         // A cloud sync rebuilds the progress manager; follow the new one.
-        if (!ReferenceEquals(progress, Player.Progress))
+        if (!ReferenceEquals(_progress, Player.Progress))
         {
             Follow(Player.Progress);
             HandlePenaltyStatusChanged(Player.Progress.HavePenalty);
@@ -77,9 +81,9 @@ public sealed class PenaltyTimer : Node
 
     private void Follow(ProgressDataManager? next)
     {
-        if (progress is not null) progress.OnPenaltyStatusChanged -= HandlePenaltyStatusChanged;
-        progress = next;
-        if (progress is not null) progress.OnPenaltyStatusChanged += HandlePenaltyStatusChanged;
+        if (_progress is not null) _progress.OnPenaltyStatusChanged -= HandlePenaltyStatusChanged;
+        _progress = next;
+        if (_progress is not null) _progress.OnPenaltyStatusChanged += HandlePenaltyStatusChanged;
     }
 
     private void HandlePenaltyStatusChanged(bool banned)

@@ -7,7 +7,9 @@ namespace Quillmoor;
 /// <summary>One row of indicators inside a participant's card: one per zone of one sublevel of the round.</summary>
 public sealed class SublevelIndicatorsContainer : HorizontalLayout
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly List<DifferenceIndicator> indicators = [];
+#pragma warning restore IDE1006
 
     public SublevelIndicatorsContainer() : base(nameof(SublevelIndicatorsContainer))
     {

@@ -10,11 +10,13 @@ public sealed class TipButton : Node
 {
     private const float ArrowFadeDuration = 0.7f;
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Button button;
     private readonly Image arrowImage;
     private readonly Label costText;
     private bool arrowShow;
-    private Tween? arrowFade;
+#pragma warning restore IDE1006
+    private Tween? _arrowFade;
 
     public TipButton() : base(nameof(TipButton))
     {
@@ -62,9 +64,9 @@ public sealed class TipButton : Node
         {
             if (value == arrowShow) return;
             arrowShow = value;
-            arrowFade?.Kill();
-            arrowFade = Host is null ? null : arrowImage.FadeTo(value ? 1f : 0f, ArrowFadeDuration).SetEase(Ease.Linear);
-            if (arrowFade is null) arrowImage.Alpha = value ? 1f : 0f;
+            _arrowFade?.Kill();
+            _arrowFade = Host is null ? null : arrowImage.FadeTo(value ? 1f : 0f, ArrowFadeDuration).SetEase(Ease.Linear);
+            if (_arrowFade is null) arrowImage.Alpha = value ? 1f : 0f;
         }
     }
 

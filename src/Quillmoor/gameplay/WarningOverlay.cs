@@ -12,9 +12,11 @@ public sealed class WarningOverlay : Node
     private const string MessageKey = "warning_overlay_message";
     private const string RemainingKey = "warning_overlay_remaining";
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Label remainingWarningsText;
     private readonly Label timerText;
-    private readonly Label messageText;
+#pragma warning restore IDE1006
+    private readonly Label _messageText;
 
     public WarningOverlay() : base(nameof(WarningOverlay))
     {
@@ -34,11 +36,11 @@ public sealed class WarningOverlay : Node
         icon.Place(new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(120, 120));
         icon.Pivot = new Vector2(0.5f, 0f);
 
-        messageText = panel.AddChild(new Label(MessageKey.Localize(), "Message")
+        _messageText = panel.AddChild(new Label(MessageKey.Localize(), "Message")
         {
             FontSize = 34, Face = FontFace.Rounded, Alignment = Alignment.Center, Color = Color.FromHex("#3B2A1A"),
         });
-        messageText.Stretch(50, 170, 50, 170);
+        _messageText.Stretch(50, 170, 50, 170);
 
         remainingWarningsText = panel.AddChild(new Label("", "RemainingWarnings")
         {
@@ -80,7 +82,7 @@ public sealed class WarningOverlay : Node
     /// <summary>Shows the seconds left of the warning.</summary>
     public void SetTimerText(int seconds) => timerText.Text = seconds.ToString(CultureInfo.InvariantCulture);
 
-    protected override void OnEnabled() => messageText.Text = MessageKey.Localize();
+    protected override void OnEnabled() => _messageText.Text = MessageKey.Localize();
 
     protected override void OnDraw(DrawList drawList) =>
         drawList.FillRect(VeiledRect(), new Color(20, 16, 40, 150).Fade(DrawAlpha));

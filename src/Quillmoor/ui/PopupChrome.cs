@@ -137,11 +137,11 @@ public sealed class PopupChrome
     private sealed class WindowFit : Node
     {
         private const float Margin = 24f;
-        private readonly Vector2 windowSize;
+        private readonly Vector2 _windowSize;
 
-        public WindowFit(Vector2 windowSize) : base("Fit")
+        public WindowFit(Vector2 _windowSize) : base("Fit")
         {
-            this.windowSize = windowSize;
+            this._windowSize = _windowSize;
             Stretch();
             Pivot = new Vector2(0.5f);
         }
@@ -149,7 +149,7 @@ public sealed class PopupChrome
         protected override void OnBeforeLayout()
         {
             var room = Parent?.Size ?? Vector2.Zero;
-            var needed = new Vector2(windowSize.X + UiStyle.RoundButtonSize.X, windowSize.Y + UiStyle.RibbonRise + UiStyle.RoundButtonSize.Y / 2f) + new Vector2(2 * Margin);
+            var needed = new Vector2(_windowSize.X + UiStyle.RoundButtonSize.X, _windowSize.Y + UiStyle.RibbonRise + UiStyle.RoundButtonSize.Y / 2f) + new Vector2(2 * Margin);
             var fit = room.X > 0 && room.Y > 0 ? Math.Min(1f, Math.Min(room.X / needed.X, room.Y / needed.Y)) : 1f;
             LocalScale = new Vector2(fit);
         }

@@ -24,6 +24,7 @@ public sealed class ApplicationConfig
     // The fields below are authored data, filled by the JSON reader; their initial values are those of an
     // unauthored asset.
 #pragma warning disable CS0649
+#pragma warning disable IDE1006 // named as the game's design names it
     [JsonInclude, JsonPropertyName("kernelTemplate")] private string? kernelTemplate;
     [JsonInclude, JsonPropertyName("targetFrameRate")] private int targetFrameRate = 60;
     [JsonInclude, JsonPropertyName("sleepTimeout")] private int sleepTimeout = -1;
@@ -44,13 +45,14 @@ public sealed class ApplicationConfig
     [JsonInclude, JsonPropertyName("createGroupCost")] private int createGroupCost = 30;
     [JsonInclude, JsonPropertyName("includeImageValidation")] private bool includeImageValidation;
     [JsonInclude, JsonPropertyName("delayBeforeWatchADPopupSecs")] private float delayBeforeWatchADPopupSecs = 120f;
-    [JsonInclude, JsonPropertyName("storePageUrl")] private string? storePageUrl;
-    [JsonInclude, JsonPropertyName("attributionTokens")] private AttributionTokens? attributionTokens;
-    [JsonInclude, JsonPropertyName("advertisingSdkKey")] private string? advertisingSdkKey;
-    [JsonInclude, JsonPropertyName("rewardedAdUnitId")] private string? rewardedAdUnitId;
-    [JsonInclude, JsonPropertyName("watchAdOfferAfterLevels")] private int watchAdOfferAfterLevels = 3;
-    [JsonInclude, JsonPropertyName("watchAdOfferMinPlaySecs")] private float watchAdOfferMinPlaySecs = 600f;
-    [JsonInclude, JsonPropertyName("rewardedVideoSecs")] private float rewardedVideoSecs = 15f;
+#pragma warning restore IDE1006
+    [JsonInclude, JsonPropertyName("storePageUrl")] private string? _storePageUrl;
+    [JsonInclude, JsonPropertyName("attributionTokens")] private AttributionTokens? _attributionTokens;
+    [JsonInclude, JsonPropertyName("advertisingSdkKey")] private string? _advertisingSdkKey;
+    [JsonInclude, JsonPropertyName("rewardedAdUnitId")] private string? _rewardedAdUnitId;
+    [JsonInclude, JsonPropertyName("watchAdOfferAfterLevels")] private int _watchAdOfferAfterLevels = 3;
+    [JsonInclude, JsonPropertyName("watchAdOfferMinPlaySecs")] private float _watchAdOfferMinPlaySecs = 600f;
+    [JsonInclude, JsonPropertyName("rewardedVideoSecs")] private float _rewardedVideoSecs = 15f;
 #pragma warning restore CS0649
 
     /// <summary>The frame-rate target and screen sleep setting are handed to whoever runs the frame loop.</summary>
@@ -119,24 +121,24 @@ public sealed class ApplicationConfig
     public static float DelayBeforeWatchADPopupSecs => Instance.delayBeforeWatchADPopupSecs;
 
     /// <summary>The game's page that satisfied players are sent to from the rate request; empty when there is none.</summary>
-    public static string StorePageUrl => Instance.storePageUrl ?? "";
+    public static string StorePageUrl => Instance._storePageUrl ?? "";
     /// <summary>The attribution service's event tokens of this app.</summary>
-    public static AttributionTokens AttributionTokens => Instance.attributionTokens ??= new AttributionTokens();
+    public static AttributionTokens AttributionTokens => Instance._attributionTokens ??= new AttributionTokens();
 
     /// <summary>The advertising service key of the game's account; empty until a deployment fills it in.</summary>
-    public static string AdvertisingSdkKey => Instance.advertisingSdkKey ?? "";
+    public static string AdvertisingSdkKey => Instance._advertisingSdkKey ?? "";
 
     /// <summary>The rewarded-video unit at the ad network; empty until a deployment fills it in.</summary>
-    public static string RewardedAdUnitId => Instance.rewardedAdUnitId ?? "";
+    public static string RewardedAdUnitId => Instance._rewardedAdUnitId ?? "";
 
     /// <summary>Levels a player completes before the game offers a video on its own.</summary>
-    public static int WatchAdOfferAfterLevels => Instance.watchAdOfferAfterLevels;
+    public static int WatchAdOfferAfterLevels => Instance._watchAdOfferAfterLevels;
 
     /// <summary>Seconds of play between two videos the game offers on its own.</summary>
-    public static float WatchAdOfferMinPlaySecs => Instance.watchAdOfferMinPlaySecs;
+    public static float WatchAdOfferMinPlaySecs => Instance._watchAdOfferMinPlaySecs;
 
     /// <summary>How long the desktop's stand-in video runs, in seconds.</summary>
-    public static float RewardedVideoSecs => Instance.rewardedVideoSecs;
+    public static float RewardedVideoSecs => Instance._rewardedVideoSecs;
 
     private static ApplicationConfig Instance => S.Settings ??= Load();
 

@@ -15,8 +15,10 @@ public sealed class SceneController : Node
 
 
     private readonly List<Action> _callbacks = [];
+#pragma warning disable IDE1006 // named as the game's design names it
     private LoadingScreen? loadingScreen;
     private RoutineHandle? sceneOperation;
+#pragma warning restore IDE1006
     private bool _sceneLoaded;
 
     public SceneController() : base(nameof(SceneController))

@@ -16,11 +16,13 @@ public sealed class InitializationController : Node
     public const string WebSocketErrorKey = "initialization_error_ws";
 
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly List<WaitableBehaviour> remainingWaitableBehaviours = [];
     private readonly List<WaitableBehaviour> processedWaitableBehaviours = [];
     private List<WaitableBehaviour> waitableBehaviours = [];
     private InitializationScreen? initializationScreen;
     private RoutineHandle? waitRoutine;
+#pragma warning restore IDE1006
 
     public InitializationController() : base(nameof(InitializationController))
     {

@@ -14,10 +14,14 @@ public sealed class Kernel : Node
     /// <summary>The template name of the kernel.</summary>
     public const string TemplateName = nameof(Kernel);
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly InitializationController initializationController;
     private readonly Player player;
-    private readonly SceneController sceneController;
+#pragma warning restore IDE1006
+    private readonly SceneController _sceneController;
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Node debugConsoleCanvas;
+#pragma warning restore IDE1006
     private readonly CloudMessaging _cloudMessaging = new();
 
     /// <summary>
@@ -36,7 +40,7 @@ public sealed class Kernel : Node
         // only keeps the save.
         player = waited.OfType<Player>().FirstOrDefault() ?? AddChild(new Player());
         InvitationHandler = AddChild(new InvitationHandler());
-        sceneController = AddChild(new SceneController());
+        _sceneController = AddChild(new SceneController());
         debugConsoleCanvas = AddChild(new Node("DebugConsoleCanvas"));
         debugConsoleCanvas.SetActive(false);
     }
@@ -61,7 +65,7 @@ public sealed class Kernel : Node
     public InvitationHandler InvitationHandler { get; }
 
     /// <summary>The scene controller on the kernel.</summary>
-    public SceneController SceneController => sceneController;
+    public SceneController SceneController => _sceneController;
 
     /// <summary>The developer console overlay (hidden at start).</summary>
     public Node DebugConsoleCanvas => debugConsoleCanvas;

@@ -36,12 +36,14 @@ public sealed class OpponentsListContainer : Node
     /// <summary>Seconds between one number's arrival and the next number.</summary>
     public const float NumberGap = 0.5f;
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Func<Label> scoreTextTemplate;
     private readonly List<Label> scoreTexts = [];
     private readonly List<int> scoreValues = [];
     private readonly Label totalScoreText;
     private readonly Image backgroundImage;
     private int totalValue;
+#pragma warning restore IDE1006
     private RoutineHandle? _animation;
 
     /// <summary>Creates an empty column; its numbers are made by <paramref name="scoreTextTemplate"/>.</summary>

@@ -21,12 +21,16 @@ public sealed class ResultsListContainer : Node
     private const float ColumnSpacing = 18f;
     private const float AppearTime = 0.35f;
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly VerticalLayout scoreNamesList;
     private readonly Func<OpponentsListContainer> opponentSumListTemplate;
+#pragma warning restore IDE1006
     private readonly Node _table;
     private readonly Node _columns;
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly List<OpponentsListContainer> opponentSumLists = [];
     private readonly List<Color> listColors;
+#pragma warning restore IDE1006
     private Animator? _animator;
     private RoutineHandle? _animation;
     private float _appear = 1f;

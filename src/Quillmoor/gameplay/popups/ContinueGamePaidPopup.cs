@@ -10,10 +10,12 @@ public class ContinueGamePaidPopup : Popup
 {
     private const string PayKey = "continue_game_pay";
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly GameButton endGameButton;
     private readonly GameButton payButton;
-    private Action? onEndGameButtonPressed;
-    private Action? onPayButtonPressed;
+#pragma warning restore IDE1006
+    private Action? _onEndGameButtonPressed;
+    private Action? _onPayButtonPressed;
 
     public ContinueGamePaidPopup() : base(nameof(ContinueGamePaidPopup))
     {
@@ -31,10 +33,10 @@ public class ContinueGamePaidPopup : Popup
     public GameButton PayButton => payButton;
 
     /// <summary>Shows the price and hooks the buttons to the match's actions.</summary>
-    public void Init(int continueCost, Action onEndGameButtonPressed, Action onPayButtonPressed)
+    public void Init(int continueCost, Action _onEndGameButtonPressed, Action _onPayButtonPressed)
     {
-        this.onEndGameButtonPressed = onEndGameButtonPressed;
-        this.onPayButtonPressed = onPayButtonPressed;
+        this._onEndGameButtonPressed = _onEndGameButtonPressed;
+        this._onPayButtonPressed = _onPayButtonPressed;
         payButton.Text = string.Format(CultureInfo.InvariantCulture, PayKey.Localize(), continueCost.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -45,7 +47,7 @@ public class ContinueGamePaidPopup : Popup
         payButton.OnClick += PressPay;
     }
 
-    private void PressEndGame() => onEndGameButtonPressed?.Invoke();
+    private void PressEndGame() => _onEndGameButtonPressed?.Invoke();
 
-    private void PressPay() => onPayButtonPressed?.Invoke();
+    private void PressPay() => _onPayButtonPressed?.Invoke();
 }

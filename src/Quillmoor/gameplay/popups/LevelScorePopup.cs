@@ -9,7 +9,9 @@ public class LevelScorePopup : Popup
     /// <summary>The localization key of the round lines.</summary>
     public const string RoundScoreLabelKey = "round_score_label";
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private Action? callback;
+#pragma warning restore IDE1006
 
     /// <summary>Builds the frame with its title, the icon and a continue button.</summary>
     protected LevelScorePopup(string name, string title, Vector2 size) : base(name)

@@ -12,8 +12,10 @@ public class PenaltyPopup : Popup
     private const string PlayNowKey = "play_now";
     private const string PriceFormat = " <sprite name=\"coin\"> {0}";
 
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly GameButton unbanButton;
-    private ProgressDataManager? progress;
+#pragma warning restore IDE1006
+    private ProgressDataManager? _progress;
 
     public PenaltyPopup() : base(nameof(PenaltyPopup))
     {
@@ -58,8 +60,8 @@ public class PenaltyPopup : Popup
     protected override void OnCreated()
     {
         base.OnCreated();
-        progress = Player.Progress;
-        progress.OnPenaltyStatusChanged += HandlePenaltyStatusChanged;
+        _progress = Player.Progress;
+        _progress.OnPenaltyStatusChanged += HandlePenaltyStatusChanged;
         unbanButton.OnClick += Unban;
         unbanButton.Text = string.Format(CultureInfo.InvariantCulture, PlayNowKey.Localize(),
             string.Format(CultureInfo.InvariantCulture, PriceFormat, UnbanCost));
@@ -67,7 +69,7 @@ public class PenaltyPopup : Popup
 
     protected override void OnDestroyed()
     {
-        if (progress is not null) progress.OnPenaltyStatusChanged -= HandlePenaltyStatusChanged;
+        if (_progress is not null) _progress.OnPenaltyStatusChanged -= HandlePenaltyStatusChanged;
         unbanButton.OnClick -= Unban;
     }
 

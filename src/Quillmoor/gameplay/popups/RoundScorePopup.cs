@@ -15,25 +15,27 @@ public class RoundScorePopup : Popup
     private const float ThrowInInterval = 0.3f;
     private const float IconScale = 0.85f;
 
-    private readonly Node iconsContainer;
-    private readonly ResultsListContainer resultsList;
+    private readonly Node _iconsContainer;
+    private readonly ResultsListContainer _resultsList;
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Node signboard;
     private readonly Label roundTimerText;
     private readonly List<OpponentIcon> icons = [];
     private Action? callback;
-    private Sequence? sequence;
-    private float remaining;
+#pragma warning restore IDE1006
+    private Sequence? _sequence;
+    private float _remaining;
 
     public RoundScorePopup() : base(nameof(RoundScorePopup))
     {
         var chrome = BuildChrome("round_score_title".Localize(), new Vector2(1240, 860));
-        iconsContainer = chrome.Body.AddChild(new Node("Icons"));
-        iconsContainer.AnchorMin = Vector2.Zero;
-        iconsContainer.AnchorMax = new Vector2(1f, 0f);
-        iconsContainer.Pivot = new Vector2(0.5f, 0f);
-        iconsContainer.SizeDelta = new Vector2(0, OpponentIcon.IconSize.Y);
-        resultsList = chrome.Body.AddChild(new ResultsListContainer());
-        resultsList.Stretch(0, OpponentIcon.IconSize.Y + 20, 0, 110);
+        _iconsContainer = chrome.Body.AddChild(new Node("Icons"));
+        _iconsContainer.AnchorMin = Vector2.Zero;
+        _iconsContainer.AnchorMax = new Vector2(1f, 0f);
+        _iconsContainer.Pivot = new Vector2(0.5f, 0f);
+        _iconsContainer.SizeDelta = new Vector2(0, OpponentIcon.IconSize.Y);
+        _resultsList = chrome.Body.AddChild(new ResultsListContainer());
+        _resultsList.Stretch(0, OpponentIcon.IconSize.Y + 20, 0, 110);
         signboard = chrome.Body.AddChild(Widgets.Sliced(GameplaySprites.PanelInset, Padding.All(40), "Signboard"));
         signboard.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(560, 96));
         roundTimerText = signboard.AddChild(Widgets.Label("", UiStyle.BodyFontSize, UiStyle.TitleFace, UiStyle.BodyText, Alignment.Center, "Timer"));
@@ -48,7 +50,7 @@ public class RoundScorePopup : Popup
     public IReadOnlyList<OpponentIcon> Icons => icons;
 
     /// <summary>The results table.</summary>
-    public ResultsListContainer ResultsList => resultsList;
+    public ResultsListContainer ResultsList => _resultsList;
 
     /// <summary>The countdown panel.</summary>
     public Node Signboard => signboard;
@@ -67,7 +69,7 @@ public class RoundScorePopup : Popup
         var listed = OpponentRanking.GetRoundResults(scoreTable, currentRoundIndex).Select(p => p.Key).ToList();
         foreach (var opponent in listed)
         {
-            var icon = iconsContainer.AddChild(new OpponentIcon());
+            var icon = _iconsContainer.AddChild(new OpponentIcon());
             icon.Place(new Vector2(0f, 0f), Vector2.Zero, OpponentIcon.IconSize);
             icon.Pivot = new Vector2(0.5f, 0f);
             // A little smaller than elsewhere, so three fit over the table's columns.
@@ -76,18 +78,18 @@ public class RoundScorePopup : Popup
             icon.Hide();
             icons.Add(icon);
         }
-        sequence?.Kill();
-        sequence = Tweens.Sequence().SetTarget(this).SetUnscaled();
-        sequence.AppendInterval(IconsThrowInDelay);
+        _sequence?.Kill();
+        _sequence = Tweens.Sequence().SetTarget(this).SetUnscaled();
+        _sequence.AppendInterval(IconsThrowInDelay);
         for (var i = 0; i < icons.Count; i++)
         {
             var icon = icons[i];
-            if (i > 0) sequence.AppendInterval(ThrowInInterval);
-            sequence.AppendCallback(icon.ThrowIn);
+            if (i > 0) _sequence.AppendInterval(ThrowInInterval);
+            _sequence.AppendCallback(icon.ThrowIn);
         }
-        resultsList.Init(listed);
-        resultsList.Animate();
-        remaining = roundDelay;
+        _resultsList.Init(listed);
+        _resultsList.Animate();
+        _remaining = roundDelay;
         signboard.SetActive(roundDelay > 0f);
         if (roundDelay > 0f) ShowTimer();
         callback?.Invoke();
@@ -95,22 +97,22 @@ public class RoundScorePopup : Popup
 
     protected override void OnUpdate()
     {
-        if (remaining <= 0f) return;
-        remaining -= Time.UnscaledDeltaTime;
+        if (_remaining <= 0f) return;
+        _remaining -= Time.UnscaledDeltaTime;
         ShowTimer();
     }
 
-    protected override void OnDestroyed() => sequence?.Kill();
+    protected override void OnDestroyed() => _sequence?.Kill();
 
     // Each icon stands over its participant's column of the table.
     protected override void OnLayoutChildren()
     {
-        var columns = resultsList.OpponentSumLists;
+        var columns = _resultsList.OpponentSumLists;
         for (var i = 0; i < icons.Count && i < columns.Count; i++)
-            icons[i].AnchoredPosition = icons[i].AnchoredPosition with { X = iconsContainer.ScreenToLocal(columns[i].ScreenRect.Center).X };
+            icons[i].AnchoredPosition = icons[i].AnchoredPosition with { X = _iconsContainer.ScreenToLocal(columns[i].ScreenRect.Center).X };
     }
 
     private void ShowTimer() =>
         roundTimerText.Text = string.Format(CultureInfo.InvariantCulture, ROUND_TIMER_STRING_KEY.Localize(),
-            ((int)Math.Ceiling(Math.Max(0f, remaining) - 1e-4)).ToString(CultureInfo.InvariantCulture));
+            ((int)Math.Ceiling(Math.Max(0f, _remaining) - 1e-4)).ToString(CultureInfo.InvariantCulture));
 }

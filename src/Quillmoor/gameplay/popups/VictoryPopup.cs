@@ -9,9 +9,11 @@ namespace Quillmoor;
 /// <summary>The level is won: the stars, the total points and the points per round.</summary>
 public class VictoryPopup : LevelScorePopup
 {
+#pragma warning disable IDE1006 // named as the game's design names it
     private readonly Label scoreText;
     private readonly Label resultsText;
     private readonly List<Image> stars = [];
+#pragma warning restore IDE1006
 
     public VictoryPopup() : base(nameof(VictoryPopup), "victory_title".Localize(), new Vector2(1000, 860))
     {
