@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmoor.Server.Config;
 
 namespace Quillmoor.Server.Groups;
 
@@ -19,17 +20,7 @@ internal sealed class GroupSettings
 
     public static GroupSettings From(IConfiguration config) => new()
     {
-        Capacity = Read(config, CapacityKey, DefaultCapacity, 1, 100_000),
-        ListLimit = Read(config, ListLimitKey, DefaultListLimit, 1, 1000),
+        Capacity = WholeNumberSetting.Read(config, CapacityKey, DefaultCapacity, 1, 100_000),
+        ListLimit = WholeNumberSetting.Read(config, ListLimitKey, DefaultListLimit, 1, 1000),
     };
-
-    private static int Read(IConfiguration config, string key, int fallback, int min, int max)
-    {
-        var text = config[key];
-        if (string.IsNullOrWhiteSpace(text))
-            return fallback;
-        if (!int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
-            throw new InvalidOperationException($"{key} must be a whole number from {min} to {max}, not \"{text}\".");
-        return value;
-    }
 }

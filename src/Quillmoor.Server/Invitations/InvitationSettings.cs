@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmoor.Server.Config;
 
 namespace Quillmoor.Server.Invitations;
 
@@ -30,19 +31,9 @@ internal sealed class InvitationSettings
             throw new InvalidOperationException($"{PublicAddressKey} must be an absolute http:// or https:// address, not \"{address}\".");
         return new InvitationSettings
         {
-            RewardCoins = Read(config, RewardCoinsKey, DefaultRewardCoins, 0, 1_000_000),
-            Lifetime = TimeSpan.FromDays(Read(config, LifetimeDaysKey, DefaultLifetimeDays, 1, 3650)),
+            RewardCoins = WholeNumberSetting.Read(config, RewardCoinsKey, DefaultRewardCoins, 0, 1_000_000),
+            Lifetime = TimeSpan.FromDays(WholeNumberSetting.Read(config, LifetimeDaysKey, DefaultLifetimeDays, 1, 3650)),
             PublicAddress = publicAddress,
         };
-    }
-
-    private static int Read(IConfiguration config, string key, int fallback, int min, int max)
-    {
-        var text = config[key];
-        if (string.IsNullOrWhiteSpace(text))
-            return fallback;
-        if (!int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
-            throw new InvalidOperationException($"{key} must be a whole number from {min} to {max}, not \"{text}\".");
-        return value;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmoor.Server.Config;
 
 namespace Quillmoor.Server.Pairs;
 
@@ -43,23 +44,13 @@ internal sealed class PairSettings
     /// <summary>Reads the "Pairs" settings; a bad value stops the start with a message naming the key.</summary>
     public static PairSettings From(IConfiguration config, string dataDirectory) => new()
     {
-        SeedPerDifficulty = Read(config, SeedPerDifficultyKey, DefaultSeedPerDifficulty, 0, 100_000),
-        SeedWorkers = Read(config, SeedWorkersKey, Math.Max(1, Environment.ProcessorCount - 1), 1, 1024),
-        BackgroundSeedPerDifficulty = Read(config, BackgroundSeedPerDifficultyKey, DefaultBackgroundSeedPerDifficulty, 0, 100_000),
-        BackgroundSeedWorkers = Read(config, BackgroundSeedWorkersKey, 1, 1, 1024),
+        SeedPerDifficulty = WholeNumberSetting.Read(config, SeedPerDifficultyKey, DefaultSeedPerDifficulty, 0, 100_000),
+        SeedWorkers = WholeNumberSetting.Read(config, SeedWorkersKey, Math.Max(1, Environment.ProcessorCount - 1), 1, 1024),
+        BackgroundSeedPerDifficulty = WholeNumberSetting.Read(config, BackgroundSeedPerDifficultyKey, DefaultBackgroundSeedPerDifficulty, 0, 100_000),
+        BackgroundSeedWorkers = WholeNumberSetting.Read(config, BackgroundSeedWorkersKey, 1, 1, 1024),
         Directory = Path.GetFullPath(string.IsNullOrWhiteSpace(config[DirectoryKey])
             ? Path.Combine(dataDirectory, "pairs")
             : config[DirectoryKey]!.Trim()),
-        CacheBytes = Read(config, CacheMegabytesKey, DefaultCacheMegabytes, 0, 1024 * 1024) * 1024L * 1024L,
+        CacheBytes = WholeNumberSetting.Read(config, CacheMegabytesKey, DefaultCacheMegabytes, 0, 1024 * 1024) * 1024L * 1024L,
     };
-
-    private static int Read(IConfiguration config, string key, int fallback, int min, int max)
-    {
-        var text = config[key];
-        if (string.IsNullOrWhiteSpace(text))
-            return fallback;
-        if (!int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
-            throw new InvalidOperationException($"{key} must be a whole number from {min} to {max}, not \"{text}\".");
-        return value;
-    }
 }

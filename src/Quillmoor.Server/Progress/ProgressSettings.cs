@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmoor.Server.Config;
 
 namespace Quillmoor.Server.Progress;
 
@@ -30,18 +31,8 @@ internal sealed class ProgressSettings
 
     public static ProgressSettings From(IConfiguration config) => new()
     {
-        EarlierCopies = Read(config, EarlierCopiesKey, DefaultEarlierCopies, 0, 1000),
-        MaxSaveBytes = Read(config, MaxSaveBytesKey, DefaultMaxSaveBytes, 1024, 256 * 1024 * 1024),
-        NewestSaveVersion = Read(config, NewestSaveVersionKey, DefaultNewestSaveVersion, 1, 999),
+        EarlierCopies = WholeNumberSetting.Read(config, EarlierCopiesKey, DefaultEarlierCopies, 0, 1000),
+        MaxSaveBytes = WholeNumberSetting.Read(config, MaxSaveBytesKey, DefaultMaxSaveBytes, 1024, 256 * 1024 * 1024),
+        NewestSaveVersion = WholeNumberSetting.Read(config, NewestSaveVersionKey, DefaultNewestSaveVersion, 1, 999),
     };
-
-    private static int Read(IConfiguration config, string key, int fallback, int min, int max)
-    {
-        var text = config[key];
-        if (string.IsNullOrWhiteSpace(text))
-            return fallback;
-        if (!int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
-            throw new InvalidOperationException($"{key} must be a whole number from {min} to {max}, not \"{text}\".");
-        return value;
-    }
 }
