@@ -10,18 +10,9 @@ namespace Quillmoor.Server.Tests;
 
 public sealed class GroupsTests
 {
-    private static async Task<(HttpStatusCode Status, JsonElement Body)> SendAsync(
-        TestBackend backend, HttpMethod method, string path, string? token, object? body = null)
-    {
-        using var request = new HttpRequestMessage(method, path);
-        if (token is not null)
-            request.Headers.Authorization = TestBackend.Bearer(token);
-        if (body is not null)
-            request.Content = JsonContent.Create(body);
-        using var response = await backend.Client.SendAsync(request);
-        var text = await response.Content.ReadAsStringAsync();
-        return (response.StatusCode, text.Length == 0 ? default : JsonDocument.Parse(text).RootElement.Clone());
-    }
+    private static Task<(HttpStatusCode Status, JsonElement Body)> SendAsync(
+        TestBackend backend, HttpMethod method, string path, string? token, object? body = null) =>
+        backend.SendJsonAsync(method, path, token, body);
 
     private static async Task<long> CreateAsync(TestBackend backend, string token, string name, string description = "")
     {

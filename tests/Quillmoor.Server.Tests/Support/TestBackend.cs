@@ -107,6 +107,20 @@ public sealed class TestBackend : IAsyncDisposable
 
     public static AuthenticationHeaderValue Bearer(string token) => new("Bearer", token);
 
+    /// <summary>A request with an optional bearer token and JSON body; the status and the parsed answer (default when empty).</summary>
+    public async Task<(System.Net.HttpStatusCode Status, JsonElement Body)> SendJsonAsync(
+        HttpMethod method, string path, string? token, object? body = null)
+    {
+        using var request = new HttpRequestMessage(method, path);
+        if (token is not null)
+            request.Headers.Authorization = Bearer(token);
+        if (body is not null)
+            request.Content = JsonContent.Create(body);
+        using var response = await Client.SendAsync(request);
+        var text = await response.Content.ReadAsStringAsync();
+        return (response.StatusCode, text.Length == 0 ? default : JsonDocument.Parse(text).RootElement.Clone());
+    }
+
     public async ValueTask DisposeAsync()
     {
         Client.Dispose();
