@@ -76,6 +76,23 @@ public sealed partial class HeadlessHost : GameHost
         Frame(dt);
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> inside the next frame, on the main thread, the way game code runs: what it starts
+    /// asynchronously resumes through the frame loop instead of on a pool thread racing the test.
+    /// </summary>
+    public void InFrame(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        Exception? failure = null;
+        Context.Post(_ =>
+        {
+            try { action(); }
+            catch (Exception e) { failure = e; }
+        }, null);
+        Step(FrameDelta);
+        if (failure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+    }
+
     /// <summary>Runs frames of <see cref="FrameDelta"/> until <paramref name="seconds"/> of real time have passed.</summary>
     public void RunFor(double seconds)
     {

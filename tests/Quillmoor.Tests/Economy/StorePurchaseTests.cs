@@ -42,7 +42,7 @@ public sealed class StorePurchaseTests(ShopBackend backend) : IClassFixture<Shop
         // A second pack is credited too, and is no first purchase; asking the store to restore pays nothing again.
         Assert.True(game.Host.Click(game.PressBuy(shop, ShopGame.MediumPack).BuyButton));
         game.WaitForStore();
-        IAPController.Restore();
+        game.Host.InFrame(IAPController.Restore);
         game.WaitForStore();
         game.Host.RunFor(1);
 
@@ -95,7 +95,7 @@ public sealed class StorePurchaseTests(ShopBackend backend) : IClassFixture<Shop
         {
             // Cashed once, as it should be.
             PurchaseLedger.AddPending(receipt, transaction, ShopGame.SmallPack);
-            IAPController.Restore();
+            game.Host.InFrame(IAPController.Restore);
             game.WaitForStore();
             // The first cashing is done only once its transaction is recorded; the coins counted below come after it.
             game.Host.RunUntil(() => Player.Data.Player.Store.ProcessedTransactions.Contains(transaction), 30);
@@ -109,7 +109,7 @@ public sealed class StorePurchaseTests(ShopBackend backend) : IClassFixture<Shop
         };
 
         PurchaseLedger.AddPending(presented, kind == BadReceipt.Replayed ? "replayed-" + transaction : transaction, ShopGame.SmallPack);
-        IAPController.Restore();
+        game.Host.InFrame(IAPController.Restore);
         game.WaitForStore();
         game.Host.RunFor(1);
 
@@ -167,7 +167,7 @@ public sealed class StorePurchaseTests(ShopBackend backend) : IClassFixture<Shop
         using var game = new ShopGame(backend);
         var start = Player.Wallet.Coins;
 
-        IAPController.Purchase("com.quillmoor.game.coins_free");
+        game.Host.InFrame(() => IAPController.Purchase("com.quillmoor.game.coins_free"));
         game.Host.RunFor(1);
 
         Assert.Equal(start, Player.Wallet.Coins);

@@ -40,7 +40,7 @@ public sealed class GroupsFlowTests
 
     private static GroupsPopup OpenGroups(SignInGame game)
     {
-        GroupsButton.Open();
+        game.Host.InFrame(GroupsButton.Open);
         var popup = Assert.IsType<GroupsPopup>(PopupController.CurrentPopup);
         game.Host.RunUntil(() => !popup.IsLoading, 30);
         return popup;
@@ -150,7 +150,7 @@ public sealed class GroupsFlowTests
         await using var game = SignInGame.Create();
         game.Channel.StartConnected();
 
-        GroupsButton.Open();
+        game.Host.InFrame(GroupsButton.Open);
 
         var profile = Assert.IsType<ProfilePopup>(PopupController.CurrentPopup);
         Assert.True(profile.IsTooltipShown);
