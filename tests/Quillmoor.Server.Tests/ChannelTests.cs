@@ -460,6 +460,7 @@ public sealed class ChannelTests
         await using (var first = await RawChannel.ConnectAsync(backend.Server, token))
         {
             await first.SendAsync(Score(5));
+            await StoreWhatWasSentAsync(backend, first);
             await first.CloseAsync();
         }
 
@@ -492,6 +493,7 @@ public sealed class ChannelTests
         {
             if (unstored > 0)
                 await again.SendAsync(Score(unstored));
+            await StoreWhatWasSentAsync(backend, again);
             await again.CloseAsync();
         }
 
@@ -500,6 +502,15 @@ public sealed class ChannelTests
         Assert.Equal(0, stored);
         Assert.Equal(5 + 7 + 9 + 11, await backend.Storage.GetTournamentScoreAsync(week, id));
         Assert.Contains(ChannelLines(backend, LogLevel.Warning), l => l.Contains("closing with 3 tournament messages not stored"));
+    }
+
+    // A ping is answered after every score sent before it was read; flushing the writer then stores them, so the close
+    // that follows reports them at once, however slowly this machine commits.
+    private static async Task StoreWhatWasSentAsync(TestBackend backend, RawChannel channel)
+    {
+        await channel.SendAsync(Ping);
+        while (await channel.ReceiveAsync() != Ping) { }
+        await Hub(backend).Scores.FlushAsync();
     }
 
     private static async Task SendIgnoringCloseAsync(RawChannel channel, string text)

@@ -45,6 +45,9 @@ internal sealed class ChannelBackend : IAsyncDisposable
         set => Server.Services.GetRequiredService<ChannelHub>().AnswerPings = value;
     }
 
+    /// <summary>Completes once every score the channel has read so far is committed.</summary>
+    public Task FlushScoresAsync() => Server.Services.GetRequiredService<ChannelHub>().Scores.FlushAsync();
+
     /// <summary>The channel's address, as the game's settings would name it.</summary>
     public string Url => Server.WebSocketAddress.ToString();
 

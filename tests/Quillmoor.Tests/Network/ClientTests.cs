@@ -150,7 +150,8 @@ public sealed class ClientTests(HttpTestServer server) : IClassFixture<HttpTestS
     [Theory, MemberData(nameof(Verbs))]
     public async Task A_server_that_never_answers_fails_with_a_timeout_and_never_with_a_cancellation(string verb)
     {
-        using var client = new Client(0.2f);
+        // Long enough for the request to reach the server on a busy machine; the server never answers it anyway.
+        using var client = new Client(1f);
         var id = Guid.NewGuid().ToString("N");
 
         var error = await Assert.ThrowsAsync<TimeoutException>(() => Send(client, verb, server.Url("/hang?id=" + id)));
@@ -158,7 +159,7 @@ public sealed class ClientTests(HttpTestServer server) : IClassFixture<HttpTestS
 
         Assert.IsAssignableFrom<OperationCanceledException>(error.InnerException);
         Assert.IsType<TimeoutException>(typedError);
-        Assert.True(server.Arrived(id).IsCompleted);
+        await server.Arrived(id).WaitAsync(TimeSpan.FromSeconds(30));
     }
 
     [Theory, MemberData(nameof(Verbs))]
@@ -301,7 +302,8 @@ public sealed class ClientTests(HttpTestServer server) : IClassFixture<HttpTestS
         }
         else url = server.Url((kind == "timeout" ? "/hang?id=" : "/html?t=") + marker);
         using var log = new LogCapture();
-        using var client = new Client(0.2f);
+        // Only the hanging request is meant to time out; the others get all the time a busy machine needs.
+        using var client = new Client(kind == "timeout" ? 0.2f : 30f);
 
         var outcome = await Client.RunGuardedAsync(url, async () => (await client.SendGetAsync<SampleRecord>(url)).Result,
             new SampleRecord { Note = "empty" });

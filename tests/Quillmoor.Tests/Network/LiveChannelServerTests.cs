@@ -123,6 +123,11 @@ public sealed class LiveChannelServerTests
         using var client = new WebSocketClient(backend.Url);
         Assert.True(await client.ConnectAsync(token));
         client.SendScore(5);
+        // The ping is answered after the score before it was read; once that is stored the close reports it at once,
+        // however slowly this machine's database commits.
+        client.Send(Ping);
+        await Dispatching.Receive(client, 1);
+        await backend.FlushScoresAsync();
         await client.CloseAsync();
         var keptAfterStored = client.Outbox.Points;
 

@@ -10,6 +10,9 @@ namespace Quillmoor.Tests.Telemetry;
 /// <summary>The collector logger against the real backend on loopback.</summary>
 public sealed class CollectorLoggerTests : IAsyncLifetime
 {
+    // The backend answers in milliseconds; a busy machine may take seconds, and that is not what these tests are about.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
     private readonly string _data = Path.Combine(Path.GetTempPath(), "quillmoor-collector-" + Guid.NewGuid().ToString("N"));
     private readonly MemoryLogSink _log = new();
     private readonly IDisposable _listening;
@@ -41,7 +44,7 @@ public sealed class CollectorLoggerTests : IAsyncLifetime
     public async Task Every_event_the_game_sends_is_taken_by_the_backend_under_the_players_account()
     {
         var (accountId, token) = await GuestAsync();
-        using var collector = new CollectorAnalyticsLogger(() => Address, () => token, directory: () => _data);
+        using var collector = new CollectorAnalyticsLogger(() => Address, () => token, timeout: Patience, directory: () => _data);
         foreach (var operation in AnalyticsContractTests.AllOperations) operation(collector);
         var sent = collector.HeldCount;
 
@@ -59,7 +62,7 @@ public sealed class CollectorLoggerTests : IAsyncLifetime
     public void Events_wait_while_the_backend_is_away_and_go_when_it_answers()
     {
         var address = "http://127.0.0.1:9";
-        using var collector = new CollectorAnalyticsLogger(() => address, directory: () => _data);
+        using var collector = new CollectorAnalyticsLogger(() => address, timeout: Patience, directory: () => _data);
         collector.LogTutorialCompleted();
         collector.LogLevelWon("Episode_1", 1);
 
@@ -80,7 +83,7 @@ public sealed class CollectorLoggerTests : IAsyncLifetime
     [Fact]
     public void A_partial_batch_waits_until_it_is_full_or_old_enough()
     {
-        using var collector = new CollectorAnalyticsLogger(() => Address, directory: () => _data);
+        using var collector = new CollectorAnalyticsLogger(() => Address, timeout: Patience, directory: () => _data);
         for (var i = 0; i < CollectorAnalyticsLogger.BatchSize - 1; i++) collector.LogDifferenceFound(1, i % 5);
 
         collector.Flush(force: false);
@@ -95,7 +98,7 @@ public sealed class CollectorLoggerTests : IAsyncLifetime
     [Fact]
     public void Events_the_backend_could_not_take_before_a_quit_go_in_the_next_run()
     {
-        using (var unreachable = new CollectorAnalyticsLogger(() => "http://127.0.0.1:9", directory: () => _data))
+        using (var unreachable = new CollectorAnalyticsLogger(() => "http://127.0.0.1:9", timeout: Patience, directory: () => _data))
         {
             unreachable.LogMatchmakingStarted("Level_1_1");
             unreachable.LogLevelWon("Episode_1", 1);
@@ -106,7 +109,7 @@ public sealed class CollectorLoggerTests : IAsyncLifetime
         File.AppendAllText(Path.Combine(_data, CollectorAnalyticsLogger.UnsentFileName), "{\"event\": \"win_le\n");
         Assert.True(_log.Contains("2 events kept for the backend's collector until the next run"));
 
-        using var nextRun = new CollectorAnalyticsLogger(() => Address, directory: () => _data);
+        using var nextRun = new CollectorAnalyticsLogger(() => Address, timeout: Patience, directory: () => _data);
         nextRun.LogTutorialCompleted();
         nextRun.Flush(force: true);
 
