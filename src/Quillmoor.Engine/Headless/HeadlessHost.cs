@@ -119,7 +119,7 @@ public sealed partial class HeadlessHost : GameHost
         {
             WaitForExternalWork(conditionText);
             if (elapsed >= timeoutSeconds)
-                throw new TimeoutException($"Condition not met within {timeoutSeconds} s of game time: {conditionText}");
+                throw new TimeoutException($"Condition not met within {timeoutSeconds} s of game time: {conditionText}{LastWords()}");
             Step(FrameDelta);
             elapsed += FrameDelta;
         }
@@ -135,6 +135,21 @@ public sealed partial class HeadlessHost : GameHost
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
         }
+    }
+
+    // The end of the game's log, so a condition that never came true says what the game was doing instead.
+    private string LastWords()
+    {
+        var entries = Log.Entries;
+        if (entries.Count == 0) return "";
+        var last = entries.Skip(Math.Max(0, entries.Count - 12)).Select(e => $"  {e.Level}: {Shorten(e.Message)}");
+        return Environment.NewLine + "Last lines of the game's log:" + Environment.NewLine + string.Join(Environment.NewLine, last);
+    }
+
+    private static string Shorten(string message)
+    {
+        var line = message.ReplaceLineEndings(" ");
+        return line.Length <= 300 ? line : line[..300] + "…";
     }
 
     private void WaitForExternalWork(string? conditionText)

@@ -11,11 +11,17 @@ public sealed class HeadlessHostTests
     {
         using var host = new HeadlessHost();
         var never = false;
+        for (var i = 0; i < 20; i++) Log.Info("line " + i);
+        Log.Warning("Purchase refused\nby the store");
 
         var error = Assert.Throws<TimeoutException>(() => host.RunUntil(() => never, timeoutSeconds: 2));
 
         Assert.Contains("() => never", error.Message);
         Assert.Contains("2 s", error.Message);
+        // What the game said last comes with it, one line per entry.
+        Assert.EndsWith("Warning: Purchase refused by the store", error.Message);
+        Assert.Contains("Info: line 19", error.Message);
+        Assert.DoesNotContain("line 5", error.Message);
         Assert.InRange(Time.UnscaledTimeAsDouble, 2.0, 2.05);
     }
 

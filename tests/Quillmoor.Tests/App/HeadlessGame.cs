@@ -25,10 +25,17 @@ public sealed class HeadlessGame : IDisposable
         Remote = new LocalRemoteConfigService(served);
         RemoteConfig.Service = Remote;
         ApplicationConfig.Reset();
+        // The headless clock runs minutes of play in a moment of real time, faster than a loopback server answers
+        // pings on a busy machine; the channel then looks silent although it is not. Tests about a silent channel
+        // ask for the packaged timeout (UsePackagedPingTimeout).
+        ApplicationConfig.OverridePingTimeout(PatientPingTimeout);
         SaveManager.ResetSaveTimeOnStartup();
         // The sign-in offer waits for a player's choice; tests that want it register the game's screen themselves.
         Host.Templates.Register(InitializationScreen.TemplateName, static () => new InitializationScreen());
     }
+
+    /// <summary>Silent ping ticks a game here waits before it counts the channel as lost: an hour of its clock.</summary>
+    public const double PatientPingTimeout = 3600;
 
     public HeadlessHost Host { get; }
 
@@ -42,6 +49,9 @@ public sealed class HeadlessGame : IDisposable
 
     /// <summary>Boots the game the way a host does.</summary>
     public void Start() => Kernel.Start();
+
+    /// <summary>Counts the channel as lost after the packaged number of silent ticks, as a player's game does.</summary>
+    public void UsePackagedPingTimeout() => ApplicationConfig.OverridePingTimeout(null);
 
     /// <summary>Registers a kernel that waits for the given services instead of the game's own.</summary>
     public void UseKernel(params WaitableBehaviour[] waitables) =>

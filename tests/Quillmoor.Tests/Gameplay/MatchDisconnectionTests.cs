@@ -9,7 +9,8 @@ public sealed class MatchDisconnectionTests(MatchBackend backend) : IClassFixtur
     [Fact]
     public async Task A_lost_live_channel_ends_the_match_without_a_result_and_without_a_ban()
     {
-        using var match = new MatchGame(backend, MatchContent.Chances(0f));
+        // The game learns the backend is gone from the silence of its channel.
+        using var match = new MatchGame(backend, MatchContent.Chances(0f), beforeStart: static g => g.UsePackagedPingTimeout());
         var ended = new List<(Level, bool, bool)>();
         void OnEnded(Level l, bool w, bool n) => ended.Add((l, w, n));
         GameplayManager.OnLevelEnded += OnEnded;

@@ -20,6 +20,8 @@ internal sealed class ChannelGame : IAsyncDisposable
         Backend = backend;
         Channel = channel;
         Game = new HeadlessGame();
+        // The channel is what these tests are about, silences included.
+        Game.UsePackagedPingTimeout();
         ApplicationConfig.OverrideAddresses(null, backend?.Url ?? RefusedUrl);
         WebSocketBehaviour.ShowLoadingOverlay = holder => { _overlayHolders.Add(holder); OverlayShown++; };
         WebSocketBehaviour.HideLoadingOverlay = holder => _overlayHolders.Remove(holder);

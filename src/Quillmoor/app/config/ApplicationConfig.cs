@@ -94,7 +94,7 @@ public sealed class ApplicationConfig
     public static bool SyncInEditor => Instance.syncInEditor;
 
     /// <summary>Seconds without any WebSocket message before reconnecting.</summary>
-    public static double PingTimeout => Instance.pingTimeout;
+    public static double PingTimeout => S.PingTimeoutOverride ?? Instance.pingTimeout;
 
     /// <summary>Coins shown as the reward for signing in.</summary>
     public static int RewardForLogin => Instance.rewardForLogin;
@@ -165,15 +165,19 @@ public sealed class ApplicationConfig
     internal static string SelectAddress(bool releaseBuild, bool forceProd, string? production, string? development) =>
         (releaseBuild || forceProd ? production : development) ?? "";
 
-    /// <summary>Forgets the loaded settings and any address override, so the next read loads the resource again.</summary>
     /// <summary>Replaces the daily present's amounts of this game (a test's own week).</summary>
     internal static void OverrideDailyBonusRewards(IEnumerable<int> amounts) => Instance.dailyBonusRewards = [.. amounts];
 
+    /// <summary>Replaces the number of silent ping ticks before the channel counts as lost; null goes back to the packaged one.</summary>
+    internal static void OverridePingTimeout(double? ticks) => S.PingTimeoutOverride = ticks;
+
+    /// <summary>Forgets the loaded settings and every override, so the next read loads the resource again.</summary>
     internal static void Reset()
     {
         S.Settings = null;
         S.ServerHostOverride = null;
         S.WebSocketUrlOverride = null;
+        S.PingTimeoutOverride = null;
     }
 
     private static ApplicationConfig Load()

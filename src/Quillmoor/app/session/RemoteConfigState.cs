@@ -15,6 +15,9 @@ public sealed class RemoteConfigState
     /// <summary>The live-channel address the host asked for, over the packaged one.</summary>
     public string? WebSocketUrlOverride { get; set; }
 
+    /// <summary>Silent ping ticks before the live channel counts as lost, over the packaged number (a test's clock).</summary>
+    public double? PingTimeoutOverride { get; set; }
+
     /// <summary>The client picture pairs are fetched with, made on first use.</summary>
     public Network.Client? PairClient { get; set; }
 
