@@ -123,4 +123,28 @@ public sealed class LeaderboardPicturesTests
         Assert.Equal(0, Tournament.Current.Avatars.Waiting);
         Assert.NotEqual("tournament_completed".Localize(), popup.TimerText);
     }
+
+    [Fact]
+    public async Task Opened_before_the_first_refresh_it_waits_with_its_loading_indicator()
+    {
+        await using var game = LeaderboardGame.Create();
+        game.StartSignedOut();
+        var clock = new FixedClock(DateTimeOffset.UtcNow);
+        var data = new LeaderboardPopupData(() => true, clock);
+        var popup = PopupController.Show<LeaderboardPopup>(p => p.Data = data)!;
+        game.Host.RunFor(1);
+        Assert.True(popup.IsLoading);
+        Assert.All(popup.Cards, c => Assert.False(c.ActiveSelf));
+        Assert.Equal("tournament_completed".Localize(), popup.TimerText);
+
+        game.Run(data.InitTimer);
+        game.Host.RunFor(0.1);
+
+        Assert.False(popup.IsLoading);
+        Assert.Equal(LeaderboardPopup.RemainingText(data.RemainingTime), popup.TimerText);
+        Assert.Matches(@"^[0-7]d \d{1,2}h \d{1,2}m$", popup.TimerText);
+        clock.Advance(TimeSpan.FromDays(8));
+        game.Host.RunFor(0.1);
+        Assert.Equal("tournament_completed".Localize(), popup.TimerText);
+    }
 }
