@@ -71,7 +71,8 @@ public sealed class LeaderboardAvatars
             _inFlight++;
             return Task.CompletedTask;
         }
-        var turn = new TaskCompletionSource();
+        // The next request starts from the frame loop, not inside the answer of the one before.
+        var turn = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         _waiting.Enqueue(turn);
         return turn.Task;
     }
