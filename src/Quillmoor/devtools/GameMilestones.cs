@@ -22,6 +22,7 @@ public sealed class GameMilestones : Node
     private const float TutorialSettleSeconds = TutorialController.ArrowMoveDuration + 0.3f;
     private const float SettingsSettleSeconds = 0.6f;
     private const float LeaderboardSettleSeconds = 1.2f;
+    private const float LeaderboardLatestSeconds = 6f;
 
     private const float PanelSettleSeconds = 0.8f;
     private const float ShopSettleSeconds = 1.2f;
@@ -208,7 +209,9 @@ public sealed class GameMilestones : Node
             CoinsShopPopup when _popupAge >= ShopSettleSeconds && IAPController.IsInitialized => GameMilestone.ShopShown,
             WatchAdPopup when _popupAge >= DialogSettleSeconds => GameMilestone.WatchAdShown,
             SettingsPopup when _popupAge >= SettingsSettleSeconds => GameMilestone.SettingsShown,
-            LeaderboardPopup { IsLoading: false } when _popupAge >= LeaderboardSettleSeconds => GameMilestone.LeaderboardShown,
+            // Shot once the rows' pictures are in, or after a while with whatever has come.
+            LeaderboardPopup { IsLoading: false } board when _popupAge >= LeaderboardSettleSeconds
+                                                             && (!board.PicturesLoading || _popupAge >= LeaderboardLatestSeconds) => GameMilestone.LeaderboardShown,
             ProfilePopup when _popupAge >= PanelSettleSeconds && Player.Info.AvatarRetrieved == (signedIn == true) || _popupAge >= 4f =>
                 signedIn == true ? GameMilestone.SignedInProfileShown : GameMilestone.GuestProfileShown,
             SandboxSignInDialog when _popupAge >= PanelSettleSeconds => GameMilestone.AccountDialogShown,

@@ -350,6 +350,76 @@ public static class RemoteController
         }, null);
     }
 
+    /// <summary>Path of the running week's top.</summary>
+    public const string TopPath = "/api/game/difference/tournament/top/";
+
+    /// <summary>Path of the signed-in player's place with the players around it.</summary>
+    public const string MePath = "/api/game/difference/tournament/me/";
+
+    /// <summary>Path of the last finished week's top.</summary>
+    public const string HistoryPath = "/api/game/difference/tournament/tophistory/";
+
+    /// <summary>The running week's top, or null when the request failed.</summary>
+    public static Task<List<LeaderboardPlayerInfo>?> RetrieveCurrentLeaderboardTop() =>
+        RetrieveLeaderboardPlayers<RemoteControllerData.Leaderboard.CurrentTop.Response>(TopPath);
+
+    /// <summary>The signed-in player's entry with those around it, or null when the request failed.</summary>
+    public static Task<List<LeaderboardPlayerInfo>?> RetrieveMyLeaderboardSurrounding() =>
+        RetrieveLeaderboardPlayers<RemoteControllerData.Leaderboard.Me.Response>(MePath);
+
+    /// <summary>The last finished week's top, or null when the request failed.</summary>
+    public static Task<List<LeaderboardPlayerInfo>?> RetrievePreviousLeaderboardTop() =>
+        RetrieveLeaderboardPlayers<RemoteControllerData.Leaderboard.LastTop.Response>(HistoryPath);
+
+    /// <summary>
+    /// The current top followed by the players around the local player who are not in it; never null. Without a
+    /// top nothing of "around me" is used. The second request goes only once the first has answered.
+    /// </summary>
+    public static async Task<List<LeaderboardPlayerInfo>> RetrieveLeaderboard()
+    {
+        var result = new List<LeaderboardPlayerInfo>();
+        var top = await RetrieveCurrentLeaderboardTop();
+        if (top is not null)
+            result.AddRange(top);
+        var me = await RetrieveMyLeaderboardSurrounding();
+        if (me is not null && top is not null)
+            result.AddRange(me.Where(m => !top.Exists(t => t.Info.UserId == m.Info.UserId)));
+        return result;
+    }
+
+    // The status is not examined: whatever players record comes back is read; a record without "players" is an
+    // empty list, one whose "players" is null is an error like any other.
+    private static async Task<List<LeaderboardPlayerInfo>?> RetrieveLeaderboardPlayers<TResponse>(string path)
+        where TResponse : RemoteControllerData.Leaderboard.PlayersResponse
+    {
+        var url = ApplicationConfig.ServerHost + path;
+        try
+        {
+            var answer = await ExternalWork.Track(State.Client.SendGetAsync<TResponse>(url));
+            if (answer.Result is not { } record)
+                return [];
+            if (record.Players is null)
+                throw new InvalidDataException("The leaderboard's players are null.");
+            // Entries are marked against the profile the sign-in filled, as the standings show them.
+            var localUserId = Player.InfoOrNull?.UserId;
+            return record.Players.Select(p => new LeaderboardPlayerInfo(p, localUserId)).ToList();
+        }
+        catch (TimeoutException)
+        {
+            Log.Warning("Timeout expired\n" + url);
+        }
+        catch (HttpRequestException)
+        {
+            HandleHttpRequestException(url);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Error(url);
+            Log.Exception(e, "The leaderboard could not be read");
+        }
+        return null;
+    }
+
     /// <summary>A player's public profile, whatever the status; null on any error.</summary>
     public static Task<RemoteControllerData.User.Info.Response?> RetrieveUserInfo(string id)
     {
@@ -415,7 +485,7 @@ public static class RemoteController
         {
             Log.Warning("Failed to fetch time. Returning device time");
         }
-        return DateTime.UtcNow;
+        return TimeController.Clock.GetUtcNow().UtcDateTime;
     }
 
     /// <summary>The warning for a backend that cannot be reached.</summary>

@@ -107,6 +107,9 @@ public sealed class LeaderboardPlayerCard : Node
     public string ScoreText => _scoreText.Text;
     public string RewardText => _rewardText.Text;
 
+    /// <summary>The picture shown; null while it is still coming.</summary>
+    public Sprite? Picture => _avatarImage.Picture;
+
     /// <summary>True while the picture is still coming.</summary>
     public bool IsLoading => _loadingIndicator.ActiveSelf;
 
@@ -127,8 +130,16 @@ public sealed class LeaderboardPlayerCard : Node
         var user = info.Info;
         if (user.InfoRetrieved) ApplyInfo();
         else user.OnInfoRetrieved += HandleInfoRetrieved;
-        if (user.AvatarRetrieved) ApplyAvatar();
-        else user.OnAvatarRetrieved += HandleAvatarRetrieved;
+        if (user.AvatarRetrieved)
+        {
+            ApplyAvatar();
+        }
+        else
+        {
+            // A card shown again for someone else must not wear the last player's picture meanwhile.
+            _avatarImage.SetPicture(null);
+            user.OnAvatarRetrieved += HandleAvatarRetrieved;
+        }
 
         _rankText.Text = info.Rank;
         _rewardText.Text = string.IsNullOrWhiteSpace(info.Reward)
@@ -166,7 +177,9 @@ public sealed class LeaderboardPlayerCard : Node
     private void ApplyInfo()
     {
         if (_info is null) return;
-        _nameText.Text = _shortName ? _info.Info.FirstName : _info.Info.FullName;
+        var user = _info.Info;
+        // A player known by a last name only still gets a name on the podium.
+        _nameText.Text = _shortName && !string.IsNullOrWhiteSpace(user.FirstName) ? user.FirstName : user.FullName;
     }
 
     private void ApplyAvatar()

@@ -109,6 +109,9 @@ public class LeaderboardPopup : Popup
     /// <summary>True while the popup waits for the first refresh.</summary>
     public bool IsLoading => _loadingIndicator.ActiveSelf;
 
+    /// <summary>True while a shown row or podium place still waits for its picture.</summary>
+    public bool PicturesLoading => _playersCards.Concat(PodiumCards).Any(c => c.ActiveSelf && c.IsLoading);
+
     /// <summary>The countdown as shown.</summary>
     public string TimerText => _timerText.Text;
 

@@ -12,7 +12,6 @@ public sealed class LeaderboardPopupData
     /// <summary>What a refresh logs while the player is not signed in.</summary>
     public const string LogNotAuthenticated = "LeaderBordData isn't updated, non auth";
 
-    private readonly LeaderboardApi _api;
     private readonly Func<bool> _isAuthenticated;
     private readonly TimeProvider _time;
     private DateTime _endDate;
@@ -20,10 +19,9 @@ public sealed class LeaderboardPopupData
     private DateTime _updateLocalTime;
     private bool _timeInitialized;
 
-    /// <summary>Standings read through <paramref name="api"/> while <paramref name="isAuthenticated"/> holds; <paramref name="time"/> is the device clock.</summary>
-    public LeaderboardPopupData(LeaderboardApi api, Func<bool> isAuthenticated, TimeProvider time)
+    /// <summary>Standings read from the backend while <paramref name="isAuthenticated"/> holds; <paramref name="time"/> is the device clock.</summary>
+    public LeaderboardPopupData(Func<bool> isAuthenticated, TimeProvider time)
     {
-        _api = api;
         _isAuthenticated = isAuthenticated;
         _time = time;
     }
@@ -54,8 +52,8 @@ public sealed class LeaderboardPopupData
             Log.Info(LogNotAuthenticated);
             return;
         }
-        Players = await _api.RetrieveLeaderboard();
-        PrevTop = await _api.RetrievePreviousLeaderboardTop();
+        Players = await RemoteController.RetrieveLeaderboard();
+        PrevTop = await RemoteController.RetrievePreviousLeaderboardTop();
         if (!_timeInitialized)
             await InitTimer();
         OnUpdated();
@@ -64,7 +62,7 @@ public sealed class LeaderboardPopupData
     /// <summary>Sets the end of the running week from the server's time.</summary>
     public async Task InitTimer()
     {
-        var server = await _api.FetchTime();
+        var server = await RemoteController.FetchTime();
         _updateServerTime = server;
         _updateLocalTime = LocalNow;
         _endDate = EndOfTournament(server);

@@ -10,9 +10,9 @@ namespace Quillmoor;
 public static class Tournament
 {
     private static readonly SessionLocal<TournamentState> OfGame =
-        new(static () => new TournamentState(static () => ApplicationConfig.ServerHost, GameSession.Current.Clock));
+        new(static () => new TournamentState(GameSession.Current.Clock));
 
-    /// <summary>The running game's tournament, made on first use against the configured backend.</summary>
+    /// <summary>The running game's tournament, made on first use.</summary>
     public static TournamentState Current => OfGame.Value;
 
     /// <summary>The running game's standings.</summary>
@@ -23,20 +23,9 @@ public static class Tournament
     {
         MatchHooks.RefreshLeaderboard = static () => Refresh();
         PlayerScoreView.RetrieveMyScore = RetrieveMyScore;
-        // Each backend sign-in hands its session to the standings, which then show the player's own row.
+        // After each backend sign-in the standings are read with its session (the facade holds the token).
         if (Player.IsInitialized)
-            Player.Auth.OnLeaderboardRefreshRequested += static () =>
-            {
-                if (Network.RemoteController.AuthToken is { } token && Player.Info.UserId is { } userId)
-                    SignIn(token, userId);
-            };
-    }
-
-    /// <summary>A backend sign-in succeeded: the requests carry its token and the standings are read again.</summary>
-    public static void SignIn(string authToken, string userId)
-    {
-        Current.Api.SignIn(authToken, userId);
-        Refresh();
+            Player.Auth.OnLeaderboardRefreshRequested += static () => Refresh();
     }
 
     /// <summary>Reads the standings again in the background; a failure is logged.</summary>
@@ -49,7 +38,7 @@ public static class Tournament
     /// <summary>The local player's points this week from their own entry; null when there is none.</summary>
     public static async Task<long?> RetrieveMyScore()
     {
-        var around = await Current.Api.RetrieveMyLeaderboardSurrounding();
+        var around = await Network.RemoteController.RetrieveMyLeaderboardSurrounding();
         return around?.Find(p => p.IsPlayer)?.Score;
     }
 

@@ -1,22 +1,17 @@
-using Quillmoor.Network;
-
 namespace Quillmoor;
 
-/// <summary>One game's tournament: its backend requests and its standings.</summary>
-public sealed class TournamentState : IDisposable
+/// <summary>One game's tournament: its standings and the players' pictures they show.</summary>
+public sealed class TournamentState
 {
-    /// <summary>Creates the game's tournament against <paramref name="host"/> on the device clock <paramref name="time"/>.</summary>
-    public TournamentState(Func<string> host, TimeProvider time)
+    /// <summary>Creates the game's tournament on the device clock <paramref name="time"/>.</summary>
+    public TournamentState(TimeProvider time)
     {
-        Api = new LeaderboardApi(host, time);
-        Data = new LeaderboardPopupData(Api, static () => PlayerProfile.Current.IsAuthenticated, time);
+        Data = new LeaderboardPopupData(static () => PlayerProfile.Current.IsAuthenticated, time);
     }
-
-    /// <summary>The leaderboard's requests.</summary>
-    public LeaderboardApi Api { get; }
 
     /// <summary>The standings kept for the run.</summary>
     public LeaderboardPopupData Data { get; }
 
-    public void Dispose() => Api.Dispose();
+    /// <summary>The ranked players' pictures, kept for the run.</summary>
+    public LeaderboardAvatars Avatars { get; } = new();
 }

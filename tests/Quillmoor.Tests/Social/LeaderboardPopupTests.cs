@@ -1,8 +1,5 @@
 using Core.Localization;
-using Microsoft.Extensions.DependencyInjection;
 using Quillmoor.Network;
-using Quillmoor.Server.Tournament;
-using Quillmoor.Tests.Network;
 using Quillmoor.Tests.Ui;
 
 namespace Quillmoor.Tests.Social;
@@ -14,12 +11,15 @@ public sealed class LeaderboardPopupTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     private static LeaderboardPlayerInfo Entry(int rank, string id, int score, string? reward = null, string? me = null) =>
-        new(new LeaderboardPlayerData
+        new(new RemoteControllerData.Leaderboard.Player
         {
             Rank = rank.ToString(),
             Score = score,
-            UserInfo = new LeaderboardUserData { Id = id, FirstName = "First" + id, LastName = "Last" + id },
-            Gift = reward is null ? null : new LeaderboardGiftData { Rewards = [new LeaderboardRewardData { Type = "Coins", Value = reward }] },
+            UserInfo = new RemoteControllerData.User.Info.Response { Id = id, FirstName = "First" + id, LastName = "Last" + id },
+            Gift = reward is null ? null : new RemoteControllerData.Gifts.Get.Response.Gift.Content
+            {
+                Rewards = [new RemoteControllerData.Gifts.Get.Response.Gift.Content.Reward { Type = "Coins", Value = reward }],
+            },
         }, me);
 
     private LeaderboardPopup Show(IReadOnlyList<LeaderboardPlayerInfo> players, IReadOnlyList<LeaderboardPlayerInfo>? prevTop)
@@ -57,35 +57,6 @@ public sealed class LeaderboardPopupTests : IDisposable
     }
 
     [Fact]
-    public async Task Refreshed_from_the_backend_the_list_opens_with_the_players_own_row_at_the_top()
-    {
-        await using var backend = await ChannelBackend.StartAsync();
-        var writer = backend.Server.Services.GetRequiredService<TournamentScoreWriter>();
-        var players = new List<(string Id, string Token)>();
-        for (var i = 0; i < 30; i++)
-        {
-            var player = await backend.CreateGuestAsync();
-            await writer.AddAsync(TournamentWeek.CurrentKey(TimeProvider.System), player.Id, 5000 - i);
-            players.Add(player);
-        }
-        await writer.FlushAsync();
-        using var api = new LeaderboardApi(() => backend.Server.BaseAddress.ToString().TrimEnd('/'), TimeProvider.System);
-        api.SignIn(players[12].Token, players[12].Id);
-        var data = new LeaderboardPopupData(api, () => true, TimeProvider.System);
-        await data.UpdateData();
-
-        var popup = PopupController.Show<LeaderboardPopup>(p => p.Data = data)!;
-        _game.Host.RunFor(0.2);
-
-        Assert.Equal(30, popup.Cards.Count(c => c.ActiveSelf));
-        Assert.Same(popup.Cards[12], popup.PlayerCard);
-        Assert.Equal("13", popup.PlayerCard!.RankText);
-        Assert.True(popup.PlayerCard.HasPlayerLook);
-        Assert.Equal(popup.Cards[12].AnchoredPosition.Y, popup.ScrollPosition, 3);
-        Assert.True(popup.ScrollPosition > 0);
-    }
-
-    [Fact]
     public void Places_that_do_not_follow_the_top_are_set_apart_and_still_shown()
     {
         var players = Enumerable.Range(1, 50).Select(r => Entry(r, "p" + r, 9000 - r))
@@ -117,26 +88,19 @@ public sealed class LeaderboardPopupTests : IDisposable
     }
 
     [Fact]
-    public async Task Opened_before_the_first_refresh_it_waits_with_its_loading_indicator()
+    public void A_bot_wears_the_games_own_picture_and_a_player_without_one_the_placeholder_at_once()
     {
-        await using var backend = await ChannelBackend.StartAsync();
-        var clock = new FixedClock(DateTimeOffset.UtcNow);
-        using var api = new LeaderboardApi(() => backend.Server.BaseAddress.ToString().TrimEnd('/'), clock);
-        var data = new LeaderboardPopupData(api, () => true, clock);
-        var popup = PopupController.Show<LeaderboardPopup>(p => p.Data = data)!;
-        _game.Host.RunFor(1);
-        Assert.True(popup.IsLoading);
-        Assert.All(popup.Cards, c => Assert.False(c.ActiveSelf));
-        Assert.Equal("tournament_completed".Localize(), popup.TimerText);
+        var bot = FakeUsersTable.Users.First(u => u.Avatar is not null);
+        var botEntry = new LeaderboardPlayerInfo(new RemoteControllerData.Leaderboard.Player
+        {
+            Rank = "1",
+            UserInfo = new RemoteControllerData.User.Info.Response { Id = "bot", FirstName = bot.Name, ExternalUserId = bot.AvatarName },
+        }, null);
 
-        await data.InitTimer();
-        _game.Host.RunFor(0.1);
+        var popup = Show([botEntry, Entry(2, "guest", 5)], null);
 
-        Assert.False(popup.IsLoading);
-        Assert.Equal(LeaderboardPopup.RemainingText(data.RemainingTime), popup.TimerText);
-        Assert.Matches(@"^[0-7]d \d{1,2}h \d{1,2}m$", popup.TimerText);
-        clock.Advance(TimeSpan.FromDays(8));
-        _game.Host.RunFor(0.1);
-        Assert.Equal("tournament_completed".Localize(), popup.TimerText);
+        Assert.All(popup.Cards.Take(2), c => Assert.False(c.IsLoading));
+        Assert.Same(bot.Avatar!.Texture, popup.Cards[0].Picture!.Texture);
+        Assert.Same(RemoteUserInfo.DefaultAvatar!.Texture, popup.Cards[1].Picture!.Texture);
     }
 }

@@ -1,4 +1,4 @@
-using Quillmoor.Network;
+using Quillmoor.Tests.App;
 
 namespace Quillmoor.Tests.Social;
 
@@ -21,16 +21,22 @@ public sealed class LeaderboardTimerTests
         Assert.Equal(text, LeaderboardPopup.RemainingText(new TimeSpan(days, hours, minutes, 0)));
 
     [Fact]
-    public async Task The_remaining_time_counts_down_on_the_device_clock_from_the_server_time()
+    public void The_remaining_time_counts_down_on_the_device_clock_from_the_server_time()
     {
         // The time service is unreachable, so the device clock stands in: Wednesday 2024-05-15 10:00 UTC.
+        using var game = new HeadlessGame();
+        game.UseKernel();
+        game.Start();
         var clock = new FixedClock(new DateTimeOffset(2024, 5, 15, 10, 0, 0, TimeSpan.Zero));
-        using var api = new LeaderboardApi(() => "http://127.0.0.1:9", clock);
-        var data = new LeaderboardPopupData(api, () => true, clock);
+        TimeController.Clock = clock;
+        ApplicationConfig.OverrideAddresses("http://127.0.0.1:9", "ws://127.0.0.1:9/ws");
+        var data = new LeaderboardPopupData(() => true, clock);
         Assert.True(data.RemainingTime < TimeSpan.Zero);
         Assert.False(data.DataExist);
 
-        await data.InitTimer();
+        Task? timer = null;
+        game.Host.InFrame(() => timer = data.InitTimer());
+        game.Host.RunUntil(() => timer!.IsCompleted, 60);
         Assert.Equal(new TimeSpan(4, 14, 0, 0), data.RemainingTime);
         clock.Advance(TimeSpan.FromHours(5) + TimeSpan.FromMinutes(1));
 
@@ -43,9 +49,7 @@ public sealed class LeaderboardTimerTests
     [Fact]
     public async Task Signed_out_nothing_is_fetched()
     {
-        var clock = new FixedClock(DateTimeOffset.UnixEpoch);
-        using var api = new LeaderboardApi(() => "http://127.0.0.1:9", clock);
-        var data = new LeaderboardPopupData(api, () => false, clock);
+        var data = new LeaderboardPopupData(() => false, new FixedClock(DateTimeOffset.UnixEpoch));
 
         await data.UpdateData();
 

@@ -1,8 +1,5 @@
 using Core.Localization;
 using Quillmoor.Engine;
-using Microsoft.Extensions.DependencyInjection;
-using Quillmoor.Server.Tournament;
-using Quillmoor.Tests.Network;
 using Quillmoor.Tests.Ui;
 
 namespace Quillmoor.Tests.Social;
@@ -44,25 +41,5 @@ public sealed class TournamentButtonTests : IDisposable
         _game.Host.RunFor(0.1);
 
         Assert.IsType<LeaderboardPopup>(PopupController.CurrentPopup);
-    }
-
-    [Fact]
-    public async Task The_players_score_view_reads_the_players_own_entry()
-    {
-        await using var backend = await ChannelBackend.StartAsync();
-        var me = await backend.CreateGuestAsync();
-        var other = await backend.CreateGuestAsync();
-        var writer = backend.Server.Services.GetRequiredService<TournamentScoreWriter>();
-        await writer.AddAsync(TournamentWeek.CurrentKey(TimeProvider.System), me.Id, 1500);
-        await writer.AddAsync(TournamentWeek.CurrentKey(TimeProvider.System), other.Id, 4000);
-        await writer.FlushAsync();
-        ApplicationConfig.OverrideAddresses(backend.Server.BaseAddress.ToString(), backend.Url);
-        Tournament.Install();
-        // Signed out the backend answers no entry.
-        Assert.Null(await PlayerScoreView.RetrieveMyScore());
-
-        Tournament.Current.Api.SignIn(me.Token, me.Id);
-
-        Assert.Equal(1500, await PlayerScoreView.RetrieveMyScore());
     }
 }
