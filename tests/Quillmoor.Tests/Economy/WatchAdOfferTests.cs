@@ -70,6 +70,10 @@ public sealed class WatchAdOfferTests(ShopBackend backend) : IClassFixture<ShopB
         Player.Progress.UpdateLevelStars("Level_1_3", 2, false);
         Assert.Null(game.CurrentPopup);
 
+        // Yesterday's present was taken: today's waits.
+        Player.DailyReward.Data.LastTimeRewardReceived -= DailyRewardDataManager.SecondsInDay;
+        Assert.True(Player.DailyReward.IsRewardAllow);
+
         var shop = DailyRewardController.OfferInCoinShop()!;
         Assert.Same(shop, game.CurrentPopup);
         game.Host.RunFor(0.5);
