@@ -5,7 +5,8 @@ namespace Quillmoor.Desktop;
 /// <summary>
 /// The --shots folder: one PNG per kind of milestone, the first time the run reaches it (tutorial.png, signin.png,
 /// settings.png, map.png, profile-guest.png, account.png, profile.png, matchmaking.png, match.png, wrong-tap.png,
-/// points.png, hint.png, round-score.png, victory.png, defeat.png, leaderboard.png, daily-reward.png, daily-tasks.png,
+/// points.png, hint.png, round-score.png, victory.png, defeat.png, leaderboard.png, daily-reward.png,
+/// daily-reward-opening.png, daily-reward-taken.png, daily-tasks.png,
 /// task-item.png, chest.png, share.png, gift.png, sync.png, shop.png, store-confirmation.png, watch-ad.png, video.png).
 /// </summary>
 public sealed class MilestoneShots
@@ -41,6 +42,8 @@ public sealed class MilestoneShots
         GameMilestone.AccountDialogShown => "account.png",
         GameMilestone.SignedInProfileShown => "profile.png",
         GameMilestone.DailyRewardShown => "daily-reward.png",
+        GameMilestone.DailyRewardOpening => "daily-reward-opening.png",
+        GameMilestone.DailyRewardTaken => "daily-reward-taken.png",
         GameMilestone.DailyTasksShown => "daily-tasks.png",
         GameMilestone.TaskItemFlying => "task-item.png",
         GameMilestone.ChestOpened => "chest.png",

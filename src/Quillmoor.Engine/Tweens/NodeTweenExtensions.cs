@@ -49,6 +49,13 @@ public static class NodeTweenExtensions
     public static PunchTween PunchPosition(this Node node, Vector2 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Tweens.Play(new PunchTween(() => node.AnchoredPosition, v => node.AnchoredPosition = v, punch, duration, vibrato, elasticity)).SetTarget(node);
 
+    /// <summary>
+    /// Shakes the node's anchored position up to <paramref name="strength"/> each way, <paramref name="vibrato"/> jolts a
+    /// second turning by half a turn ± <paramref name="randomness"/> degrees, and brings it back to where it was.
+    /// </summary>
+    public static ShakeTween ShakePosition(this Node node, float duration, Vector2 strength, int vibrato = 10, float randomness = 90f) =>
+        Tweens.Play(new ShakeTween(() => node.AnchoredPosition, v => node.AnchoredPosition = v, strength, duration, vibrato, randomness)).SetTarget(node);
+
     /// <summary>Kills the node's tweens (completing them first when asked); returns how many there were.</summary>
     public static int KillTweens(this Node node, bool complete = false) => Tweens.Kill(node, complete);
 }

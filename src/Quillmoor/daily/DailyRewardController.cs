@@ -16,7 +16,7 @@ public sealed class DailyRewardController : Node
     }
 
     /// <summary>
-    /// How the present is offered: the daily-reward popup, forced over whatever popup is up.
+    /// How the present is offered: the coin shop, which holds the daily present, forced over whatever popup is up.
     /// </summary>
     public static Action ShowRewardOffer
     {
@@ -43,7 +43,8 @@ public sealed class DailyRewardController : Node
         Destroy();
     }
 
-    // The present has a popup of its own: the coin shop does not hold the daily-reward panel yet, and a player sent
-    // there would find no present in it.
-    private static void DefaultOffer() => PopupController.Show<DailyRewardPopup>(null, forced: true);
+    /// <summary>Shows the coin shop forced, its daily present open and waiting (the offer unless a test replaced it).</summary>
+    public static CoinsShopPopup? OfferInCoinShop() => PopupController.Show<CoinsShopPopup>(null, forced: true);
+
+    private static void DefaultOffer() => OfferInCoinShop();
 }

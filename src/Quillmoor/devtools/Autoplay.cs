@@ -227,6 +227,8 @@ public sealed class Autoplay : Node
             GameMilestone.SettingsShown => "settings shown",
             GameMilestone.LeaderboardShown => "leaderboard shown",
             GameMilestone.DailyRewardShown => "daily present shown",
+            GameMilestone.DailyRewardOpening => "daily present opening",
+            GameMilestone.DailyRewardTaken => "daily present taken",
             GameMilestone.DailyTasksShown => "daily tasks shown",
             GameMilestone.TaskItemFlying => "a daily-task item found",
             GameMilestone.ChestOpened => "chest opened",
@@ -320,6 +322,21 @@ public sealed class Autoplay : Node
                 {
                     _popupHandled = true;
                     Log.Info("Autoplay: took the daily present");
+                }
+                return;
+            case CoinsShopPopup { DailyRewardPanel: { } panel } when panel.IsOpen || panel.IsOpeningPresent:
+                // The present at the start of the day: opened, looked at with its streak, then put away.
+                if (DailyPresentSteps.NextPress(panel) is not { } press)
+                {
+                    // Opening: the look at the taken present is counted from when it is back.
+                    _popupAge = 0f;
+                    return;
+                }
+                if (_popupAge < PopupPatienceSeconds + (panel.IsInterfaceLocked ? 0.8f : 1.2f)) return;
+                if (TryClick(host, press, DailyPresentSteps.PressPoint(panel, press)))
+                {
+                    Log.Info(press == panel.TouchArea ? "Autoplay: put the daily present away" : "Autoplay: opened the daily present");
+                    _popupAge = 0f;
                 }
                 return;
             case ChestRewardPopup chest:

@@ -53,8 +53,14 @@ public enum GameMilestone
     /// <summary>The profile popup is up for a signed-in player whose profile has arrived.</summary>
     SignedInProfileShown,
 
-    /// <summary>The daily present popup has grown in.</summary>
+    /// <summary>The daily present is up, waiting to be opened: the coin shop with its strip of days locked open (or the present's own popup).</summary>
     DailyRewardShown,
+
+    /// <summary>Today's present has burst open in the middle of the screen, its coins flying.</summary>
+    DailyRewardOpening,
+
+    /// <summary>Today's present is back in its card, taken, and the strip shows the streak with it.</summary>
+    DailyRewardTaken,
 
     /// <summary>The daily tasks popup has grown in with its rows.</summary>
     DailyTasksShown,

@@ -26,6 +26,8 @@ public sealed class GameMilestones : Node
 
     private const float PanelSettleSeconds = 0.8f;
     private const float ShopSettleSeconds = 1.2f;
+    // The coins have left the burst box by then, and it has not started back yet.
+    private const float PresentBurstSeconds = 0.12f;
     private const float DialogSettleSeconds = 0.8f;
     private const float VideoSettleSeconds = 2.5f;
 
@@ -37,6 +39,7 @@ public sealed class GameMilestones : Node
     private float _signInOfferAge;
     private bool _signInOfferTold;
     private bool? _profileSignedIn;
+    private PresentPhase _presentPhase;
     private float _tutorialAge;
     private bool _tutorialTold;
     private const float PopupSettleSeconds = 0.8f;
@@ -185,9 +188,12 @@ public sealed class GameMilestones : Node
         var popup = PopupController.CurrentPopup;
         // The profile is told again when the player signs in or out while it is up.
         bool? signedIn = popup is ProfilePopup profile ? profile.SignOutButton.ActiveSelf && Player.Info.InfoRetrieved : null;
-        if (popup != _popup || signedIn != _profileSignedIn)
+        // The coin shop is told again as its daily present goes from waiting to opening, taken and put away.
+        var present = popup is CoinsShopPopup shop ? PresentPhaseOf(shop.DailyRewardPanel) : PresentPhase.None;
+        if (popup != _popup || signedIn != _profileSignedIn || present != _presentPhase)
         {
             _profileSignedIn = signedIn;
+            _presentPhase = present;
             _popup = popup;
             _popupAge = _popupReadyFor = 0f;
             _popupTold = false;
@@ -206,7 +212,10 @@ public sealed class GameMilestones : Node
             DailyTasksPopup when _popupAge >= PopupSettleSeconds => GameMilestone.DailyTasksShown,
             ChestRewardPopup when _popupAge >= PopupSettleSeconds => GameMilestone.ChestOpened,
             DefeatPopup when _popupAge >= LevelResultSettleSeconds => GameMilestone.DefeatShown,
-            CoinsShopPopup when _popupAge >= ShopSettleSeconds && IAPController.IsInitialized => GameMilestone.ShopShown,
+            CoinsShopPopup when present == PresentPhase.Waiting && _popupAge >= ShopSettleSeconds => GameMilestone.DailyRewardShown,
+            CoinsShopPopup when present == PresentPhase.Opening && _popupAge >= PresentBurstSeconds => GameMilestone.DailyRewardOpening,
+            CoinsShopPopup when present == PresentPhase.Taken && _popupAge >= PopupSettleSeconds => GameMilestone.DailyRewardTaken,
+            CoinsShopPopup when present == PresentPhase.Closed && _popupAge >= ShopSettleSeconds && IAPController.IsInitialized => GameMilestone.ShopShown,
             WatchAdPopup when _popupAge >= DialogSettleSeconds => GameMilestone.WatchAdShown,
             SettingsPopup when _popupAge >= SettingsSettleSeconds => GameMilestone.SettingsShown,
             // Shot once the rows' pictures are in, or after a while with whatever has come.
@@ -223,6 +232,13 @@ public sealed class GameMilestones : Node
         if (shown is not { } milestone) return;
         _popupTold = true;
         Tell(milestone);
+    }
+
+    private static PresentPhase PresentPhaseOf(DailyRewardPanel panel)
+    {
+        if (panel.IsOpeningPresent) return panel.Cards.Any(c => c.IsBoxBurst) ? PresentPhase.Opening : PresentPhase.Flying;
+        if (!panel.IsOpen) return PresentPhase.Closed;
+        return panel.IsInterfaceLocked ? PresentPhase.Waiting : PresentPhase.Taken;
     }
 
     private void WatchMatch()

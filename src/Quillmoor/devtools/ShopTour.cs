@@ -60,6 +60,17 @@ public sealed class ShopTour : Node
                 if (GameMilestones.IsMapUsable && bar is not null && Press(host, bar.ShopButton)) Next(Step.Buy, "opened the coin shop");
                 break;
             case Step.Buy:
+                // A present waiting in the shop is taken first: its strip covers the packs until then.
+                if (PopupController.CurrentPopup is CoinsShopPopup { DailyRewardPanel: { } panel } && (panel.IsOpen || panel.IsOpeningPresent))
+                {
+                    if (DailyPresentSteps.NextPress(panel) is not { } press) _waited = 0f;
+                    else if (Press(host, press, DailyPresentSteps.PressPoint(panel, press)))
+                    {
+                        Log.Info("Shop tour: " + (press == panel.TouchArea ? "put the daily present away" : "opened the daily present"));
+                        _waited = 0f;
+                    }
+                    break;
+                }
                 if (PopupController.CurrentPopup is CoinsShopPopup shop && shop.BuyButtons.FirstOrDefault() is { Interactable: true } buy
                     && Press(host, buy))
                     Next(Step.Confirm, "pressed " + buy.ProductId);
@@ -116,10 +127,11 @@ public sealed class ShopTour : Node
         OnFinished();
     }
 
-    private static bool Press(GameHost host, Node target)
+    private static bool Press(GameHost host, Node target) => Press(host, target, target.ScreenRect.Center);
+
+    private static bool Press(GameHost host, Node target, Vector2 point)
     {
         if (!target.IsEnabled || !target.ActiveInHierarchy) return false;
-        var point = target.ScreenRect.Center;
         var hit = host.HitTest(point);
         if (hit is null || (hit != target && !hit.IsDescendantOf(target))) return false;
         host.PostClick(point);

@@ -7,8 +7,9 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor;
 
 /// <summary>
-/// The coin shop: a card per coin pack with its picture, name, description, coins and buy button, and a button that
-/// restores purchases. Closed without buying anything, it may offer a rewarded video instead.
+/// The coin shop: a card per coin pack with its picture, name, description, coins and buy button, a button that
+/// restores purchases, and the daily present in its corner. Closed without buying anything, it may offer a rewarded
+/// video instead.
 /// </summary>
 public sealed class CoinsShopPopup : Popup
 {
@@ -37,7 +38,13 @@ public sealed class CoinsShopPopup : Popup
         }
         RestoreButton = chrome.Buttons.AddChild(new IAPRestoreButton());
         RestoreButton.SizeDelta = new Vector2(460, UiStyle.ButtonSize.Y);
+        // Last, so its strip and the touch area that closes it lie over the packs and the close button.
+        DailyRewardPanel = chrome.Window.AddChild(new DailyRewardPanel());
+        DailyRewardPanel.Stretch();
     }
+
+    /// <summary>The daily present: its button in the corner and the strip of days it opens.</summary>
+    public DailyRewardPanel DailyRewardPanel { get; }
 
     /// <summary>The buy buttons, one per pack, in catalog order.</summary>
     public IReadOnlyList<IAPPayoutButton> BuyButtons => _buyButtons;

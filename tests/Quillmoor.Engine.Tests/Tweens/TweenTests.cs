@@ -126,6 +126,43 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(Vector2.One, _node.LocalScale);
     }
 
+    [Theory]
+    [InlineData(1, 65f)]
+    [InlineData(2, 0f)]
+    [InlineData(3, 180f)]
+    public void A_shake_jolts_within_its_strength_turning_back_each_time_and_dies_down_to_the_origin(int seed, float randomness)
+    {
+        UniformRandom.Source = new SeededRandom(seed);
+        _node.AnchoredPosition = new Vector2(40, -4);
+        var shake = _node.ShakePosition(1.3f, new Vector2(5, 3), vibrato: 10, randomness: randomness);
+        var furthest = Vector2.Zero;
+        shake.OnUpdate(() =>
+        {
+            var offset = _node.AnchoredPosition - new Vector2(40, -4);
+            Assert.True(Math.Abs(offset.X) <= 5.0001f && Math.Abs(offset.Y) <= 3.0001f, $"{offset} is beyond the strength");
+            if (offset.Length() > furthest.Length()) furthest = offset;
+        });
+
+        _host.RunFor(0.05);
+        Assert.Equal(13, shake.Jolts);
+        var offsets = shake.Offsets;
+        Assert.Equal(Vector2.Zero, offsets[0]);
+        Assert.Equal(Vector2.Zero, offsets[^1]);
+        for (var i = 2; i < offsets.Count - 1; i++)
+        {
+            // Each jolt heads back the way the last came, off by at most the randomness (on an ellipse, so in unit terms).
+            var before = Vector2.Normalize(offsets[i - 1] / new Vector2(5, 3));
+            var now = Vector2.Normalize(offsets[i] / new Vector2(5, 3));
+            var turn = MathF.Acos(Math.Clamp(Vector2.Dot(before, -now), -1f, 1f)) * 180f / MathF.PI;
+            Assert.InRange(turn, 0f, randomness + 0.1f);
+            Assert.True(offsets[i].Length() <= offsets[i - 1].Length() * 1.7f + 1e-4f, "the jolts do not die down");
+        }
+        _host.RunFor(1.3);
+        Assert.True(furthest.Length() > 1f, "it hardly moved");
+        Assert.Equal(new Vector2(40, -4), _node.AnchoredPosition);
+        Assert.False(Tweens.IsTweening(_node));
+    }
+
     [Fact]
     public void Value_tweens_and_colour_tweens_reach_their_ends()
     {

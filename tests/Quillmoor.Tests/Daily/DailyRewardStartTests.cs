@@ -33,9 +33,12 @@ public sealed class DailyRewardStartTests
         Assert.True(game.Host.Click(TutorialController.Instance!.CloseButton));
         game.Host.RunFor(1);
         Assert.False(TutorialController.IsTutorialProceeding);
-        var popup = Assert.IsType<DailyRewardPopup>(PopupController.CurrentPopup);
-        Assert.True(popup.CollectButton.Interactable);
+        // The coin shop, its strip of days locked open on the first day's present.
+        var shop = Assert.IsType<CoinsShopPopup>(PopupController.CurrentPopup);
+        Assert.True(shop.DailyRewardPanel.IsOpen);
+        Assert.True(shop.DailyRewardPanel.IsInterfaceLocked);
         Assert.Equal(0, Player.DailyReward.CurrentRewardIndex);
+        Assert.Same(shop.DailyRewardPanel.Cards[0], DailyPresent.Waiting(shop.DailyRewardPanel));
     }
 
     [Fact]

@@ -49,9 +49,7 @@ public sealed class DailyWeekTests : IDisposable
 
     private void TakePresent()
     {
-        var popup = Assert.IsType<DailyRewardPopup>(PopupController.CurrentPopup);
-        Assert.True(_game.Host.Click(popup.CollectButton), "collect was covered");
-        _game.Host.RunFor(2.5);
+        DailyPresent.TakeInShop(_game.Host);
         Assert.Null(PopupController.CurrentPopup);
     }
 
@@ -163,8 +161,8 @@ public sealed class DailyWeekTests : IDisposable
         Player.SyncData(Player.Data);
         _game.Host.ReloadScene();
         _game.Host.RunFor(1.5);
-        var popup = Assert.IsType<DailyRewardPopup>(PopupController.CurrentPopup);
-        Assert.Equal(["activated", "can-be-activated", "can-not-be-activated"], popup.Cards.Take(3).Select(c => c.StateName));
+        var shop = Assert.IsType<CoinsShopPopup>(PopupController.CurrentPopup);
+        Assert.Equal(["activated", "can-be-activated", "can-not-be-activated"], shop.DailyRewardPanel.Cards.Take(3).Select(c => c.StateName));
         TakePresent();
         Assert.Equal(coins + 20, Player.Wallet.Coins);
         Assert.Equal(2, reward().Data.RewardsReceived);

@@ -26,6 +26,8 @@ public sealed class ShopGame : IDisposable
         Game.Start();
         Host.RunUntil(() => InitializationController.Initialized && !InitializationController.IsInitializationScreenShown
             && UIController.IsOnMainScreen && IAPController.IsInitialized, 60);
+        // Opened for real, or the shop would hold its strip of days open over the packs until it is.
+        if (Player.DailyReward.IsRewardAllow) Player.DailyReward.TryAcceptReward();
     }
 
     public HeadlessGame Game { get; }

@@ -60,6 +60,46 @@ public sealed class WatchAdOfferTests(ShopBackend backend) : IClassFixture<ShopB
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_shop_that_brings_the_daily_present_offers_a_video_on_closing_only_when_nothing_was_bought(bool buy)
+    {
+        // Idle long enough on the map while the offers were still held back (two levels only), then the third level.
+        using var game = Start(backend, levelsCompleted: 2);
+        game.Host.RunUntil(() => WatchAdPopup.SecondsWithoutMe >= ApplicationConfig.DelayBeforeWatchADPopupSecs + 5, 140);
+        Player.Progress.UpdateLevelStars("Level_1_3", 2, false);
+        Assert.Null(game.CurrentPopup);
+
+        // Yesterday's present was taken: today's waits.
+        Player.DailyReward.Data.LastTimeRewardReceived -= DailyRewardDataManager.SecondsInDay;
+        Assert.True(Player.DailyReward.IsRewardAllow);
+
+        var shop = DailyRewardController.OfferInCoinShop()!;
+        Assert.Same(shop, game.CurrentPopup);
+        game.Host.RunFor(0.5);
+        Daily.DailyPresent.Open(game.Host, shop.DailyRewardPanel);
+        game.Host.TapAt(Daily.DailyPresent.Beside);
+        // Taking the present is no purchase.
+        Assert.True(shop.ShowAdPopup);
+        if (buy)
+        {
+            var dialog = game.PressBuy(shop, ShopGame.SmallPack);
+            Assert.True(game.Host.Click(dialog.BuyButton));
+            game.WaitForStore();
+        }
+        Assert.Equal(!buy, shop.ShowAdPopup);
+
+        // Game time held, so the idle map's own offer (due any second now) cannot come in between.
+        var holder = new object();
+        UIController.PauseTime(holder);
+        Assert.True(game.Host.Click(shop.CloseButton!));
+        game.Host.RunFor(0.5);
+        if (buy) Assert.Null(game.CurrentPopup);
+        else Assert.IsType<WatchAdPopup>(game.CurrentPopup);
+        UIController.ResumeTime(holder);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(2)]
     public void A_player_in_the_first_three_levels_is_never_offered_a_video(int levelsCompleted)
