@@ -24,8 +24,17 @@ public static class Tournament
         MatchHooks.RefreshLeaderboard = static () => Refresh();
         PlayerScoreView.RetrieveMyScore = RetrieveMyScore;
         // After each backend sign-in the standings are read with its session (the facade holds the token).
-        if (Player.IsInitialized)
-            Player.Auth.OnLeaderboardRefreshRequested += static () => Refresh();
+        if (!Player.IsInitialized) return;
+        ListenToSignIns();
+        // Adopting the cloud copy rebuilds the player's managers; the new sign-in manager is listened to in turn.
+        Player.OnDataManagersRebuilt -= ListenToSignIns;
+        Player.OnDataManagersRebuilt += ListenToSignIns;
+    }
+
+    private static void ListenToSignIns()
+    {
+        Player.Auth.OnLeaderboardRefreshRequested -= Refresh;
+        Player.Auth.OnLeaderboardRefreshRequested += Refresh;
     }
 
     /// <summary>Reads the standings again in the background; a failure is logged.</summary>

@@ -53,6 +53,28 @@ public sealed class SignInFlowTests
     }
 
     [Fact]
+    public async Task A_sign_in_after_the_cloud_copy_was_adopted_still_refreshes_the_standings()
+    {
+        await using var game = SignInGame.Create();
+        game.Channel.StartConnected();
+        // The cloud copy is adopted first: every manager of the player, the sign-in's among them, is made anew.
+        game.Host.InFrame(() => Player.SyncData(Player.Data));
+        game.Host.RunUntil(() => UIController.IsOnMainScreen, 30);
+        var refreshed = 0;
+        Tournament.Data.OnUpdated += () => refreshed++;
+
+        Player.Auth.LogIn();
+        var dialog = Assert.IsType<SandboxSignInDialog>(PopupController.CurrentPopup);
+        dialog.NameField.TypeText("Ann Lee");
+        dialog.HandleField.TypeText("ann@tests");
+        Assert.True(game.Host.Click(dialog.CreateButton));
+        game.RunUntilSignedIn();
+        game.Host.RunUntil(() => refreshed > 0, 30);
+
+        Assert.True(Tournament.Data.DataExist);
+    }
+
+    [Fact]
     public async Task A_kept_session_signs_in_again_at_the_next_start_and_a_kept_avatar_that_is_not_a_picture_is_replaced()
     {
         await using var game = SignInGame.Create();
