@@ -123,4 +123,24 @@ public sealed class ResultsTableTests : IDisposable
         Assert.Equal("31", table.OpponentSumLists[0].TotalText);
         Assert.False(table.IsAnimating);
     }
+
+    [Fact]
+    public void A_table_asked_to_count_before_it_is_on_screen_counts_once_it_shows()
+    {
+        // The round results popup fills and starts its table before the popup is placed on screen.
+        Earn(_match.Bot1, 0, FoundDifference, WonRoundFirst);
+        var table = new ResultsListContainer();
+        table.SetActive(false);
+        _match.Add(table);
+        table.Init([_match.Bot1, _match.PlayerOpponent]);
+        table.Animate();
+        _match.Host.RunFor(0.5);
+        Assert.False(table.IsAnimating);
+
+        table.SetActive(true);
+
+        _match.Host.RunUntil(() => table.OpponentSumLists[0].IsAnimating, 5);
+        _match.Host.RunUntil(() => !table.IsAnimating, 10);
+        Assert.Equal(31, table.OpponentSumLists[0].TotalValue);
+    }
 }
