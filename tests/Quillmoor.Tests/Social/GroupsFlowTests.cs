@@ -154,6 +154,16 @@ public sealed class GroupsFlowTests
 
         var profile = Assert.IsType<ProfilePopup>(PopupController.CurrentPopup);
         Assert.True(profile.IsTooltipShown);
+
+        // The invitation stands whole inside the window, over no other text of it.
+        game.Host.RefreshLayout();
+        var tip = profile.FindDescendant("TournamentTooltip")!.ScreenRect;
+        var window = profile.Chrome!.Window.ScreenRect;
+        Assert.True(tip.X >= window.X && tip.Right <= window.Right && tip.Y >= window.Y && tip.Bottom <= window.Bottom,
+            $"The tooltip {tip} is not inside the window {window}");
+        var others = profile.Chrome.Body.FindDescendants<Engine.UI.Label>()
+            .Where(l => l.IsEnabled && !string.IsNullOrEmpty(l.Text) && l.Parent?.Name != "TournamentTooltip" && l.Parent?.Parent?.Name != "TournamentTooltip");
+        Assert.All(others, l => Assert.False(l.ScreenRect.Overlaps(tip), $"'{l.Text}' lies under the tooltip"));
     }
 
     [Fact]
