@@ -1,3 +1,4 @@
+using Core.Localization;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using Quillmoor.Network;
@@ -68,6 +69,10 @@ public sealed class GroupsFlowTests
         Assert.Equal("River Otters", popup.GroupView.NameText);
         Assert.Equal("2/30", popup.GroupView.CountText);
         Assert.Contains("Ann ", popup.Members.Names);
+        // The chat page, still to come, speaks of the chat, not of levels.
+        var chat = popup.TabView.GroupChatPage.FindDescendant<Engine.UI.Label>(includeInactive: true)!;
+        Assert.Equal(GroupsPopup.ChatSoonKey.Localize(), chat.Text);
+        Assert.NotEqual("coming_soon".Localize(), chat.Text);
 
         Assert.True(game.Host.Click(popup.GroupView.LeaveButton));
         game.Host.RunUntil(() => !GroupsManager.UserInGroup && popup.List.Entries.Count == 2, 30);
