@@ -111,12 +111,20 @@ public sealed class GroupsFlowTests
 
         var popup = OpenGroups(game);
         popup.TabView.Select(popup.TabView.CreateGroupPage);
-        popup.Create.NameField.TypeText("taken name");
+        // Too short: the rule is told at once, nothing is paid.
+        popup.Create.NameField.TypeText(" ab ");
+        Assert.True(game.Host.Click(popup.Create.CreateButton));
+        Assert.False(popup.IsLoading);
+        Assert.Equal(cost, Player.Wallet.Coins);
+        Assert.Equal("group_name_rule".Localize(), popup.Create.ErrorText);
+
+        popup.Create.NameField.TypeText(new string('\b', 20) + "taken name");
         Assert.True(game.Host.Click(popup.Create.CreateButton));
         game.Host.RunUntil(() => !popup.IsLoading && popup.Create.CreateButton.Interactable, 30);
         Assert.Equal(cost, Player.Wallet.Coins);
         Assert.False(GroupsManager.UserInGroup);
         Assert.True(popup.Create.IsErrorShown);
+        Assert.Equal("group_create_failed".Localize(), popup.Create.ErrorText);
         Assert.Same(popup.TabView.CreateGroupPage, popup.TabView.SelectedPage);
 
         popup.Create.NameField.TypeText(new string('\b', 20) + "Dee's Den");
