@@ -59,7 +59,7 @@ public sealed class TopBarTests : IDisposable
     [InlineData(1920, 1080)]
     [InlineData(1024, 768)]
     [InlineData(1280, 1024)]
-    public void The_episode_s_name_stands_clear_of_the_buttons_over_the_map(int width, int height)
+    public void The_episode_s_name_stands_clear_of_the_buttons_and_chests_over_the_map(int width, int height)
     {
         using var scene = new MapScene(width, height);
         scene.Show();
@@ -73,6 +73,8 @@ public sealed class TopBarTests : IDisposable
         ];
 
         Assert.All(over, node => Assert.False(node.ScreenRect.Overlaps(banner), $"{node.Name} {node.ScreenRect} covers the name {banner}"));
+        // Below the chests too, so scrolling the map never slides the name under them.
+        Assert.True(banner.Y >= over[2].ScreenRect.Bottom, $"The name {banner} passes under the chests {over[2].ScreenRect}");
         Assert.InRange(banner.X, 0f, width - banner.Width);
     }
 }
