@@ -30,7 +30,8 @@ public sealed class DailyTaskRewardEntry : Node
         var coin = AddChild(new Image(Resources.LoadTexture("Sprites/Icons/CoinSmall"), "Coin") { PreserveAspect = true, RaycastTarget = false });
         coin.Place(new Vector2(1f, 0.5f), new Vector2(-136, 0), new Vector2(44, 44));
         _rewardText = AddChild(Widgets.Label("", 36, FontFace.RoundedBold, UiStyle.BodyText, Alignment.Left, "Reward"));
-        _rewardText.Place(new Vector2(1f, 0.5f), new Vector2(-48, 0), new Vector2(90, RowHeight));
+        // A little clear of the coin, so the amount does not touch it.
+        _rewardText.Place(new Vector2(1f, 0.5f), new Vector2(-34, 0), new Vector2(90, RowHeight));
         _rewardText.WordWrap = false;
         _rewardText.Overflow = LabelOverflow.Shrink;
         _check = AddChild(new Image(Resources.LoadTexture("Sprites/Icons/Check"), "Paid") { PreserveAspect = true, RaycastTarget = false });

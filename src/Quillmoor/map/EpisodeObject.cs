@@ -48,8 +48,9 @@ public sealed class EpisodeObject : Node
         SizeDelta = new Vector2(MapArt.StripWidth, MapArt.StripHeight);
 
         var banner = AddChild(MapArt.Sliced("Ui/TitleRibbon", "Banner"));
-        // Left of the strip's middle, so it stays whole on a 4:3 or 5:4 window too.
-        banner.Place(new Vector2(0.5f, 0f), new Vector2(-240, 178), new Vector2(640, 136));
+        // Left of the strip's middle, so it stays whole on a 4:3 or 5:4 window too, and low enough to pass under the
+        // daily tasks button there.
+        banner.Place(new Vector2(0.5f, 0f), new Vector2(-240, 380), new Vector2(640, 136));
         var title = banner.AddChild(new OutlinedLabel("", "Title")
         {
             Face = FontFace.RoundedBold,

@@ -337,7 +337,14 @@ public sealed class Player : WaitableBehaviour
         DailyTasks = new DailyTasksDataManager(player.DailyTasks);
         Auth = new AuthDataManager(player.Auth, _socialLogin);
         Auth.OnPlayerInfoRetrieved += HandlePlayerInfoRetrieved;
+        Auth.OnFirstLogin += HandleFirstLogin;
         _info?.Attach(Auth);
+    }
+
+    // The first-start offer shows this reward for signing in: the first sign-in of this progress pays it, once.
+    private static void HandleFirstLogin()
+    {
+        if (ApplicationConfig.RewardForLogin > 0) Wallet.Coins += ApplicationConfig.RewardForLogin;
     }
 
     private void DisposeManagers()
@@ -347,7 +354,11 @@ public sealed class Player : WaitableBehaviour
         Progress?.Dispose();
         DailyReward?.Dispose();
         DailyTasks?.Dispose();
-        if (Auth is not null) Auth.OnPlayerInfoRetrieved -= HandlePlayerInfoRetrieved;
+        if (Auth is not null)
+        {
+            Auth.OnPlayerInfoRetrieved -= HandlePlayerInfoRetrieved;
+            Auth.OnFirstLogin -= HandleFirstLogin;
+        }
         Auth?.Dispose();
     }
 

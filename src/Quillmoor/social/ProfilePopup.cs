@@ -63,13 +63,15 @@ public sealed class ProfilePopup : Popup
         _linkNote.Place(new Vector2(0.5f, 0f), new Vector2(0, 596), new Vector2(820, 50));
         _linkNote.Overflow = LabelOverflow.Shrink;
 
-        _tooltip = chrome.Window.AddChild(new Image(null, "TournamentTooltip")
+        // In the window, in place of the guest note it sharpens: above the window the profile's height leaves it
+        // no room on a 16:9 screen.
+        _tooltip = body.AddChild(new Image(null, "TournamentTooltip")
         {
             Color = new Color(52, 40, 96, 235),
             CornerRadius = 30f,
             RaycastTarget = false,
         });
-        _tooltip.Place(new Vector2(0.5f, 0f), new Vector2(0, -150), new Vector2(820, 110));
+        _tooltip.Place(new Vector2(0.5f, 0f), new Vector2(0, 396), new Vector2(840, 96));
         var tip = _tooltip.AddChild(Widgets.Label("profile_tournament_tooltip".Localize(), UiStyle.CaptionFontSize, UiStyle.BodyFace, UiStyle.LightText, Alignment.Center, "Text"));
         tip.Stretch(30, 10, 30, 10);
         tip.Overflow = LabelOverflow.Shrink;
@@ -95,7 +97,11 @@ public sealed class ProfilePopup : Popup
     public bool IsTooltipShown => _tooltip.ActiveSelf;
 
     /// <summary>Shows why the tournament (or groups) sent the player here.</summary>
-    public void ShowTournamentTooltip() => _tooltip.SetActive(true);
+    public void ShowTournamentTooltip()
+    {
+        _tooltip.SetActive(true);
+        Refresh();
+    }
 
     /// <summary>Shows the current sign-in state.</summary>
     public void Refresh()
@@ -105,7 +111,7 @@ public sealed class ProfilePopup : Popup
         _inviteReward.Text = string.Format("profile_invite_reward".Localize(), "+" + ApplicationConfig.RewardForInvite);
         _inviteReward.SetActive(signedIn);
         _status.Text = signedIn ? "" : "profile_signed_out".Localize();
-        _status.SetActive(!signedIn);
+        _status.SetActive(!signedIn && !_tooltip.ActiveSelf);
         SignInButton.SetActive(!signedIn);
         SignOutButton.SetActive(signedIn);
         InviteButton.SetActive(signedIn);

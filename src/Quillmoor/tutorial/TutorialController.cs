@@ -17,6 +17,9 @@ public sealed class TutorialController : Node
     /// <summary>The preference that holds 1 once the tutorial was completed or skipped.</summary>
     public const string TutorialCompletedPrefName = "PREFS_TUTORIAL_COMPLETED";
 
+    /// <summary>Localization key of the last slide's line telling the player how to begin.</summary>
+    public const string TapToStartKey = "tutorial_tap_to_start";
+
     /// <summary>Drawn above the screens and popups, below the start-up screen.</summary>
     public const int Layer = 500;
 
@@ -74,7 +77,9 @@ public sealed class TutorialController : Node
         _slideText = card.AddChild(Widgets.BodyText("", "SlideText"));
         _slideText.Place(new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(860, 180));
         _pageText = card.AddChild(Widgets.Label("", UiStyle.CaptionFontSize, UiStyle.BodyFace, UiStyle.MutedText, Alignment.Center, "Page"));
-        _pageText.Place(new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(300, 50));
+        _pageText.Place(new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(640, 50));
+        _pageText.WordWrap = false;
+        _pageText.Overflow = LabelOverflow.Shrink;
 
         _buttonLeft = card.AddChild(GameButton.Round(ButtonColor.Blue, "Sprites/Icons/Arrow", "ButtonLeft"));
         _buttonLeft.Place(new Vector2(0f, 1f), new Vector2(60, -120), UiStyle.RoundButtonSize * 1.2f);
@@ -123,6 +128,9 @@ public sealed class TutorialController : Node
     public GameButton ButtonLeft => _buttonLeft;
 
     public GameButton ButtonRight => _buttonRight;
+
+    /// <summary>The line under the slide: its number, or on the last slide how to begin.</summary>
+    public string PageText => _pageText.Text;
 
     public GameButton CloseButton => _closeButton;
 
@@ -208,7 +216,10 @@ public sealed class TutorialController : Node
         var slide = _slides[n];
         _slideText.Text = slide.SlideTextKey.Localize();
         _slideImage.Texture = Resources.LoadTexture(PictureOf(slide));
-        _pageText.Text = string.Format(CultureInfo.CurrentCulture, "{0} / {1}", n + 1, _slides.Count);
+        // The last slide has no way on but a tap anywhere, so it says so instead of its number.
+        var last = n == _slides.Count - 1;
+        _pageText.Text = last ? TapToStartKey.Localize() : string.Format(CultureInfo.CurrentCulture, "{0} / {1}", n + 1, _slides.Count);
+        _pageText.Color = last ? UiStyle.BodyText : UiStyle.MutedText;
         if (slide.ArrowPosition is { } anchor)
         {
             if (_arrow.Alpha < 0.1f) FadeArrow(1f, ArrowFadeInDuration);

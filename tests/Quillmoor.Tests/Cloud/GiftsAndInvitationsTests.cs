@@ -48,6 +48,9 @@ public sealed class GiftsAndInvitationsTests : IAsyncLifetime
             link = share.Link;
             Assert.StartsWith(ApplicationConfig.ServerHost + "/api/game/acceptInvite/", link);
             Assert.Equal(string.Format("share_invite_body".Localize(), link), share.Message);
+            // On screen the link shows once, on its plate.
+            Assert.DoesNotContain(link, share.ShownText, StringComparison.Ordinal);
+            Assert.Equal(string.Format("share_invite_body".Localize(), "").TrimEnd(), share.ShownText);
             Assert.True(ann.Host.Click(share.CopyButton));
             Assert.Equal(share.Message, ShareSheet.Clipboard.GetText());
             ann.Host.RunUntil(() => !offer.InviteButton.IsWaiting, 5);

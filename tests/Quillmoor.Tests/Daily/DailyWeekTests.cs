@@ -77,6 +77,15 @@ public sealed class DailyWeekTests : IDisposable
         var popup = Assert.IsType<DailyTasksPopup>(PopupController.CurrentPopup);
         Assert.Equal([1, 0, 0, 0, 0, 0, 0], popup.RewardEntries.Select(r => r.State));
         Assert.Equal([2, 2, 2], popup.TaskEntries.Select(t => t.State));
+        // Each day's coins stand clear of their coin, inside the row.
+        _game.Host.RefreshLayout();
+        Assert.All(popup.RewardEntries, entry =>
+        {
+            var coin = entry.FindDescendant("Coin")!.ScreenRect;
+            var amount = entry.FindDescendant("Reward")!.ScreenRect;
+            Assert.InRange(amount.X - coin.Right, 4f, 24f);
+            Assert.True(amount.Right <= entry.ScreenRect.Right, $"The amount {amount} leaves its row {entry.ScreenRect}");
+        });
         Assert.True(popup.CollectButton.Interactable);
         Assert.True(_game.Host.Click(popup.CollectButton));
         Assert.Equal(coins, Player.Wallet.Coins);

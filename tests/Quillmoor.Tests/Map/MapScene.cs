@@ -13,9 +13,9 @@ public sealed class MapScene : IDisposable
 {
     private readonly IRemoteConfigService _previousRemote = RemoteConfig.Service;
 
-    public MapScene()
+    public MapScene(int windowWidth = 1920, int windowHeight = 1080)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(new HeadlessOptions { WindowWidth = windowWidth, WindowHeight = windowHeight });
         var remote = new LocalRemoteConfigService(new Dictionary<string, long> { [RemoteConfig.BanTimeMinutesKey] = 5 });
         remote.SetDefaults(RemoteConfig.Defaults);
         remote.FetchAsync(TimeSpan.Zero).GetAwaiter().GetResult();

@@ -1,3 +1,4 @@
+using Quillmoor.Engine;
 using static Quillmoor.Tests.Map.MapScene;
 
 namespace Quillmoor.Tests.Map;
@@ -52,5 +53,28 @@ public sealed class TopBarTests : IDisposable
 
         Assert.Equal("6/24", bar.StarsText);
         Assert.Equal("Level 3", bar.LevelText);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    public void The_episode_s_name_stands_clear_of_the_buttons_and_chests_over_the_map(int width, int height)
+    {
+        using var scene = new MapScene(width, height);
+        scene.Show();
+        scene.Host.RefreshLayout();
+        var screen = scene.Map.Parent!;
+        var banner = scene.Map.FindDescendant("Banner")!.ScreenRect;
+        Node[] over =
+        [
+            screen.FindDescendant<MapTopBar>()!, screen.FindDescendant<DailyTasksButtonGameplayView>()!,
+            screen.FindDescendant<EpisodeChestsView>()!, screen.FindDescendant<GroupsButton>()!,
+        ];
+
+        Assert.All(over, node => Assert.False(node.ScreenRect.Overlaps(banner), $"{node.Name} {node.ScreenRect} covers the name {banner}"));
+        // Below the chests too, so scrolling the map never slides the name under them.
+        Assert.True(banner.Y >= over[2].ScreenRect.Bottom, $"The name {banner} passes under the chests {over[2].ScreenRect}");
+        Assert.InRange(banner.X, 0f, width - banner.Width);
     }
 }

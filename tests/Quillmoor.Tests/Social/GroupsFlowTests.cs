@@ -1,3 +1,4 @@
+using Core.Localization;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using Quillmoor.Network;
@@ -68,6 +69,10 @@ public sealed class GroupsFlowTests
         Assert.Equal("River Otters", popup.GroupView.NameText);
         Assert.Equal("2/30", popup.GroupView.CountText);
         Assert.Contains("Ann ", popup.Members.Names);
+        // The chat page, still to come, speaks of the chat, not of levels.
+        var chat = popup.TabView.GroupChatPage.FindDescendant<Engine.UI.Label>(includeInactive: true)!;
+        Assert.Equal(GroupsPopup.ChatSoonKey.Localize(), chat.Text);
+        Assert.NotEqual("coming_soon".Localize(), chat.Text);
 
         Assert.True(game.Host.Click(popup.GroupView.LeaveButton));
         game.Host.RunUntil(() => !GroupsManager.UserInGroup && popup.List.Entries.Count == 2, 30);
@@ -106,12 +111,20 @@ public sealed class GroupsFlowTests
 
         var popup = OpenGroups(game);
         popup.TabView.Select(popup.TabView.CreateGroupPage);
-        popup.Create.NameField.TypeText("taken name");
+        // Too short: the rule is told at once, nothing is paid.
+        popup.Create.NameField.TypeText(" ab ");
+        Assert.True(game.Host.Click(popup.Create.CreateButton));
+        Assert.False(popup.IsLoading);
+        Assert.Equal(cost, Player.Wallet.Coins);
+        Assert.Equal("group_name_rule".Localize(), popup.Create.ErrorText);
+
+        popup.Create.NameField.TypeText(new string('\b', 20) + "taken name");
         Assert.True(game.Host.Click(popup.Create.CreateButton));
         game.Host.RunUntil(() => !popup.IsLoading && popup.Create.CreateButton.Interactable, 30);
         Assert.Equal(cost, Player.Wallet.Coins);
         Assert.False(GroupsManager.UserInGroup);
         Assert.True(popup.Create.IsErrorShown);
+        Assert.Equal("group_create_failed".Localize(), popup.Create.ErrorText);
         Assert.Same(popup.TabView.CreateGroupPage, popup.TabView.SelectedPage);
 
         popup.Create.NameField.TypeText(new string('\b', 20) + "Dee's Den");
@@ -154,6 +167,16 @@ public sealed class GroupsFlowTests
 
         var profile = Assert.IsType<ProfilePopup>(PopupController.CurrentPopup);
         Assert.True(profile.IsTooltipShown);
+
+        // The invitation stands whole inside the window, over no other text of it.
+        game.Host.RefreshLayout();
+        var tip = profile.FindDescendant("TournamentTooltip")!.ScreenRect;
+        var window = profile.Chrome!.Window.ScreenRect;
+        Assert.True(tip.X >= window.X && tip.Right <= window.Right && tip.Y >= window.Y && tip.Bottom <= window.Bottom,
+            $"The tooltip {tip} is not inside the window {window}");
+        var others = profile.Chrome.Body.FindDescendants<Engine.UI.Label>()
+            .Where(l => l.IsEnabled && !string.IsNullOrEmpty(l.Text) && l.Parent?.Name != "TournamentTooltip" && l.Parent?.Parent?.Name != "TournamentTooltip");
+        Assert.All(others, l => Assert.False(l.ScreenRect.Overlaps(tip), $"'{l.Text}' lies under the tooltip"));
     }
 
     [Fact]

@@ -75,6 +75,33 @@ public sealed class SignInFlowTests
     }
 
     [Fact]
+    public async Task The_first_sign_in_of_this_progress_pays_the_reward_the_start_offer_shows_and_a_later_one_pays_nothing()
+    {
+        await using var game = SignInGame.Create();
+        game.Channel.StartConnected();
+        Assert.True(ApplicationConfig.RewardForLogin > 0);
+        var before = Player.Wallet.Coins;
+
+        void SignInAs(string name, string handle)
+        {
+            Player.Auth.LogIn();
+            var dialog = Assert.IsType<SandboxSignInDialog>(PopupController.CurrentPopup);
+            dialog.NameField.TypeText(name);
+            dialog.HandleField.TypeText(handle);
+            Assert.True(game.Host.Click(dialog.CreateButton));
+            game.RunUntilSignedIn();
+        }
+
+        SignInAs("Dee", "dee@tests");
+        Assert.Equal(before + ApplicationConfig.RewardForLogin, Player.Wallet.Coins);
+        Assert.Equal(before + ApplicationConfig.RewardForLogin, Player.Data.Player.Wallet.Coins);
+
+        Player.Auth.LogOut();
+        SignInAs("Eve", "eve@tests");
+        Assert.Equal(before + ApplicationConfig.RewardForLogin, Player.Wallet.Coins);
+    }
+
+    [Fact]
     public async Task A_kept_session_signs_in_again_at_the_next_start_and_a_kept_avatar_that_is_not_a_picture_is_replaced()
     {
         await using var game = SignInGame.Create();
@@ -179,6 +206,16 @@ public sealed class SignInFlowTests
         game.Host.RunUntil(() => game.Channel.Screen?.SignInPanel is { ActiveInHierarchy: true }, 60);
         var panel = (SignInPanel)game.Channel.Screen!.SignInPanel!;
         Assert.Null(panel.FindDescendant<AppleSignInButton>());
+
+        // The reward for signing in: the coin and its amount side by side, centred, clear of the offer under it.
+        game.Host.RefreshLayout();
+        var reward = game.Channel.Screen.LoginRewardLabel;
+        var coin = reward.FindDescendant("Coin")!.ScreenRect;
+        var amount = reward.FindDescendant("Reward")!.ScreenRect;
+        Assert.True(reward.ActiveInHierarchy);
+        Assert.InRange(reward.ScreenRect.Center.X - game.Channel.Screen.ScreenRect.Center.X, -1f, 1f);
+        Assert.InRange(amount.X - coin.Right, 0f, 20f);
+        Assert.True(reward.ScreenRect.Bottom <= panel.ScreenRect.Y, $"The reward {reward.ScreenRect} runs into the offer {panel.ScreenRect}");
 
         Assert.True(game.Host.Click(panel.GuestButton));
         game.Host.RunUntil(() => !InitializationController.IsInitializationScreenShown);

@@ -51,12 +51,16 @@ public sealed class TutorialTests : IDisposable
         _game.FinishStartUp();
         var tutorial = _game.Tutorial;
 
+        Assert.Equal("1 / 3", tutorial.PageText);
         _game.Host.Click(tutorial.ButtonRight);
         _game.Host.Click(tutorial.ButtonRight);
         Assert.Equal(2, tutorial.CurrentSlide);
         Assert.False(tutorial.ButtonRight.Interactable);
         Assert.True(tutorial.ButtonLeft.Interactable);
         Assert.Empty(_game.Shown);
+        // With the way forward greyed out, the last slide tells how to begin.
+        Assert.Equal(TutorialController.TapToStartKey.Localize(), tutorial.PageText);
+        Assert.NotEqual(TutorialController.TapToStartKey, tutorial.PageText);
 
         _game.Host.Click(tutorial.Surface);
         _game.Host.Step();

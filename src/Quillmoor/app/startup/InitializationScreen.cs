@@ -20,6 +20,10 @@ public class InitializationScreen : Node
     // Above every screen and popup of the scene.
     private const int OverlayOrder = 900;
 
+    private const float RewardCoinSize = 64f;
+    private const float RewardGap = 12f;
+    private const float RewardHeight = 80f;
+
     internal static readonly Color Backdrop = Color.FromHex("#1D2447");
     private static readonly Color Panel = Color.FromHex("#2E3A73");
     private static readonly Color Accent = Color.FromHex("#F5B942");
@@ -60,17 +64,19 @@ public class InitializationScreen : Node
         _retryCaption.WordWrap = false;
         _retryCaption.Stretch(16, 8, 16, 8);
 
-        LoginRewardLabel = AddChild(new DrawnNode("LoginRewardLabel", static (node, list) =>
+        // The game's coin and the amount, as one group centred between the name and the offer under it.
+        LoginRewardLabel = AddChild(new Node("LoginRewardLabel"));
+        LoginRewardLabel.Place(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(RewardCoinSize + RewardGap + 120f, RewardHeight));
+        var coin = LoginRewardLabel.AddChild(new Image(Resources.LoadTexture(GameplaySprites.CoinSmall), "Coin")
         {
-            var r = node.ScreenRect;
-            list.FillEllipse(new Rect(r.X, r.Y + r.Height * 0.15f, r.Height * 0.7f, r.Height * 0.7f), Accent.Fade(node.DrawAlpha));
-        }));
-        LoginRewardLabel.Place(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(260, 80));
-        // Right of the coin, which is as wide as 0.7 of the label's height (80).
-        _loginReward = LoginRewardLabel.AddChild(Widgets.Label("", 44f, FontFace.RoundedBold, Accent, Alignment.Center, "Reward"));
+            RaycastTarget = false,
+            PreserveAspect = true,
+        });
+        coin.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(RewardCoinSize, RewardCoinSize));
+        _loginReward = LoginRewardLabel.AddChild(Widgets.Label("", 52f, FontFace.RoundedBold, Accent, Alignment.Left, "Reward"));
         _loginReward.Overflow = LabelOverflow.Shrink;
         _loginReward.WordWrap = false;
-        _loginReward.Stretch(64, 0, 0, 0);
+        _loginReward.Stretch(RewardCoinSize + RewardGap, 0, 0, 0);
     }
 
     /// <summary>Tells whether the player is signed in to the backend; the sign-in service installs its answer.</summary>
@@ -180,14 +186,24 @@ public class InitializationScreen : Node
         SignInPanel?.SetActive(false);
         LoginRewardLabel.SetActive(false);
         _loginReward.Text = "+" + ApplicationConfig.RewardForLogin;
+        FitLoginReward();
         _retryCaption.Text = RetryButtonKey.Localize();
+    }
+
+    // As wide as the coin and its amount, so the pair sits centred under the name.
+    private void FitLoginReward()
+    {
+        if ((Host ?? GameHost.Current)?.Services.TextMeasurer is not { } measurer) return;
+        var text = measurer.Measure(_loginReward.Text, _loginReward.Face, _loginReward.FontSize).X;
+        LoginRewardLabel.SizeDelta = new Vector2(RewardCoinSize + RewardGap + MathF.Ceiling(text) + 4f, RewardHeight);
     }
 
     protected override void OnDraw(DrawList drawList)
     {
         var r = ScreenRect;
         drawList.FillRect(r, Backdrop.Fade(DrawAlpha));
-        var title = new Rect(r.X, r.Y + r.Height * 0.16f, r.Width, r.Height * 0.16f);
+        // High enough that the sign-in reward fits between the name and the offer.
+        var title = new Rect(r.X, r.Y + r.Height * 0.1f, r.Width, r.Height * 0.16f);
         DrawTitle(drawList, title);
     }
 

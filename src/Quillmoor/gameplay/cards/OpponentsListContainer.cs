@@ -24,6 +24,9 @@ public sealed class OpponentsListContainer : Node
     /// <summary>Frames the column waits before its first number comes up.</summary>
     public const int StartDelayFrames = 60;
 
+    /// <summary>The longest the count waits before the first number, in seconds of real time.</summary>
+    public const float StartDelayLongest = 1f;
+
     /// <summary>Seconds a number takes to grow in.</summary>
     public const float NumberGrowTime = 0.25f;
 
@@ -134,7 +137,13 @@ public sealed class OpponentsListContainer : Node
         }
         totalValue = 0;
         totalScoreText.Text = Format(0);
-        for (var i = 0; i < StartDelayFrames; i++) yield return null;
+        // 60 frames, but no longer than a second: on a slow machine the count must still end before the popup goes.
+        var waited = 0f;
+        for (var i = 0; i < StartDelayFrames && waited < StartDelayLongest; i++)
+        {
+            yield return null;
+            waited += Time.UnscaledDeltaTime;
+        }
         for (var i = 0; i < scoreTexts.Count; i++)
         {
             var text = scoreTexts[i];

@@ -33,6 +33,7 @@ public sealed class ResultsListContainer : Node
 #pragma warning restore IDE1006
     private Animator? _animator;
     private RoutineHandle? _animation;
+    private bool _animateWhenShown;
     private float _appear = 1f;
 
     /// <summary>
@@ -81,6 +82,7 @@ public sealed class ResultsListContainer : Node
         ArgumentNullException.ThrowIfNull(opponents);
         if (_animation is not null) StopRoutine(_animation);
         _animation = null;
+        _animateWhenShown = false;
         foreach (var column in opponentSumLists) column.Destroy();
         opponentSumLists.Clear();
         foreach (var child in scoreNamesList.Children.ToList()) child.Destroy();
@@ -109,13 +111,21 @@ public sealed class ResultsListContainer : Node
     /// <summary>After a frame the table appears; after <see cref="DelayBeforePointsAnimation"/> every column counts.</summary>
     public void Animate()
     {
+        // The round results popup fills its table before it goes on screen: the counting then waits for it.
         if (!IsEnabled)
         {
-            Log.Warning("Results table not shown; nothing is counted");
+            _animateWhenShown = true;
             return;
         }
+        _animateWhenShown = false;
         if (_animation is not null) StopRoutine(_animation);
         _animation = StartRoutine(Play());
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnabled()
+    {
+        if (_animateWhenShown) Animate();
     }
 
     /// <inheritdoc />

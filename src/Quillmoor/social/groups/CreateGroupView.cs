@@ -12,6 +12,12 @@ namespace Quillmoor;
 /// </summary>
 public sealed class CreateGroupView : Node
 {
+    /// <summary>Shortest group name the backend takes, in letters.</summary>
+    public const int MinNameLength = 3;
+
+    /// <summary>Longest group name the backend takes, in letters.</summary>
+    public const int MaxNameLength = 24;
+
     private readonly LoadingOverlay _loader;
     private readonly Label _error;
 
@@ -20,7 +26,7 @@ public sealed class CreateGroupView : Node
         _loader = loader;
         var nameLabel = AddChild(Widgets.Label("groups_create_name".Localize(), UiStyle.BodyFontSize, UiStyle.TitleFace, UiStyle.BodyText, Alignment.Left, "NameLabel"));
         nameLabel.Place(new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(900, 70));
-        NameField = AddChild(new TextField("group_name_hint".Localize(), "NameField") { MaxLength = 24 });
+        NameField = AddChild(new TextField("group_name_hint".Localize(), "NameField") { MaxLength = MaxNameLength });
         NameField.Place(new Vector2(0.5f, 0f), new Vector2(0, 76), new Vector2(900, 100));
         var descriptionLabel = AddChild(Widgets.Label("groups_create_description".Localize(), UiStyle.BodyFontSize, UiStyle.TitleFace, UiStyle.BodyText, Alignment.Left, "DescriptionLabel"));
         descriptionLabel.Place(new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(900, 70));
@@ -39,6 +45,9 @@ public sealed class CreateGroupView : Node
     /// <summary>True while the note that the last creation failed shows.</summary>
     public bool IsErrorShown => _error.ActiveSelf;
 
+    /// <summary>The note shown when the last creation failed.</summary>
+    public string ErrorText => _error.Text;
+
     public TextField NameField { get; }
     public TextField DescriptionField { get; }
     public GameButton CreateButton { get; }
@@ -56,6 +65,12 @@ public sealed class CreateGroupView : Node
         RefreshState();
     }
 
+    private void ShowError(string key)
+    {
+        _error.Text = key.Localize();
+        _error.SetActive(true);
+    }
+
     private async void Create()
     {
         var cost = ApplicationConfig.CreateGroupCost;
@@ -63,6 +78,14 @@ public sealed class CreateGroupView : Node
         if (wallet.Coins < cost)
         {
             MatchHooks.ShowCoinShop(true);
+            return;
+        }
+
+        // A name too short or too long is told here, with the rule, before anything is paid or asked.
+        var letters = new StringInfo(NameField.Text.Trim()).LengthInTextElements;
+        if (letters is < MinNameLength or > MaxNameLength)
+        {
+            ShowError("group_name_rule");
             return;
         }
 
@@ -77,7 +100,7 @@ public sealed class CreateGroupView : Node
             if (created is null || !GroupsManager.UserInGroup)
             {
                 wallet.Coins += cost;
-                _error.SetActive(true);
+                ShowError("group_create_failed");
             }
         }
         catch

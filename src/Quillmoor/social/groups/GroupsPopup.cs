@@ -13,6 +13,9 @@ public sealed class GroupsPopup : Popup
 {
     public static readonly Vector2 WindowSize = new(1400, 1000);
 
+    /// <summary>Localization key of the chat page's line.</summary>
+    public const string ChatSoonKey = "groups_chat_soon";
+
     private readonly LoadingOverlay _loader;
     private int _refresh;
     private int _view;
@@ -35,7 +38,8 @@ public sealed class GroupsPopup : Popup
         Members = TabView.GroupInfoPage.AddChild(new GroupMembersListView());
         Members.Stretch(0, GroupInfoView.RowSize.Y + 80, 0, 0);
 
-        var chat = TabView.GroupChatPage.AddChild(Widgets.BodyText("coming_soon".Localize(), "ChatSoon"));
+        // The chat is still to come: the page says so in its own words, not the map's coming-soon line about levels.
+        var chat = TabView.GroupChatPage.AddChild(Widgets.BodyText(ChatSoonKey.Localize(), "ChatSoon"));
         chat.Stretch(80, 80, 80, 80);
 
         List = TabView.GroupsListPage.AddChild(new GroupsListView());

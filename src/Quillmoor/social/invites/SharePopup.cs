@@ -47,8 +47,11 @@ public sealed class SharePopup : Popup
     /// <summary>The link shown.</summary>
     public string Link => _link.Text;
 
-    /// <summary>The message shown (with the link in it).</summary>
+    /// <summary>The message that is copied (with the link in it).</summary>
     public string Message => _message;
+
+    /// <summary>The words shown over the link.</summary>
+    public string ShownText => _text.Text;
 
     /// <summary>True once the message was copied.</summary>
     public bool IsCopied => _copied.ActiveSelf;
@@ -58,8 +61,9 @@ public sealed class SharePopup : Popup
     {
         Chrome!.SetTitle(title ?? "");
         _message = text ?? "";
-        _text.Text = _message;
         _link.Text = link ?? "";
+        // The link stands whole on its own plate under the words, so the words leave it out rather than show it twice.
+        _text.Text = string.IsNullOrEmpty(_link.Text) ? _message : _message.Replace(_link.Text, "", StringComparison.Ordinal).TrimEnd();
     }
 
     private void Copy()

@@ -123,4 +123,46 @@ public sealed class ResultsTableTests : IDisposable
         Assert.Equal("31", table.OpponentSumLists[0].TotalText);
         Assert.False(table.IsAnimating);
     }
+
+    [Fact]
+    public void A_table_asked_to_count_before_it_is_on_screen_counts_once_it_shows()
+    {
+        // The round results popup fills and starts its table before the popup is placed on screen.
+        Earn(_match.Bot1, 0, FoundDifference, WonRoundFirst);
+        var table = new ResultsListContainer();
+        table.SetActive(false);
+        _match.Add(table);
+        table.Init([_match.Bot1, _match.PlayerOpponent]);
+        table.Animate();
+        _match.Host.RunFor(0.5);
+        Assert.False(table.IsAnimating);
+
+        table.SetActive(true);
+
+        _match.Host.RunUntil(() => table.OpponentSumLists[0].IsAnimating, 5);
+        _match.Host.RunUntil(() => !table.IsAnimating, 10);
+        Assert.Equal(31, table.OpponentSumLists[0].TotalValue);
+    }
+
+    [Fact]
+    public void At_ten_frames_a_second_the_first_number_still_counts_in_within_three_seconds()
+    {
+        // A slow machine must not keep the table at zeros until the next round takes it away.
+        Earn(_match.Bot1, 0, FoundDifference, WonRoundFirst);
+        var table = Table(_match.Bot1, _match.PlayerOpponent);
+        var first = table.OpponentSumLists[0];
+        table.Animate();
+
+        // Counting starts from 0; the first number lands on the total.
+        var elapsed = 0.0;
+        var started = false;
+        while (!(started && first.TotalValue > 0) && elapsed < 10)
+        {
+            _match.Host.Step(0.1);
+            elapsed += 0.1;
+            started |= first.IsAnimating;
+        }
+
+        Assert.InRange(elapsed, 2.0, 3.5);
+    }
 }
