@@ -137,12 +137,15 @@ public sealed class LiveChannelServerTests
         await hold.DisposeAsync();
 
         Assert.True(await client.ConnectAsync(token));
-        // Each frame's dispatch sends one kept message.
+        // Each frame's dispatch sends one kept message, oldest first, each with the number it was first sent with.
+        client.DispatchMessageQueue();
+        var waitingAfterOneFrame = client.Outbox.Waiting;
         client.DispatchMessageQueue();
         await client.CloseAsync();
 
         Assert.Equal(0, keptAfterStored);
         Assert.Equal(16, keptWhileHeld);
+        Assert.Equal(9, waitingAfterOneFrame);
         Assert.Equal(0, client.Outbox.Points);
         Assert.Equal(21, await backend.TotalOfAsync(id));
     }
@@ -161,10 +164,11 @@ public sealed class LiveChannelServerTests
         var keptOnAnonymous = client.Outbox.Points;
         Assert.True(await client.ConnectAsync(token));
         var frames = 0;
-        for (; client.Outbox.Points > 0 && frames < 10; frames++)
+        for (; client.Outbox.Waiting > 0 && frames < 10; frames++)
             client.DispatchMessageQueue();
         await client.CloseAsync();
 
+        Assert.Equal(0, client.Outbox.Points);
         Assert.Equal(600, kept);
         Assert.Equal(3, frames);
         Assert.Equal(600, keptOnAnonymous);
