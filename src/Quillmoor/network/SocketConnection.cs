@@ -158,6 +158,8 @@ internal sealed class SocketConnection
         {
             KeepUnstoredScores();
             _finished.TrySetResult();
+            // Whoever waits for news hears that the kept messages are back in the outbox.
+            _eventSignal.Release();
         }
     }
 
