@@ -118,7 +118,7 @@ public sealed class LiveChannelServerTests
     public async Task Points_the_server_could_not_store_are_kept_and_sent_again_on_the_next_connection_once(StorageProvider provider)
     {
         await using var backend = await ChannelBackend.StartAsync(provider,
-            new Dictionary<string, string?> { [ServerConfigKeys.ChannelCloseTimeoutSeconds] = "0.2" });
+            new Dictionary<string, string?> { [ServerConfigKeys.ChannelCloseTimeoutSeconds] = "2" });
         var (id, token) = await backend.CreateGuestAsync();
         using var client = new WebSocketClient(backend.Url);
         Assert.True(await client.ConnectAsync(token));
