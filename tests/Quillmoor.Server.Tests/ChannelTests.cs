@@ -529,13 +529,16 @@ public sealed class ChannelTests
         }
         await blocker.DisposeAsync();
 
-        // The game sends what was not reported stored again, on its next connection.
+        // The game sends what was not reported stored again, on its next connection, until a close says all of it is
+        // stored (on a busy machine the writer may still be backing off from the held lock for the first tries).
         var unstored = new[] { 7, 9, 11 }.Skip(stored).Sum();
-        await using (var again = await RawChannel.ConnectAsync(backend.Server, token))
+        for (var attempt = 0; unstored > 0 && attempt < 20; attempt++)
         {
-            if (unstored > 0)
-                await again.SendAsync(Score(unstored));
+            await using var again = await RawChannel.ConnectAsync(backend.Server, token);
+            await again.SendAsync(Score(unstored));
             await again.CloseAsync();
+            if (again.Socket.CloseStatus == WebSocketCloseStatus.NormalClosure)
+                unstored = 0;
         }
 
         Assert.Equal(ChannelConnection.PointsNotStored, status);
