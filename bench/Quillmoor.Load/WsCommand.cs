@@ -78,6 +78,7 @@ internal static class WsCommand
         var rate = new Option<double>("--rate") { Description = "Messages per second per connection; 0 sends as fast as each can", DefaultValueFactory = _ => 0 };
         var sqlite = new Option<string?>("--check-sqlite") { Description = "The server's SQLite file, to check the stored totals" };
         var postgres = new Option<string?>("--check-postgres") { Description = "The server's PostgreSQL connection string, to check the stored totals" };
+        var numbered = new Option<bool>("--numbered") { Description = "Number each connection's messages as the game does (\"sender\" and \"seq\")" };
         var command = new Command("scores", "Guest accounts send tournament points over many connections; reports messages stored " +
                                             "per second (up to the last answered close) and checks every total in the database.");
         common.AddTo(command);
@@ -85,6 +86,7 @@ internal static class WsCommand
         command.Add(rate);
         command.Add(sqlite);
         command.Add(postgres);
+        command.Add(numbered);
         command.SetAction(async (parsed, ct) =>
         {
             if (common.Read(parsed) is not { } settings)
@@ -100,6 +102,7 @@ internal static class WsCommand
                 RatePerConnection = parsed.GetValue(rate),
                 CheckSqlite = parsed.GetValue(sqlite),
                 CheckPostgres = parsed.GetValue(postgres),
+                Numbered = parsed.GetValue(numbered),
             }, Console.Out, ct);
         });
         return command;

@@ -126,6 +126,8 @@ internal static class WsScoreRunner
     {
         var result = new SendResult();
         var rate = settings.RatePerConnection;
+        // One sender per connection, as one game run has one.
+        var sender = string.Create(CultureInfo.InvariantCulture, $"load{index:D8}{Guid.NewGuid():N}")[..32];
         try
         {
             while (!ct.IsCancellationRequested)
@@ -140,7 +142,11 @@ internal static class WsScoreRunner
                     continue;
                 }
                 var kind = (int)((index + result.Messages) % Points.Length);
-                await socket.SendAsync(Messages[kind], WebSocketMessageType.Text, true, ct);
+                var message = settings.Numbered
+                    ? Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture,
+                        $$$"""{"type":"tournament","message":{"score":{{{Points[kind]}}},"sender":"{{{sender}}}","seq":{{{result.Messages + 1}}}}}"""))
+                    : Messages[kind];
+                await socket.SendAsync(message, WebSocketMessageType.Text, true, ct);
                 result.Messages++;
                 result.Points += Points[kind];
             }

@@ -14,4 +14,8 @@ internal sealed record WsSettings(
     int Accounts,
     double RatePerConnection,
     string? CheckSqlite,
-    string? CheckPostgres);
+    string? CheckPostgres)
+{
+    /// <summary>Scores mode: each connection numbers its messages as the game does ("sender" and "seq").</summary>
+    public bool Numbered { get; init; }
+}

@@ -39,6 +39,25 @@ public sealed class ChannelMessageReaderTests
         { """{"type":"tournament","message":{"score":1e2}}""", "Refused", 0, "BadScore" },
         { """{"type":"tournament","message":{"score":"15"}}""", "Refused", 0, "BadScore" },
         { """{"type":"tournament","message":{"score":null}}""", "Refused", 0, "BadScore" },
+        // The game's numbered messages: sender and seq together, each checked like the score.
+        { """{"type":"tournament","message":{"score":15,"sender":"0123456789abcdef","seq":3}}""", "Tournament", 15, "None" },
+        { """{"type":"tournament","message":{"seq":9007199254740991,"sender":"run_1-AB","score":2}}""", "Tournament", 2, "None" },
+        { """{"type":"tournament","message":{"score":15,"sender":"0123456789abcdef"}}""", "Refused", 0, "BadSequence" },
+        { """{"type":"tournament","message":{"score":15,"seq":3}}""", "Refused", 0, "BadSequence" },
+        { """{"type":"tournament","message":{"score":15,"sender":"0123456789abcdef","seq":0}}""", "Refused", 0, "BadSequence" },
+        { """{"type":"tournament","message":{"score":15,"sender":"0123456789abcdef","seq":-4}}""", "Refused", 0, "BadSequence" },
+        { """{"type":"tournament","message":{"score":15,"sender":"0123456789abcdef","seq":9007199254740992}}""", "Refused", 0, "BadSequence" },
+        { """{"type":"tournament","message":{"score":15,"sender":"0123456789abcdef","seq":2.5}}""", "Refused", 0, "BadSequence" },
+        { """{"type":"tournament","message":{"score":15,"sender":"0123456789abcdef","seq":"3"}}""", "Refused", 0, "BadSequence" },
+        { """{"type":"tournament","message":{"score":15,"sender":"short","seq":3}}""", "Refused", 0, "BadSequence" },
+        { """{"type":"tournament","message":{"score":15,"sender":"0123456789abcdef0123456789abcdef0123456789abcdef0123456789abcdefX","seq":3}}""", "Refused", 0, "BadSequence" },
+        { """{"type":"tournament","message":{"score":15,"sender":"with space in","seq":3}}""", "Refused", 0, "BadSequence" },
+        { """{"type":"tournament","message":{"score":15,"sender":"accént-id","seq":3}}""", "Refused", 0, "BadSequence" },
+        { """{"type":"tournament","message":{"score":15,"sender":"\u0030123456789","seq":3}}""", "Refused", 0, "BadSequence" },
+        { """{"type":"tournament","message":{"score":15,"sender":12345678,"seq":3}}""", "Refused", 0, "BadSequence" },
+        { """{"type":"tournament","message":{"score":15,"sender":null,"seq":3}}""", "Refused", 0, "BadSequence" },
+        { """{"type":"tournament","message":{"score":15,"sender":"0123456789abcdef","seq":3,"seq":4}}""", "Refused", 0, "DuplicateMember" },
+        { """{"type":"tournament","message":{"score":0,"sender":"0123456789abcdef","seq":3}}""", "Refused", 0, "BadScore" },
         // Not a JSON object: the connection is closed.
         { "", "Malformed", 0, "None" },
         { "ping", "Malformed", 0, "None" },
@@ -67,5 +86,16 @@ public sealed class ChannelMessageReaderTests
     public void Bytes_that_are_not_utf8_are_malformed(byte[] bytes)
     {
         Assert.Equal(ChannelMessageKind.Malformed, ChannelMessageReader.Read(bytes, MaxScore).Kind);
+    }
+
+    [Fact]
+    public void A_numbered_message_carries_its_sender_and_number()
+    {
+        var message = ChannelMessageReader.Read(
+            """{"type":"tournament","message":{"score":30,"sender":"Run-0123_abcd","seq":41}}"""u8, MaxScore);
+
+        Assert.Equal(("Run-0123_abcd", 41L), (message.Sender, message.Seq));
+        var unnumbered = ChannelMessageReader.Read("""{"type":"tournament","message":{"score":30}}"""u8, MaxScore);
+        Assert.Equal((null, 0L), (unnumbered.Sender, unnumbered.Seq));
     }
 }

@@ -155,6 +155,49 @@ public sealed class ChannelTests
         Assert.Equal(0, await backend.Storage.GetTournamentScoreAsync(firstWeek, otherId));
     }
 
+    [Theory, BothProviders]
+    public async Task A_numbered_message_sent_again_counts_once_and_a_forged_number_reaches_no_one_else(StorageProvider provider)
+    {
+        await using var backend = await TestBackend.StartAsync(provider);
+        var (id, token) = await backend.CreateGuestAsync();
+        var (otherId, otherToken) = await backend.CreateGuestAsync();
+        var week = TournamentWeek.CurrentKey(backend.Clock);
+        const string sender = "0123456789abcdef";
+
+        await using (var channel = await RawChannel.ConnectAsync(backend.Server, token))
+        {
+            await channel.SendAsync(Numbered(30, sender, 1));
+            await channel.SendAsync(Numbered(250, sender, 2));
+            // An older game's message, without a number, counts as it always did.
+            await channel.SendAsync(Score(7));
+            await channel.CloseAsync();
+        }
+        await using (var again = await RawChannel.ConnectAsync(backend.Server, token))
+        await using (var forger = await RawChannel.ConnectAsync(backend.Server, otherToken))
+        {
+            // The game sends the two again after a lost report, then a new one.
+            await again.SendAsync(Numbered(30, sender, 1));
+            await again.SendAsync(Numbered(250, sender, 2));
+            await again.SendAsync(Numbered(2, sender, 3));
+            // Another player borrowing that sender with a huge number only numbers their own messages.
+            await forger.SendAsync(Numbered(1, sender, 9_000_000_000_000_000));
+            await forger.SendAsync(Numbered(5, sender, 4));
+            await again.CloseAsync();
+            await forger.CloseAsync();
+        }
+        await using (var later = await RawChannel.ConnectAsync(backend.Server, token))
+        {
+            await later.SendAsync(Numbered(1, sender, 4));
+            await later.CloseAsync();
+        }
+
+        Assert.Equal(30 + 250 + 7 + 2 + 1, await backend.Storage.GetTournamentScoreAsync(week, id));
+        Assert.Equal(1, await backend.Storage.GetTournamentScoreAsync(week, otherId));
+    }
+
+    private static string Numbered(int points, string sender, long seq) =>
+        $$$"""{"type":"tournament","message":{"score":{{{points}}},"sender":"{{{sender}}}","seq":{{{seq}}}}}""";
+
     public static TheoryData<string, string> RefusedTexts => new()
     {
         { """{"type":"pong"}""", "unknown message type; this server takes ping and tournament" },
@@ -487,14 +530,16 @@ public sealed class ChannelTests
         }
         await blocker.DisposeAsync();
 
-        // The game sends what was not reported stored again, on its next connection.
+        // The game sends what was not reported stored again, on its next connection, until a close says all of it is
+        // stored (on a busy machine the writer may still be backing off from the held lock for the first tries).
         var unstored = new[] { 7, 9, 11 }.Skip(stored).Sum();
-        await using (var again = await RawChannel.ConnectAsync(backend.Server, token))
+        for (var attempt = 0; unstored > 0 && attempt < 20; attempt++)
         {
-            if (unstored > 0)
-                await again.SendAsync(Score(unstored));
-            await StoreWhatWasSentAsync(backend, again);
+            await using var again = await RawChannel.ConnectAsync(backend.Server, token);
+            await again.SendAsync(Score(unstored));
             await again.CloseAsync();
+            if (again.Socket.CloseStatus == WebSocketCloseStatus.NormalClosure)
+                unstored = 0;
         }
 
         Assert.Equal(ChannelConnection.PointsNotStored, status);

@@ -73,4 +73,69 @@ public sealed class TournamentScoreStorageTests
         await using var side = await backend.Database.OpenSideConnectionAsync();
         Assert.Equal(["b", "c"], (await side.QueryAsync<string>("SELECT id FROM score_batches ORDER BY id")).ToArray());
     }
+
+    [Theory, BothProviders]
+    public async Task A_numbered_message_counts_once_per_account_and_sender_and_only_above_the_highest_stored(StorageProvider provider)
+    {
+        await using var backend = await TestBackend.StartAsync(provider);
+        var (player, _) = await backend.CreateGuestAsync();
+        var (other, _) = await backend.CreateGuestAsync();
+        var now = backend.Clock.GetUtcNow();
+        const string run = "run-aaaaaaaa", laterRun = "run-bbbbbbbb";
+
+        // Seq 2 twice in one batch, and 1 after 2: only the first 2 counts.
+        Assert.True(await backend.Storage.AddTournamentScoresAsync("1", [],
+            [new(5, player, run, 2, 30), new(5, player, run, 2, 30), new(5, player, run, 1, 7)], now));
+        // Sent again on another connection, with one new message: only the new one counts.
+        Assert.True(await backend.Storage.AddTournamentScoresAsync("2", [new(5, player, 1)],
+            [new(5, player, run, 2, 30), new(5, player, run, 3, 250)], now));
+        // The same numbers from another run, and from another account under the same sender, are their own.
+        Assert.True(await backend.Storage.AddTournamentScoresAsync("3", [],
+            [new(5, player, laterRun, 1, 2), new(5, other, run, 3, 40)], now));
+        // A batch retried after its answer was lost adds nothing, numbered or not.
+        Assert.False(await backend.Storage.AddTournamentScoresAsync("2", [new(5, player, 1)], [new(5, player, run, 4, 9)], now));
+
+        Assert.Equal(30 + 1 + 250 + 2, await backend.Storage.GetTournamentScoreAsync(5, player));
+        Assert.Equal(40, await backend.Storage.GetTournamentScoreAsync(5, other));
+        await using var side = await backend.Database.OpenSideConnectionAsync();
+        Assert.Equal(
+            [(player, run, 3L), (player, laterRun, 1L), (other, run, 3L)],
+            (await side.QueryAsync<(string, string, long)>("SELECT account_id, sender, last_seq FROM score_senders"))
+                .OrderBy(r => r.Item1 == player ? 0 : 1).ThenBy(r => r.Item2, StringComparer.Ordinal).ToArray());
+    }
+
+    [Theory, BothProviders]
+    public async Task A_sender_not_heard_from_for_thirty_days_is_forgotten(StorageProvider provider)
+    {
+        await using var backend = await TestBackend.StartAsync(provider);
+        var (player, _) = await backend.CreateGuestAsync();
+        var now = backend.Clock.GetUtcNow();
+
+        await backend.Storage.AddTournamentScoresAsync("1", [], [new(5, player, "run-aaaaaaaa", 1, 5)], now);
+        await backend.Storage.AddTournamentScoresAsync("2", [], [new(5, player, "run-bbbbbbbb", 1, 5)], now + TimeSpan.FromDays(29));
+        await backend.Storage.AddTournamentScoresAsync("3", [], [new(5, player, "run-bbbbbbbb", 2, 5)], now + TimeSpan.FromDays(31));
+
+        await using var side = await backend.Database.OpenSideConnectionAsync();
+        Assert.Equal(["run-bbbbbbbb"], (await side.QueryAsync<string>("SELECT sender FROM score_senders")).ToArray());
+    }
+
+    [Theory, BothProviders]
+    public async Task The_same_numbered_messages_committed_by_many_writers_at_once_count_once(StorageProvider provider)
+    {
+        await using var backend = await TestBackend.StartAsync(provider);
+        var accounts = (await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => backend.CreateGuestAsync()))).Select(g => g.Id).ToArray();
+        var now = backend.Clock.GetUtcNow();
+        // Each writer is an instance the game reached after a lost report: it got the unconfirmed messages again
+        // (from 1) and a different number of new ones after them, up to 19.
+        await Task.WhenAll(Enumerable.Range(0, 24).Select(writer => Task.Run(async () =>
+        {
+            var batch = accounts
+                .SelectMany(a => Enumerable.Range(1, 10 + writer % 10).Select(seq => new SequencedScore(5, a, "run-" + a[..8], seq, seq)))
+                .ToList();
+            Assert.True(await backend.Storage.AddTournamentScoresAsync(Guid.NewGuid().ToString("N"), [], batch, now));
+        })));
+
+        foreach (var account in accounts)
+            Assert.Equal(Enumerable.Range(1, 19).Sum(), await backend.Storage.GetTournamentScoreAsync(5, account));
+    }
 }

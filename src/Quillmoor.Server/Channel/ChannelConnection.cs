@@ -51,6 +51,11 @@ internal sealed partial class ChannelConnection
         _bucket = new MessageBucket(hub.Settings.MessageBurst, now);
         _lastHeard = now;
         _nextSessionCheck = now + hub.Settings.SessionCheckInterval.Ticks;
+        _ledger.Committing = () =>
+        {
+            if (_hub.DropAfterScoreCommit)
+                _socket.Abort();
+        };
     }
 
     public long Id => _id;
@@ -283,7 +288,10 @@ internal sealed partial class ChannelConnection
                 if (!_ledger.TryQueue())
                     break;
                 // The week of arrival counts, whenever the points reach storage.
-                await _hub.Scores.AddAsync(TournamentWeek.CurrentKey(_hub.Time), _accountId, message.Score, _ledger);
+                // A numbered message counts only if its number is new for this account and sender; the account is the
+                // session's, so a sender cannot reach anyone else's points.
+                await _hub.Scores.AddAsync(TournamentWeek.CurrentKey(_hub.Time), _accountId, message.Score, _ledger,
+                    message.Sender, message.Seq);
                 break;
 
             case ChannelMessageKind.Refused:

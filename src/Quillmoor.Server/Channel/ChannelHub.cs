@@ -53,6 +53,12 @@ internal sealed partial class ChannelHub
     /// <summary>Connections open right now.</summary>
     public int OpenConnections => _open.Count;
 
+    /// <summary>
+    /// For tests: while true, a connection whose points were just committed is dropped at once, before it can tell
+    /// its client how many are stored, as a server killed between its commit and its answer would leave it.
+    /// </summary>
+    internal bool DropAfterScoreCommit { get; set; }
+
     /// <summary>Test switch: while false, pings are read but not answered, as by a server that has hung.</summary>
     internal bool AnswerPings
     {

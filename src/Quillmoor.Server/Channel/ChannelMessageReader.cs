@@ -6,10 +6,17 @@ namespace Quillmoor.Server.Channel;
 /// <summary>
 /// Reads the envelope {"type", "message"} straight from the received UTF-8 bytes, without building a
 /// document: the kind by name (any case) or number, and for tournament messages the "score" of the payload.
-/// Members it does not know are skipped; a member given twice is refused rather than guessed at.
+/// Members it does not know are skipped; a member given twice is refused rather than guessed at. A tournament
+/// message may carry the game's "sender" (its run) and "seq" (the message's number within it), both or neither.
 /// </summary>
 internal static class ChannelMessageReader
 {
+    /// <summary>Shortest and longest sender the server takes.</summary>
+    public const int MinSenderLength = 8, MaxSenderLength = 64;
+
+    /// <summary>Largest message number: the largest whole number every JSON reader keeps exact.</summary>
+    public const long MaxSeq = (1L << 53) - 1;
+
     // The kinds' numbers, as the game numbers them.
     private const long PingNumber = 2;
     private const long TournamentNumber = 3;
@@ -37,9 +44,12 @@ internal static class ChannelMessageReader
 
         ChannelMessageKind? kind = null;
         var refusal = ChannelRefusal.None;
-        bool seenType = false, seenMessage = false, seenScore = false;
+        bool seenType = false, seenMessage = false, seenScore = false, seenSender = false, seenSeq = false;
         long? score = null;
         var badScore = false;
+        string? sender = null;
+        long seq = 0;
+        var badSequence = false;
 
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
@@ -69,6 +79,25 @@ internal static class ChannelMessageReader
                         else
                         {
                             badScore = true;
+                            reader.Skip();
+                        }
+                    }
+                    else if (reader.ValueTextEquals("sender"u8))
+                    {
+                        refusal = Note(refusal, ref seenSender);
+                        reader.Read();
+                        sender = ReadSender(ref reader);
+                        badSequence |= sender is null;
+                    }
+                    else if (reader.ValueTextEquals("seq"u8))
+                    {
+                        refusal = Note(refusal, ref seenSeq);
+                        reader.Read();
+                        if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out var number) && number is >= 1 and <= MaxSeq)
+                            seq = number;
+                        else
+                        {
+                            badSequence = true;
                             reader.Skip();
                         }
                     }
@@ -102,11 +131,33 @@ internal static class ChannelMessageReader
                 return ChannelMessage.Refuse(ChannelRefusal.BadScore);
             case ChannelMessageKind.Tournament when score is null:
                 return ChannelMessage.Refuse(ChannelRefusal.MissingScore);
+            case ChannelMessageKind.Tournament when badSequence || seenSender != seenSeq:
+                return ChannelMessage.Refuse(ChannelRefusal.BadSequence);
             case ChannelMessageKind.Tournament:
-                return new ChannelMessage(ChannelMessageKind.Tournament, (int)score!.Value);
+                return new ChannelMessage(ChannelMessageKind.Tournament, (int)score!.Value, Sender: sender, Seq: seq);
             default:
                 return ChannelMessage.Refuse(ChannelRefusal.UnknownType);
         }
+    }
+
+    // The sender as a string when it is one of the right length and letters; null (value skipped) otherwise.
+    private static string? ReadSender(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.String)
+        {
+            reader.Skip();
+            return null;
+        }
+        // Escapes would only hide letters that are refused anyway; the raw bytes are judged as they came.
+        var raw = reader.ValueSpan;
+        if (reader.ValueIsEscaped || raw.Length is < MinSenderLength or > MaxSenderLength)
+            return null;
+        foreach (var b in raw)
+        {
+            if (!(char.IsAsciiLetterOrDigit((char)b) || b is (byte)'-' or (byte)'_'))
+                return null;
+        }
+        return Encoding.ASCII.GetString(raw);
     }
 
     private static ChannelRefusal Note(ChannelRefusal refusal, ref bool seen)

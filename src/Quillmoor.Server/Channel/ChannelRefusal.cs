@@ -9,4 +9,5 @@ internal enum ChannelRefusal
     DuplicateMember,
     MissingScore,
     BadScore,
+    BadSequence,
 }

@@ -45,6 +45,8 @@ internal sealed class ChannelReplies
         ChannelRefusal.DuplicateMember => "message has a member twice",
         ChannelRefusal.MissingScore => "tournament message has no score",
         ChannelRefusal.BadScore => $"score must be a whole number from 1 to {maxScore}",
+        ChannelRefusal.BadSequence => $"sender and seq go together: sender {ChannelMessageReader.MinSenderLength} to " +
+            $"{ChannelMessageReader.MaxSenderLength} letters, digits, '-' or '_', seq a whole number from 1 to {ChannelMessageReader.MaxSeq}",
         _ => "message refused",
     };
 

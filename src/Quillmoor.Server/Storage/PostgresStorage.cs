@@ -41,10 +41,12 @@ internal sealed class PostgresStorage : SqlStorage
     // same statement, so a retried batch adds nothing. Rows go in key order so that two instances writing
     // overlapping batches cannot deadlock; duplicates are summed first, since one statement may not update a row
     // twice.
-    public override async Task<bool> AddTournamentScoresAsync(
-        string batchId, IReadOnlyList<TournamentScoreIncrement> increments, DateTimeOffset now, CancellationToken ct = default)
+    public override async Task<bool> AddTournamentScoresAsync(string batchId, IReadOnlyList<TournamentScoreIncrement> increments,
+        IReadOnlyList<SequencedScore> sequenced, DateTimeOffset now, CancellationToken ct = default)
     {
         ArgumentException.ThrowIfNullOrEmpty(batchId);
+        if (sequenced.Count > 0)
+            return await AddNumberedScoresAsync(batchId, increments, sequenced, now, ct);
         var weeks = new long[increments.Count];
         var accounts = new string[increments.Count];
         var points = new long[increments.Count];
@@ -74,6 +76,72 @@ internal sealed class PostgresStorage : SqlStorage
                 UpdatedAt = now.ToUnixTimeMilliseconds(),
             },
             cancellationToken: ct)) == 1;
+    }
+
+    // Numbered messages need their senders' highest stored numbers before the sums are known: the senders' rows are
+    // taken first (an upsert locks them, in key order, so two instances given the same messages queue instead of
+    // both counting them), then the points and the new highest numbers go in one statement. All in one transaction.
+    private async Task<bool> AddNumberedScoresAsync(string batchId, IReadOnlyList<TournamentScoreIncrement> increments,
+        IReadOnlyList<SequencedScore> sequenced, DateTimeOffset now, CancellationToken ct)
+    {
+        var nowMs = now.ToUnixTimeMilliseconds();
+        await using var connection = await OpenAsync(ct);
+        await using var tx = await connection.BeginTransactionAsync(ct);
+        var claimed = await connection.ExecuteAsync(new CommandDefinition(
+            "INSERT INTO score_batches (id, applied_at) VALUES (@Id, @Now) ON CONFLICT (id) DO NOTHING",
+            new { Id = batchId, Now = nowMs }, tx, cancellationToken: ct));
+        if (claimed == 0)
+        {
+            await tx.CommitAsync(ct);
+            return false;
+        }
+        await connection.ExecuteAsync(new CommandDefinition(
+            "DELETE FROM score_batches WHERE applied_at < @BatchCutoff; DELETE FROM score_senders WHERE updated_at < @SenderCutoff",
+            new
+            {
+                BatchCutoff = (now - ITournamentScoreStore.BatchMemory).ToUnixTimeMilliseconds(),
+                SenderCutoff = (now - ITournamentScoreStore.SenderMemory).ToUnixTimeMilliseconds(),
+            }, tx, cancellationToken: ct));
+
+        var keys = SendersOf(sequenced);
+        var taken = await connection.QueryAsync<(string AccountId, string Sender, long LastSeq)>(new CommandDefinition(
+            "INSERT INTO score_senders (account_id, sender, last_seq, updated_at) " +
+            "SELECT k.a, k.s, 0, @Now FROM unnest(@Accounts, @Senders) AS k (a, s) " +
+            "WHERE EXISTS (SELECT 1 FROM accounts WHERE id = k.a) ORDER BY k.a, k.s " +
+            "ON CONFLICT (account_id, sender) DO UPDATE SET updated_at = excluded.updated_at " +
+            "RETURNING account_id, sender, last_seq",
+            new { Accounts = keys.Select(k => k.AccountId).ToArray(), Senders = keys.Select(k => k.Sender).ToArray(), Now = nowMs },
+            tx, cancellationToken: ct));
+        var highest = new Dictionary<(string AccountId, string Sender), long>();
+        foreach (var row in taken)
+            highest[(row.AccountId, row.Sender)] = row.LastSeq;
+        var (rows, raised) = KeepUnseen(increments, sequenced, highest);
+
+        if (rows.Count > 0 || raised.Count > 0)
+        {
+            await connection.ExecuteAsync(new CommandDefinition(
+                "WITH raised AS (UPDATE score_senders s SET last_seq = v.q FROM unnest(@RaisedAccounts, @RaisedSenders, @RaisedSeqs) AS v (a, s, q) " +
+                "WHERE s.account_id = v.a AND s.sender = v.s) " +
+                "INSERT INTO tournament_scores (week_start, account_id, score, updated_at) " +
+                "SELECT t.w, t.a, LEAST(t.s, " + MaxTournamentTotal + ")::bigint, @Now FROM unnest(@Weeks, @Accounts, @Points) AS t (w, a, s) " +
+                "WHERE EXISTS (SELECT 1 FROM accounts WHERE id = t.a) ORDER BY t.w, t.a " +
+                "ON CONFLICT (week_start, account_id) DO UPDATE " +
+                "SET score = LEAST(tournament_scores.score + excluded.score, " + MaxTournamentTotal + "), " +
+                "updated_at = CASE WHEN tournament_scores.score >= " + MaxTournamentTotal + " THEN tournament_scores.updated_at ELSE excluded.updated_at END",
+                new
+                {
+                    RaisedAccounts = raised.Keys.Select(k => k.AccountId).ToArray(),
+                    RaisedSenders = raised.Keys.Select(k => k.Sender).ToArray(),
+                    RaisedSeqs = raised.Values.ToArray(),
+                    Weeks = rows.Select(r => r.WeekStart).ToArray(),
+                    Accounts = rows.Select(r => r.AccountId).ToArray(),
+                    Points = rows.Select(r => r.Points).ToArray(),
+                    Now = nowMs,
+                },
+                tx, cancellationToken: ct));
+        }
+        await tx.CommitAsync(ct);
+        return true;
     }
 
     // Sorting a week of a million entrants in memory instead of in temporary files; for this transaction only.

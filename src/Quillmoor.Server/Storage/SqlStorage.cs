@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Runtime.InteropServices;
 using Dapper;
 
 namespace Quillmoor.Server.Storage;
@@ -159,8 +160,12 @@ internal abstract partial class SqlStorage : IStorage
             new { TokenHash = tokenHash, Now = now.ToUnixTimeMilliseconds() }, cancellationToken: ct));
     }
 
-    public virtual async Task<bool> AddTournamentScoresAsync(
-        string batchId, IReadOnlyList<TournamentScoreIncrement> increments, DateTimeOffset now, CancellationToken ct = default)
+    public Task<bool> AddTournamentScoresAsync(
+        string batchId, IReadOnlyList<TournamentScoreIncrement> increments, DateTimeOffset now, CancellationToken ct = default) =>
+        AddTournamentScoresAsync(batchId, increments, [], now, ct);
+
+    public virtual async Task<bool> AddTournamentScoresAsync(string batchId, IReadOnlyList<TournamentScoreIncrement> increments,
+        IReadOnlyList<SequencedScore> sequenced, DateTimeOffset now, CancellationToken ct = default)
     {
         ArgumentException.ThrowIfNullOrEmpty(batchId);
         var updatedAt = now.ToUnixTimeMilliseconds();
@@ -177,6 +182,29 @@ internal abstract partial class SqlStorage : IStorage
             await tx.CommitAsync(ct);
             return false;
         }
+
+        var rows = increments;
+        if (sequenced.Count > 0)
+        {
+            await connection.ExecuteAsync(new CommandDefinition(
+                "DELETE FROM score_senders WHERE updated_at < @Cutoff",
+                new { Cutoff = (now - ITournamentScoreStore.SenderMemory).ToUnixTimeMilliseconds() }, tx, cancellationToken: ct));
+            var highest = new Dictionary<(string AccountId, string Sender), long>();
+            foreach (var key in SendersOf(sequenced))
+            {
+                highest[key] = await connection.ExecuteScalarAsync<long?>(new CommandDefinition(
+                    "SELECT last_seq FROM score_senders WHERE account_id = @AccountId AND sender = @Sender",
+                    new { key.AccountId, key.Sender }, tx, cancellationToken: ct)) ?? 0;
+            }
+            var (kept, raised) = KeepUnseen(increments, sequenced, highest);
+            rows = kept;
+            await connection.ExecuteAsync(new CommandDefinition(
+                "INSERT INTO score_senders (account_id, sender, last_seq, updated_at) " +
+                "SELECT @AccountId, @Sender, @Seq, @Now WHERE EXISTS (SELECT 1 FROM accounts WHERE id = @AccountId) " +
+                "ON CONFLICT (account_id, sender) DO UPDATE SET last_seq = excluded.last_seq, updated_at = excluded.updated_at",
+                raised.Select(r => new { r.Key.AccountId, r.Key.Sender, Seq = r.Value, Now = updatedAt }),
+                tx, cancellationToken: ct));
+        }
         // One prepared statement run per row; the transaction makes the batch one commit.
         await connection.ExecuteAsync(new CommandDefinition(
             "INSERT INTO tournament_scores (week_start, account_id, score, updated_at) " +
@@ -184,10 +212,49 @@ internal abstract partial class SqlStorage : IStorage
             "ON CONFLICT (week_start, account_id) DO UPDATE " +
             "SET score = MIN(tournament_scores.score + excluded.score, " + MaxTournamentTotal + "), " +
             "updated_at = CASE WHEN tournament_scores.score >= " + MaxTournamentTotal + " THEN tournament_scores.updated_at ELSE excluded.updated_at END",
-            increments.Select(i => new { i.WeekStart, i.AccountId, i.Points, UpdatedAt = updatedAt }),
+            rows.Select(i => new { i.WeekStart, i.AccountId, i.Points, UpdatedAt = updatedAt }),
             tx, cancellationToken: ct));
         await tx.CommitAsync(ct);
         return true;
+    }
+
+    /// <summary>The distinct senders of the numbered messages, in key order (the order rows are locked in).</summary>
+    protected static List<(string AccountId, string Sender)> SendersOf(IReadOnlyList<SequencedScore> sequenced)
+    {
+        var keys = new HashSet<(string, string)>();
+        foreach (var score in sequenced)
+            keys.Add((score.AccountId, score.Sender));
+        var sorted = keys.ToList();
+        sorted.Sort((a, b) => string.CompareOrdinal(a.Item1, b.Item1) is var byAccount and not 0 ? byAccount : string.CompareOrdinal(a.Item2, b.Item2));
+        return sorted;
+    }
+
+    /// <summary>
+    /// The points to add: the unnumbered increments and every numbered message above its sender's highest stored
+    /// number (and above the sender's earlier messages of this batch), summed per week and account; and each sender's
+    /// new highest number. A sender missing from <paramref name="highest"/> (its account is gone) adds nothing.
+    /// </summary>
+    protected static (List<TournamentScoreIncrement> Rows, Dictionary<(string AccountId, string Sender), long> Raised) KeepUnseen(
+        IReadOnlyList<TournamentScoreIncrement> increments, IReadOnlyList<SequencedScore> sequenced,
+        Dictionary<(string AccountId, string Sender), long> highest)
+    {
+        var sums = new Dictionary<(long WeekStart, string AccountId), long>();
+        foreach (var increment in increments)
+            CollectionsMarshal.GetValueRefOrAddDefault(sums, (increment.WeekStart, increment.AccountId), out _) += increment.Points;
+        var raised = new Dictionary<(string AccountId, string Sender), long>();
+        foreach (var score in sequenced)
+        {
+            var key = (score.AccountId, score.Sender);
+            if (!highest.TryGetValue(key, out var last) || score.Seq <= last)
+                continue;
+            highest[key] = score.Seq;
+            raised[key] = score.Seq;
+            CollectionsMarshal.GetValueRefOrAddDefault(sums, (score.WeekStart, score.AccountId), out _) += score.Points;
+        }
+        var rows = new List<TournamentScoreIncrement>(sums.Count);
+        foreach (var ((weekStart, accountId), points) in sums)
+            rows.Add(new TournamentScoreIncrement(weekStart, accountId, points));
+        return (rows, raised);
     }
 
     public async Task<long> GetTournamentScoreAsync(long weekStart, string accountId, CancellationToken ct = default)

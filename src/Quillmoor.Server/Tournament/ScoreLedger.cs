@@ -66,9 +66,14 @@ internal sealed class ScoreLedger
         }
     }
 
+    /// <summary>Called on the writer's thread when a commit with some of these messages went through, before they count as stored.</summary>
+    public Action? Committing { get; set; }
+
     /// <summary>The commit holding <paramref name="messages"/> of them went through (or, with <paramref name="stored"/> false, was given up).</summary>
     public void Settle(int messages, bool stored)
     {
+        if (stored && messages > 0)
+            Committing?.Invoke();
         lock (_gate)
         {
             _inFlight -= messages;

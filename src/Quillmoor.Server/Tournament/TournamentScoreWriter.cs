@@ -73,10 +73,20 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
         AddAsync(weekStart, accountId, points, null, ct);
 
     /// <summary>As above, keeping account in the connection's <paramref name="ledger"/> of what is stored.</summary>
-    public ValueTask AddAsync(long weekStart, string accountId, int points, ScoreLedger? ledger, CancellationToken ct = default)
+    public ValueTask AddAsync(long weekStart, string accountId, int points, ScoreLedger? ledger, CancellationToken ct = default) =>
+        AddAsync(weekStart, accountId, points, ledger, null, 0, ct);
+
+    /// <summary>
+    /// As above for a message the game numbered: it is stored only if <paramref name="seq"/> is above the highest
+    /// number stored for the account and <paramref name="sender"/>, so the same message sent again counts once.
+    /// </summary>
+    public ValueTask AddAsync(long weekStart, string accountId, int points, ScoreLedger? ledger, string? sender, long seq,
+        CancellationToken ct = default)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(points);
-        return _queue.Writer.WriteAsync(new ScoreWork(weekStart, accountId, points, null, ledger), ct);
+        if (sender is not null)
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(seq);
+        return _queue.Writer.WriteAsync(new ScoreWork(weekStart, accountId, points, null, ledger, sender, seq), ct);
     }
 
     /// <summary>Completes once everything queued before the call is committed (or the writer has stopped).</summary>
@@ -155,15 +165,23 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
         }
     }
 
-    private static List<TournamentScoreIncrement> Sum(List<ScoreWork> works)
+    // Unnumbered messages summed per week and account; numbered ones one by one, in the order they came, since
+    // storage decides for each whether it was stored before.
+    private static ScoreBatch Sum(List<ScoreWork> works)
     {
         var sums = new Dictionary<(long WeekStart, string AccountId), long>();
+        var sequenced = new List<SequencedScore>();
         foreach (var work in works)
-            CollectionsMarshal.GetValueRefOrAddDefault(sums, (work.WeekStart, work.AccountId!), out _) += work.Points;
-        var batch = new List<TournamentScoreIncrement>(sums.Count);
+        {
+            if (work.Sender is { } sender)
+                sequenced.Add(new SequencedScore(work.WeekStart, work.AccountId!, sender, work.Seq, work.Points));
+            else
+                CollectionsMarshal.GetValueRefOrAddDefault(sums, (work.WeekStart, work.AccountId!), out _) += work.Points;
+        }
+        var increments = new List<TournamentScoreIncrement>(sums.Count);
         foreach (var ((weekStart, accountId), points) in sums)
-            batch.Add(new TournamentScoreIncrement(weekStart, accountId, points));
-        return batch;
+            increments.Add(new TournamentScoreIncrement(weekStart, accountId, points));
+        return new ScoreBatch(increments, sequenced);
     }
 
     private void Settle(List<ScoreWork> works, bool stored, Func<ScoreLedger, bool>? only = null)
@@ -199,7 +217,7 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
                 if (AnyWithdrawn(works))
                     interrupt.Cancel();
                 var started = System.Diagnostics.Stopwatch.GetTimestamp();
-                var added = await _storage.AddTournamentScoresAsync(batchId, batch, _time.GetUtcNow(), interrupt.Token);
+                var added = await _storage.AddTournamentScoresAsync(batchId, batch.Increments, batch.Sequenced, _time.GetUtcNow(), interrupt.Token);
                 Committed?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(started));
                 Interlocked.Add(ref _messages, works.Count);
                 Interlocked.Increment(ref _commits);
@@ -208,13 +226,13 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
                 else if (attempt > 1)
                     LogRecovered(_logger, attempt);
                 if (_ranks is not null)
-                    await _ranks.FeedAsync(batch);
+                    await _ranks.FeedAsync(batch.Touched);
                 Settle(works, stored: true);
                 return;
             }
             catch (Exception ex) when (AnyWithdrawn(works) && !_giveUp.IsCancellationRequested)
             {
-                LogRetrying(_logger, ex, batch.Count, attempt, 0);
+                LogRetrying(_logger, ex, batch.Touched.Count, attempt, 0);
                 // Some of these were withdrawn. Leave them out only once it is certain this batch did not land: claiming
                 // its id with nothing in it either finds it stored, or makes sure it never will be.
                 if (await LandedAsync(batchId) is not false)
@@ -222,7 +240,7 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
                     Interlocked.Add(ref _messages, works.Count);
                     Interlocked.Increment(ref _commits);
                     if (_ranks is not null)
-                        await _ranks.FeedAsync(batch);
+                        await _ranks.FeedAsync(batch.Touched);
                     Settle(works, stored: true);
                     return;
                 }
@@ -236,11 +254,11 @@ internal sealed partial class TournamentScoreWriter : IHostedService, IAsyncDisp
             }
             catch (Exception ex) when (!_giveUp.IsCancellationRequested)
             {
-                LogRetrying(_logger, ex, batch.Count, attempt, delay.TotalMilliseconds);
+                LogRetrying(_logger, ex, batch.Touched.Count, attempt, delay.TotalMilliseconds);
             }
             catch (Exception ex)
             {
-                LogLost(_logger, ex, batch.Sum(i => i.Points), batch.Count, works.Count);
+                LogLost(_logger, ex, batch.Points, batch.Touched.Count, works.Count);
                 Settle(works, stored: false);
                 return;
             }

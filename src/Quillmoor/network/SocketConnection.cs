@@ -31,10 +31,11 @@ internal sealed class SocketConnection
     private int _closing;
     private int _closeReported;
     private int _started;
-    // Points of the score messages sent on this connection, in order, until the server says how many it stored.
-    private readonly List<int> _scores = [];
+    // The score messages sent on this connection, in order, until the server says how many it stored.
+    private readonly List<ScoreEntry> _scores = [];
     private readonly ScoreOutbox? _outbox;
-    private int? _storedReport;
+    private int _confirmed;
+    private bool _scoresSettled;
 
     public SocketConnection(Uri uri, IReadOnlyDictionary<string, string> headers, TimeSpan connectTimeout, int maxMessageBytes,
         ScoreOutbox? outbox = null)
@@ -68,14 +69,17 @@ internal sealed class SocketConnection
     public bool TrySend(string text) =>
         _socket.State == WebSocketState.Open && Volatile.Read(ref _closing) == 0 && _outgoing.Writer.TryWrite(text);
 
-    /// <summary>Queues a score message and remembers its points until the server reports them stored; false when not open.</summary>
-    public bool TrySendScore(string text, int points)
+    /// <summary>Queues a kept score message and remembers it until the server reports it stored; false when not open.</summary>
+    public bool TrySendScore(ScoreEntry entry)
     {
+        if (_outbox is null)
+            return false;
         lock (_scores)
         {
-            if (!TrySend(text))
+            if (_scoresSettled || !TrySend(entry.Text))
                 return false;
-            _scores.Add(points);
+            _scores.Add(entry);
+            _outbox.MarkSent(entry, this);
             return true;
         }
     }
@@ -154,21 +158,22 @@ internal sealed class SocketConnection
         {
             KeepUnstoredScores();
             _finished.TrySetResult();
+            // Whoever waits for news hears that the kept messages are back in the outbox.
+            _eventSignal.Release();
         }
     }
 
     // The server says how many of this connection's score messages it stored, with its ping answers and before it
-    // closes; the rest go out again. After a lost line the last word is all there is: what was stored after it is
-    // sent again too, which can count those points twice; losing them would be worse.
+    // closes; those are done. When the connection ends the others wait in the outbox, with their numbers, for the
+    // next one: the server knows by the number whether it stored one after its last word, so none counts twice.
     private void KeepUnstoredScores()
     {
         if (_outbox is null)
             return;
         lock (_scores)
         {
-            var stored = Math.Clamp(_storedReport ?? 0, 0, _scores.Count);
-            for (var i = stored; i < _scores.Count; i++)
-                _outbox.Keep(_scores[i]);
+            _scoresSettled = true;
+            _outbox.Release(_scores.Skip(_confirmed), this);
             _scores.Clear();
         }
     }
@@ -187,7 +192,14 @@ internal sealed class SocketConnection
                 && message.TryGetProperty("stored", out var stored) && stored.TryGetInt32(out var count) && count >= 0)
             {
                 lock (_scores)
-                    _storedReport = Math.Max(_storedReport ?? 0, count);
+                {
+                    var upTo = Math.Min(count, _scores.Count);
+                    if (upTo > _confirmed)
+                    {
+                        _outbox.Confirm(_scores.Skip(_confirmed).Take(upTo - _confirmed));
+                        _confirmed = upTo;
+                    }
+                }
             }
         }
         catch (System.Text.Json.JsonException)

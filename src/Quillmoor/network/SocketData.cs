@@ -58,9 +58,12 @@ public static class SocketData
     /// <summary>The live tournament score.</summary>
     public static class Score
     {
-        /// <summary>{"type":"tournament","message":{"score":n}} for <paramref name="score"/> points just earned.</summary>
-        public sealed class Send(int score) : SocketMessage<TournamentScoreData>(WebSocketMessageType.Tournament,
-            JsonSerializer.Serialize(new TournamentScoreData { Score = score }))
+        /// <summary>
+        /// {"type":"tournament","message":{"score":n}} for <paramref name="score"/> points just earned; with a
+        /// <paramref name="sender"/> also its "sender" and "seq", by which the server knows the message when it comes again.
+        /// </summary>
+        public sealed class Send(int score, string? sender = null, long seq = 0) : SocketMessage<TournamentScoreData>(WebSocketMessageType.Tournament,
+            JsonSerializer.Serialize(new TournamentScoreData { Score = score, Sender = sender, Seq = sender is null ? 0 : seq }))
         {
             /// <summary>The points this message carries.</summary>
             [JsonIgnore]

@@ -30,7 +30,8 @@ public sealed class WebSocketBehaviour : WaitableBehaviour
     private Task? _quitClose;
 
     /// <summary>A service whose client connects to <see cref="ApplicationConfig.WebSocketUrl"/> (read anew for every connection).</summary>
-    public WebSocketBehaviour() : this(new WebSocketClient(() => ApplicationConfig.WebSocketUrl))
+    public WebSocketBehaviour() : this(new WebSocketClient(() => ApplicationConfig.WebSocketUrl,
+        new ScoreOutbox(Path.Combine(GamePaths.PersistentDataPath, ScoreOutbox.FileName))))
     {
     }
 
@@ -197,7 +198,12 @@ public sealed class WebSocketBehaviour : WaitableBehaviour
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus) return;
+        if (!hasFocus)
+        {
+            // A game in the background may be ended without a word; unconfirmed points go to disk first.
+            _client.Outbox.Persist();
+            return;
+        }
         TimeWithoutPing = 0;
         if (S.Connecting || _focusCheck is { IsRunning: true } || !_client.WasConnected) return;
         _client.EmptyReceiveQueue();

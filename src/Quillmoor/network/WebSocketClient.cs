@@ -26,10 +26,11 @@ public sealed class WebSocketClient : IDisposable
     {
     }
 
-    /// <summary>A client that reads the channel's address anew for every connection.</summary>
-    public WebSocketClient(Func<string> url)
+    /// <summary>A client that reads the channel's address anew for every connection; unconfirmed points in <paramref name="outbox"/> (in memory unless given).</summary>
+    public WebSocketClient(Func<string> url, ScoreOutbox? outbox = null)
     {
         _url = url ?? throw new ArgumentNullException(nameof(url));
+        Outbox = outbox ?? new ScoreOutbox();
     }
 
     /// <summary>How long an opening handshake may take before it counts as a failed attempt.</summary>
@@ -39,7 +40,7 @@ public sealed class WebSocketClient : IDisposable
     public ConcurrentQueue<string> ReceiveQueue { get; } = new();
 
     /// <summary>Tournament points not confirmed stored, sent again on the next signed-in connection.</summary>
-    public ScoreOutbox Outbox { get; } = new();
+    public ScoreOutbox Outbox { get; }
 
     /// <summary>Set when a connection opens; the owner clears it when reconnection has failed.</summary>
     public bool WasConnected { get; set; }
@@ -120,47 +121,47 @@ public sealed class WebSocketClient : IDisposable
     }
 
     /// <summary>
-    /// Sends the points just earned. On a signed-in connection they stay on record until the server reports them
-    /// stored; when no connection is open they wait in the <see cref="Outbox"/> for the next one.
+    /// Sends the points just earned. On a signed-in connection they are numbered and kept in the <see cref="Outbox"/>
+    /// until the server reports them stored; when no connection is open they wait there for the next one.
     /// </summary>
     public void SendScore(int points)
     {
         if (points <= 0) return;
         var ws = _ws;
-        if (ws is not null && _signedIn)
+        if (ws is not null && !_signedIn)
         {
-            if (!_attached)
-            {
-                Outbox.Keep(points);
-                return;
-            }
-            for (var left = points; left > 0;)
-            {
-                var chunk = Math.Min(left, ScoreOutbox.MaxPointsPerMessage);
-                if (!ws.TrySendScore(new SocketData.Score.Send(chunk).ToString(), chunk))
-                {
-                    Outbox.Keep(left);
-                    return;
-                }
-                left -= chunk;
-            }
-            return;
+            // Not signed in: the server ignores these, and there is no account to keep them for.
+            if (ws.TrySend(new SocketData.Score.Send(points).ToString())) return;
+            Log.Warning("WS: Send refused, no open connection");
         }
-        if (ws is not null && ws.TrySend(new SocketData.Score.Send(points).ToString()))
-            return;
-        Log.Warning("WS: Send refused, no open connection");
-        Outbox.Keep(points);
+        else if (ws is null)
+        {
+            Log.Warning("WS: Send refused, no open connection");
+        }
+        var messages = Outbox.Keep(points);
+        // Anything kept from before goes first: the server takes each sender's numbers in rising order.
+        SendKept(messages);
+    }
+
+    // Sends up to that many kept messages, oldest first, on the signed-in connection.
+    private void SendKept(int limit)
+    {
+        var ws = _ws;
+        if (ws is null || !_signedIn || !_attached || ws.State != WebSocketState.Open) return;
+        for (var sent = 0; sent < limit; sent++)
+        {
+            if (Outbox.NextToSend(ws) is not { } entry || !ws.TrySendScore(entry)) return;
+        }
     }
 
     /// <summary>Delivers what the connection received or reported since the last frame; call once per frame on the main thread.</summary>
     public void DispatchMessageQueue()
     {
+        Outbox.PersistIfDue();
         var ws = _ws;
         if (ws is null || !_attached) return;
         // One kept message a frame: well inside the server's rate limit, whatever the backlog.
-        if (_signedIn && ws.State == WebSocketState.Open && Outbox.Take() is > 0 and var again
-            && !ws.TrySendScore(new SocketData.Score.Send(again).ToString(), again))
-            Outbox.Keep(again);
+        SendKept(1);
         while (_attached && _ws == ws && ws.TryTakeEvent(out var report))
         {
             switch (report.Kind)
@@ -186,8 +187,11 @@ public sealed class WebSocketClient : IDisposable
     /// <summary>Closes the current connection, if any, with the normal handshake.</summary>
     public async Task CloseAsync()
     {
+        // What is unconfirmed now is on disk before the close, and what the close confirms is dropped from it after.
+        Outbox.Persist();
         if (_ws is { } ws)
             await ws.CloseAsync();
+        Outbox.Persist();
     }
 
     /// <summary>Drops the current connection at once.</summary>

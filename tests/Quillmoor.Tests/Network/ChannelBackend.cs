@@ -47,17 +47,34 @@ internal sealed class ChannelBackend : IAsyncDisposable
 
     /// <summary>Completes once every score the channel has read so far is committed.</summary>
     public Task FlushScoresAsync() => Server.Services.GetRequiredService<ChannelHub>().Scores.FlushAsync();
+    /// <summary>While true, a connection whose points were just committed is dropped before the server can report them stored.</summary>
+    public bool DropAfterScoreCommit
+    {
+        get => Server.Services.GetRequiredService<ChannelHub>().DropAfterScoreCommit;
+        set => Server.Services.GetRequiredService<ChannelHub>().DropAfterScoreCommit = value;
+    }
 
     /// <summary>The channel's address, as the game's settings would name it.</summary>
     public string Url => Server.WebSocketAddress.ToString();
 
+    /// <summary>Another instance on the same PostgreSQL database as <paramref name="first"/>, which keeps owning the database.</summary>
+    public static Task<ChannelBackend> StartBesideAsync(ChannelBackend first) =>
+        first.Provider == StorageProvider.Postgres
+            ? StartAsync(first.Provider, sharedConnectionString: first._connectionString)
+            : throw new InvalidOperationException("Instances share a PostgreSQL database only.");
+
     public static async Task<ChannelBackend> StartAsync(
-        StorageProvider provider = StorageProvider.Sqlite, IReadOnlyDictionary<string, string?>? settings = null, TimeProvider? clock = null)
+        StorageProvider provider = StorageProvider.Sqlite, IReadOnlyDictionary<string, string?>? settings = null, TimeProvider? clock = null,
+        string? sharedConnectionString = null)
     {
         var dataDirectory = Path.Combine(Path.GetTempPath(), "quillmoor-channel-tests", Guid.NewGuid().ToString("N"));
         string connectionString;
         string? admin = null, schema = null;
-        if (provider == StorageProvider.Postgres)
+        if (sharedConnectionString is not null)
+        {
+            connectionString = sharedConnectionString;
+        }
+        else if (provider == StorageProvider.Postgres)
         {
             admin = Environment.GetEnvironmentVariable(PostgresVariable);
             if (string.IsNullOrWhiteSpace(admin))

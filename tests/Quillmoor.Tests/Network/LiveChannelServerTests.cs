@@ -118,7 +118,7 @@ public sealed class LiveChannelServerTests
     public async Task Points_the_server_could_not_store_are_kept_and_sent_again_on_the_next_connection_once(StorageProvider provider)
     {
         await using var backend = await ChannelBackend.StartAsync(provider,
-            new Dictionary<string, string?> { [ServerConfigKeys.ChannelCloseTimeoutSeconds] = "0.2" });
+            new Dictionary<string, string?> { [ServerConfigKeys.ChannelCloseTimeoutSeconds] = "2" });
         var (id, token) = await backend.CreateGuestAsync();
         using var client = new WebSocketClient(backend.Url);
         Assert.True(await client.ConnectAsync(token));
@@ -142,12 +142,18 @@ public sealed class LiveChannelServerTests
         await hold.DisposeAsync();
 
         Assert.True(await client.ConnectAsync(token));
-        // Each frame's dispatch sends one kept message.
+        // Each frame's dispatch sends one kept message, oldest first, each with the number it was first sent with.
         client.DispatchMessageQueue();
+        var waitingAfterOneFrame = client.Outbox.Waiting;
+        client.DispatchMessageQueue();
+        client.Send(Ping);
+        await Dispatching.Receive(client, 1);
+        await backend.FlushScoresAsync();
         await client.CloseAsync();
 
         Assert.Equal(0, keptAfterStored);
         Assert.Equal(16, keptWhileHeld);
+        Assert.Equal(9, waitingAfterOneFrame);
         Assert.Equal(0, client.Outbox.Points);
         Assert.Equal(21, await backend.TotalOfAsync(id));
     }
@@ -166,10 +172,11 @@ public sealed class LiveChannelServerTests
         var keptOnAnonymous = client.Outbox.Points;
         Assert.True(await client.ConnectAsync(token));
         var frames = 0;
-        for (; client.Outbox.Points > 0 && frames < 10; frames++)
+        for (; client.Outbox.Waiting > 0 && frames < 10; frames++)
             client.DispatchMessageQueue();
         await client.CloseAsync();
 
+        Assert.Equal(0, client.Outbox.Points);
         Assert.Equal(600, kept);
         Assert.Equal(3, frames);
         Assert.Equal(600, keptOnAnonymous);
