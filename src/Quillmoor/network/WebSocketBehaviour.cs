@@ -31,9 +31,14 @@ public sealed class WebSocketBehaviour : WaitableBehaviour
 
     /// <summary>A service whose client connects to <see cref="ApplicationConfig.WebSocketUrl"/> (read anew for every connection).</summary>
     public WebSocketBehaviour() : this(new WebSocketClient(() => ApplicationConfig.WebSocketUrl,
-        new ScoreOutbox(Path.Combine(GamePaths.PersistentDataPath, ScoreOutbox.FileName))))
+        new ScoreOutbox(Path.Combine(RunningGameDataPath(), ScoreOutbox.FileName))))
     {
     }
+
+    // The unsent points belong to one game's data folder; made outside a game the channel would share the folder of
+    // every game started without one.
+    private static string RunningGameDataPath() =>
+        GameHost.Current?.DataPath ?? throw new InvalidOperationException("The live channel is made inside a running game.");
 
     internal WebSocketBehaviour(WebSocketClient client) : base(nameof(WebSocketBehaviour))
     {

@@ -15,11 +15,14 @@ internal sealed class ChannelGame : IAsyncDisposable
     private readonly Action<object> _previousHide = WebSocketBehaviour.HideLoadingOverlay;
     private readonly HashSet<object> _overlayHolders = [];
 
-    private ChannelGame(ChannelBackend? backend, WebSocketBehaviour channel)
+    private ChannelGame(ChannelBackend? backend, Action<WebSocketBehaviour>? configure)
     {
         Backend = backend;
-        Channel = channel;
         Game = new HeadlessGame();
+        // Made inside its game, so what it keeps (the unsent points) goes into this game's own data folder.
+        var channel = new WebSocketBehaviour();
+        configure?.Invoke(channel);
+        Channel = channel;
         // The channel is what these tests are about, silences included.
         Game.UsePackagedPingTimeout();
         ApplicationConfig.OverrideAddresses(null, backend?.Url ?? RefusedUrl);
@@ -50,9 +53,7 @@ internal sealed class ChannelGame : IAsyncDisposable
     public static ChannelGame Create(Action<WebSocketBehaviour>? configure = null, bool withBackend = true)
     {
         var backend = withBackend ? Task.Run(() => ChannelBackend.StartAsync()).GetAwaiter().GetResult() : null;
-        var channel = new WebSocketBehaviour();
-        configure?.Invoke(channel);
-        return new ChannelGame(backend, channel);
+        return new ChannelGame(backend, configure);
     }
 
     /// <summary>Boots the game and runs until the start-up is over.</summary>

@@ -9,6 +9,20 @@ public sealed class WebSocketBehaviourTests
     private static int Count(ChannelGame game, string text) => game.Game.Logs.Entries.Count(e => e.Message == text);
 
     [Fact]
+    public void The_channel_keeps_its_unsent_points_in_its_own_games_folder_and_is_refused_outside_a_game()
+    {
+        Assert.Throws<InvalidOperationException>(() => new WebSocketBehaviour());
+
+        using (var host = new HeadlessHost())
+        {
+            var channel = new WebSocketBehaviour();
+            channel.Client.Outbox.Keep(30);
+            channel.Client.Outbox.Persist();
+            Assert.True(File.Exists(Path.Combine(host.DataDirectory, ScoreOutbox.FileName)));
+        }
+    }
+
+    [Fact]
     public async Task Answered_pings_keep_the_channel_up_and_the_timer_at_most_one()
     {
         await using var game = ChannelGame.Create();
