@@ -23,8 +23,6 @@ internal sealed class ChannelGame : IAsyncDisposable
         var channel = new WebSocketBehaviour();
         configure?.Invoke(channel);
         Channel = channel;
-        // The channel is what these tests are about, silences included.
-        Game.UsePackagedPingTimeout();
         ApplicationConfig.OverrideAddresses(null, backend?.Url ?? RefusedUrl);
         WebSocketBehaviour.ShowLoadingOverlay = holder => { _overlayHolders.Add(holder); OverlayShown++; };
         WebSocketBehaviour.HideLoadingOverlay = holder => _overlayHolders.Remove(holder);

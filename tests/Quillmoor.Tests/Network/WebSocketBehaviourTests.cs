@@ -52,6 +52,8 @@ public sealed class WebSocketBehaviourTests
     public async Task A_server_that_stops_answering_is_reconnected_to_on_the_tenth_silent_tick()
     {
         await using var game = ChannelGame.Create();
+        // The silence is what this test is about: the packaged number of silent ticks.
+        game.Game.UsePackagedPingTimeout();
         game.StartConnected();
         game.Backend!.AnswerPings = false;
         var silentFrom = game.Host.Time.UnscaledTime;
@@ -76,6 +78,8 @@ public sealed class WebSocketBehaviourTests
     public async Task A_server_that_goes_away_raises_OnDisconnected_and_the_start_up_offers_its_retry()
     {
         await using var game = ChannelGame.Create(c => c.MaxAttempts = 2);
+        // The game learns the server is gone from the silence of its channel.
+        game.Game.UsePackagedPingTimeout();
         var disconnected = 0;
         void Noted() => disconnected++;
         WebSocketBehaviour.OnDisconnected += Noted;
