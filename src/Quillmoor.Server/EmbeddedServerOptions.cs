@@ -14,4 +14,7 @@ public sealed class EmbeddedServerOptions
 
     /// <summary>Where the server logs; when null, warnings and errors go to the console.</summary>
     public Action<ILoggingBuilder>? ConfigureLogging { get; init; }
+
+    /// <summary>Adds or replaces services after the server's own (a test's storage that misbehaves on purpose).</summary>
+    public Action<IServiceCollection>? ConfigureServices { get; init; }
 }

@@ -75,10 +75,11 @@ public static class ServerApp
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0, listen => listen.UseConnectionGuard()));
         // Not the console's lifetime: a SIGTERM must not stop the backend under a game that is still up.
         builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
-        return Compose(builder, options.DataDirectory, options.TimeProvider ?? TimeProvider.System);
+        return Compose(builder, options.DataDirectory, options.TimeProvider ?? TimeProvider.System, options.ConfigureServices);
     }
 
-    private static WebApplication Compose(WebApplicationBuilder builder, string defaultDataDirectory, TimeProvider time)
+    private static WebApplication Compose(WebApplicationBuilder builder, string defaultDataDirectory, TimeProvider time,
+        Action<IServiceCollection>? configureServices = null)
     {
         var options = ServerOptions.From(builder.Configuration, defaultDataDirectory);
         var channel = ChannelSettings.From(builder.Configuration);
@@ -128,6 +129,7 @@ public static class ServerApp
         // Bad input throws, so the error middleware can say what was wrong; the answer is the same in every environment.
         services.Configure<RouteHandlerOptions>(routes => routes.ThrowOnBadRequest = true);
 
+        configureServices?.Invoke(services);
         var app = builder.Build();
         app.UseMiddleware<RequestLogMiddleware>();
         app.UseMiddleware<JsonErrorMiddleware>();

@@ -2,9 +2,11 @@ using System.Net;
 using System.Net.WebSockets;
 using System.Text;
 using Dapper;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Quillmoor.Server.Channel;
 using Quillmoor.Server.Config;
+using Quillmoor.Server.Storage;
 using Quillmoor.Server.Tests.Support;
 using Quillmoor.Server.Tournament;
 
@@ -547,6 +549,62 @@ public sealed class ChannelTests
         Assert.Equal(0, stored);
         Assert.Equal(5 + 7 + 9 + 11, await backend.Storage.GetTournamentScoreAsync(week, id));
         Assert.Contains(ChannelLines(backend, LogLevel.Warning), l => l.Contains("closing with 3 tournament messages not stored"));
+    }
+
+    [Fact]
+    public async Task A_commit_that_lands_after_the_close_stopped_waiting_is_reported_stored()
+    {
+        LandsWhenInterrupted? store = null;
+        await using var backend = await TestBackend.StartAsync(StorageProvider.Sqlite,
+            new Dictionary<string, string?> { [ServerConfigKeys.ChannelCloseTimeoutSeconds] = "2" },
+            services: s => s.AddSingleton<ITournamentScoreStore>(p => store = new LandsWhenInterrupted(p.GetRequiredService<IStorage>())));
+        var (id, token) = await backend.CreateGuestAsync();
+        var week = TournamentWeek.CurrentKey(backend.Clock);
+        WebSocketCloseStatus? status;
+        List<string> before;
+        await using (var channel = await RawChannel.ConnectAsync(backend.Server, token))
+        {
+            await channel.SendAsync(Score(7));
+            await channel.SendAsync(Score(9));
+            await channel.Socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None);
+            (status, _, var received) = await channel.ReceiveCloseAsync();
+            before = [.. received];
+        }
+
+        // The close gave up on the commit and interrupted it, but it went through anyway: the client hears so, and
+        // sends nothing again to be counted twice.
+        Assert.True(store!.Interrupted);
+        Assert.Equal(WebSocketCloseStatus.NormalClosure, status);
+        Assert.Equal([Stored(2)], before);
+        Assert.Equal(16, await backend.Storage.GetTournamentScoreAsync(week, id));
+    }
+
+    // A commit that does not answer until the writer interrupts it, and then goes through after all, as one whose
+    // answer was already on its way would.
+    private sealed class LandsWhenInterrupted(ITournamentScoreStore inner) : ITournamentScoreStore
+    {
+        public bool Interrupted { get; private set; }
+
+        public Task<bool> AddTournamentScoresAsync(string batchId, IReadOnlyList<TournamentScoreIncrement> increments,
+            DateTimeOffset now, CancellationToken ct = default) =>
+            AddTournamentScoresAsync(batchId, increments, [], now, ct);
+
+        public async Task<bool> AddTournamentScoresAsync(string batchId, IReadOnlyList<TournamentScoreIncrement> increments,
+            IReadOnlyList<SequencedScore> sequenced, DateTimeOffset now, CancellationToken ct = default)
+        {
+            if (!Interrupted)
+            {
+                try
+                {
+                    await Task.Delay(Timeout.Infinite, ct);
+                }
+                catch (OperationCanceledException)
+                {
+                    Interrupted = true;
+                }
+            }
+            return await inner.AddTournamentScoresAsync(batchId, increments, sequenced, now, CancellationToken.None);
+        }
     }
 
     // A ping is answered after every score sent before it was read; flushing the writer then stores them, so the close

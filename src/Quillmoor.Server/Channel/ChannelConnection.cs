@@ -378,7 +378,21 @@ internal sealed partial class ChannelConnection
         }
         var stored = _ledger.Withdraw();
         if (stored < _ledger.Queued)
+        {
             _hub.Scores.InterruptForWithdrawal();
+            // A commit already under way may still land; what it stores is reported too, or the client would send
+            // those points again and they would count twice.
+            using var landing = new CancellationTokenSource(_hub.Settings.CloseTimeout);
+            try
+            {
+                await _ledger.WhenNothingInFlight().WaitAsync(landing.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                // Storage is stuck inside a commit; what it may still store is beyond what this close can know.
+            }
+            stored = _ledger.Stored;
+        }
         return stored;
     }
 

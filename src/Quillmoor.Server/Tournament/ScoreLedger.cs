@@ -13,6 +13,7 @@ internal sealed class ScoreLedger
     private int _inFlight;
     private int _stored;
     private bool _withdrawn;
+    private TaskCompletionSource? _nothingInFlight;
 
     public int Queued
     {
@@ -74,11 +75,27 @@ internal sealed class ScoreLedger
     {
         if (stored && messages > 0)
             Committing?.Invoke();
+        TaskCompletionSource? settled = null;
         lock (_gate)
         {
             _inFlight -= messages;
             if (stored)
                 _stored += messages;
+            if (_inFlight == 0)
+                (settled, _nothingInFlight) = (_nothingInFlight, null);
+        }
+        settled?.TrySetResult();
+    }
+
+    /// <summary>Completes once no commit holds any of these messages: each has landed or is certain not to.</summary>
+    public Task WhenNothingInFlight()
+    {
+        lock (_gate)
+        {
+            if (_inFlight == 0)
+                return Task.CompletedTask;
+            _nothingInFlight ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            return _nothingInFlight.Task;
         }
     }
 

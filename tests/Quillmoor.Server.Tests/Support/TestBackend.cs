@@ -37,12 +37,13 @@ public sealed class TestBackend : IAsyncDisposable
 
     /// <summary>A server on a new database of its own, with guest accounts on.</summary>
     public static async Task<TestBackend> StartAsync(
-        StorageProvider provider, IReadOnlyDictionary<string, string?>? settings = null, ManualClock? clock = null)
+        StorageProvider provider, IReadOnlyDictionary<string, string?>? settings = null, ManualClock? clock = null,
+        Action<IServiceCollection>? services = null)
     {
         var database = await TestDatabase.CreateAsync(provider);
         try
         {
-            return await StartAsync(database, settings, clock, ownsDatabase: true);
+            return await StartAsync(database, settings, clock, ownsDatabase: true, services);
         }
         catch
         {
@@ -79,11 +80,20 @@ public sealed class TestBackend : IAsyncDisposable
     }
 
     private static async Task<TestBackend> StartAsync(
-        TestDatabase database, IReadOnlyDictionary<string, string?>? settings, ManualClock? clock, bool ownsDatabase)
+        TestDatabase database, IReadOnlyDictionary<string, string?>? settings, ManualClock? clock, bool ownsDatabase,
+        Action<IServiceCollection>? services = null)
     {
         clock ??= new ManualClock();
         var logs = new LogCapture();
-        var server = await EmbeddedServer.StartAsync(Options(database, settings, clock, logs));
+        var options = Options(database, settings, clock, logs);
+        var server = await EmbeddedServer.StartAsync(services is null ? options : new EmbeddedServerOptions
+        {
+            DataDirectory = options.DataDirectory,
+            Settings = options.Settings,
+            TimeProvider = options.TimeProvider,
+            ConfigureLogging = options.ConfigureLogging,
+            ConfigureServices = services,
+        });
         return new TestBackend(server, database, clock, logs, ownsDatabase);
     }
 

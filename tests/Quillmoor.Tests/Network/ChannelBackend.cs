@@ -58,9 +58,9 @@ internal sealed class ChannelBackend : IAsyncDisposable
     public string Url => Server.WebSocketAddress.ToString();
 
     /// <summary>Another instance on the same PostgreSQL database as <paramref name="first"/>, which keeps owning the database.</summary>
-    public static Task<ChannelBackend> StartBesideAsync(ChannelBackend first) =>
+    public static Task<ChannelBackend> StartBesideAsync(ChannelBackend first, IReadOnlyDictionary<string, string?>? settings = null) =>
         first.Provider == StorageProvider.Postgres
-            ? StartAsync(first.Provider, sharedConnectionString: first._connectionString)
+            ? StartAsync(first.Provider, settings, sharedConnectionString: first._connectionString)
             : throw new InvalidOperationException("Instances share a PostgreSQL database only.");
 
     public static async Task<ChannelBackend> StartAsync(

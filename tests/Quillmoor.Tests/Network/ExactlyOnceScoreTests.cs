@@ -14,6 +14,10 @@ public sealed class ExactlyOnceScoreTests
 
     private static readonly string Ping = new SocketData.Ping.Request().ToString();
 
+    // A close waits for the database as long as this machine needs, so what it reports is all that was sent; the
+    // cases here are about lines cut before any report, not about a slow database.
+    private static readonly Dictionary<string, string?> PatientClose = new() { [ServerConfigKeys.ChannelCloseTimeoutSeconds] = "120" };
+
     // Frames until every kept message is out; a ping each frame, as the game's once a second, keeps answers coming.
     private static Task SendAllKept(WebSocketClient client) => Dispatching.Until(client, () =>
     {
@@ -28,7 +32,7 @@ public sealed class ExactlyOnceScoreTests
     [InlineData(StorageProvider.Postgres)]
     public async Task Points_stored_just_before_the_server_dropped_the_line_unreported_are_sent_again_and_counted_once(StorageProvider provider)
     {
-        await using var backend = await ChannelBackend.StartAsync(provider);
+        await using var backend = await ChannelBackend.StartAsync(provider, PatientClose);
         var (id, token) = await backend.CreateGuestAsync();
         using var client = new WebSocketClient(backend.Url);
         Assert.True(await client.ConnectAsync(token));
@@ -56,8 +60,8 @@ public sealed class ExactlyOnceScoreTests
     [Fact]
     public async Task Points_sent_again_to_another_instance_on_the_same_database_are_counted_once()
     {
-        await using var first = await ChannelBackend.StartAsync(StorageProvider.Postgres);
-        await using var second = await ChannelBackend.StartBesideAsync(first);
+        await using var first = await ChannelBackend.StartAsync(StorageProvider.Postgres, PatientClose);
+        await using var second = await ChannelBackend.StartBesideAsync(first, PatientClose);
         var (id, token) = await first.CreateGuestAsync();
         var url = first.Url;
         using var client = new WebSocketClient(() => url);
@@ -87,7 +91,7 @@ public sealed class ExactlyOnceScoreTests
     [InlineData(StorageProvider.Postgres)]
     public async Task Points_of_a_game_killed_before_the_server_confirmed_them_are_sent_by_its_next_run_and_counted_once(StorageProvider provider)
     {
-        await using var backend = await ChannelBackend.StartAsync(provider);
+        await using var backend = await ChannelBackend.StartAsync(provider, PatientClose);
         var (id, token) = await backend.CreateGuestAsync();
         var folder = Directory.CreateTempSubdirectory("quillmoor-outbox-").FullName;
         var file = Path.Combine(folder, ScoreOutbox.FileName);
