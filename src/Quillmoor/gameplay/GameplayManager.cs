@@ -21,18 +21,20 @@ public sealed class GameplayManager : Node
     private readonly PointsLabels _pointsLabels;
     private readonly SublevelShow _sublevelShow;
     private readonly RoundShow _roundShow;
+    private readonly MatchAids _aids;
+    private readonly PlayerFinds _finds;
     private Match? _match;
-    // The view of the tap the match is deciding on, so the find's mark and label start where the player tapped.
-    private DifferenceZoneView? _tappedView;
     private RoutineHandle? _preloadSequence;
     private bool _listeningToServices;
 
     public GameplayManager() : base(nameof(GameplayManager))
     {
         _zoneViews = new ZoneViewPairs(HandleDifferenceZonePairOnTapped);
-        _pointsLabels = new PointsLabels(_views, this);
+        _finds = new PlayerFinds(_views, _zoneViews);
+        _pointsLabels = new PointsLabels(_views, this, _finds);
         _sublevelShow = new SublevelShow(this, _views, _zoneViews, _pictures, _loadingOverlay, _pointsLabels, Abort);
         _roundShow = new RoundShow(this, _views, _sublevelShow, _loadingOverlay, Abort);
+        _aids = new MatchAids(_views, _zoneViews);
     }
 
     /// <summary>Raised once per finished match with the level, whether it was won and whether it ended without a result.</summary>
@@ -231,31 +233,13 @@ public sealed class GameplayManager : Node
     /// <summary>The player tapped a zone view: the match decides whether it is a find.</summary>
     public void HandleDifferenceZonePairOnTapped(DifferenceZoneViewPair pair, DifferenceZoneView view)
     {
-        if (!IsPlayingSublevel || !_zoneViews.Contains(pair)) return;
-        _tappedView = view;
-        try
-        {
-            Match?.Find(pair.Zone);
-        }
-        finally
-        {
-            _tappedView = null;
-        }
+        if (IsPlayingSublevel && Match is { } running) _finds.Tap(running, pair, view);
     }
 
     /// <summary>The hint button was pressed: an unfound zone is highlighted and paid for, or the coin shop is offered.</summary>
     public void HandleTipButtonOnClick()
     {
-        if (!IsPlayingSublevel || HighlightZoneView is { IsHighlighted: true } || Match is not { } running) return;
-        switch (running.BuyHint())
-        {
-            case Match.HintOutcome.NeedCoins:
-                MatchHooks.ShowCoinShop(false);
-                break;
-            case Match.HintOutcome.Shown:
-                if (_zoneViews.Of(running.HintZone) is { } pair) HighlightZone(pair);
-                break;
-        }
+        if (IsPlayingSublevel && Match is { } running) _aids.BuyHint(running);
     }
 
     /// <summary>The third wrong-tap warning: during a match the paid continuation is offered.</summary>
@@ -268,14 +252,7 @@ public sealed class GameplayManager : Node
     /// <summary>The player pays to go on: the warnings start over and play resumes where it was.</summary>
     public void HandleOnContinueGamePaidAccept()
     {
-        if (Match is not { } running) return;
-        if (!running.PayToContinue())
-        {
-            MatchHooks.ShowCoinShop(true);
-            return;
-        }
-        WarningArea?.ResetWarningArea();
-        PopupController.CloseAll();
+        if (Match is { } running) _aids.Continue(running);
     }
 
     /// <summary>The player gives up after the wrong-tap defeat: eliminated, which ends the level lost.</summary>
@@ -359,29 +336,13 @@ public sealed class GameplayManager : Node
 
     private void HandleZoneFound(Opponent finder, DifferenceZone zone)
     {
-        if (finder == _match?.Player)
-        {
-            if (TipButton is not null) TipButton.ArrowShown = false;
-            var pair = _zoneViews.Of(zone);
-            var view = _tappedView ?? pair?.First;
-            pair?.Find(_tappedView);
-            BottomPanel?.MarkDifference(zone, true);
-            if (zone.DailyTaskEntry is { } item) MatchHooks.OnDailyTaskItemFound(item, view);
-            if (_match.Level.TotalZonesCount > 0) MatchHooks.AddDailyMatchProgress(1f / _match.Level.TotalZonesCount);
-        }
+        if (finder == _match?.Player) _finds.ShowFound(_match, zone);
         OpponentCardsManager?.HandleOpponentFoundDifference(finder, zone);
     }
 
     private void ShowPointsThing(int points, DifferenceZone? zone, PointsOrigin origin)
     {
-        if (_match?.Player is not { } player || OpponentCardsManager?.GetOpponentCard(player) is not { } card) return;
-        Node? from = origin switch
-        {
-            PointsOrigin.Find => (_tappedView ?? _zoneViews.Of(zone)?.First)?.GetButtonRectTransform(),
-            PointsOrigin.SublevelFirst => HighlightZoneView,
-            _ => null,
-        };
-        _pointsLabels.Fly(points, from, card);
+        if (_match is { } match) _pointsLabels.Show(match, points, zone, origin);
     }
 
     private void HandlePlayerStuck() => MatchHooks.TryShowWatchAdOnGameScreen();
@@ -403,23 +364,7 @@ public sealed class GameplayManager : Node
         _sublevelShow.Stop();
         _loadingOverlay.Release();
         HighlightZoneView?.RemoveHighlight();
-        MatchResultPopups.ShowRoundScore(round, scores, next is not null ? DelayBetweenRounds : 0f, popup =>
-        {
-            if (next is null)
-            {
-                _roundShow.FinishLevel(match, popup);
-                return;
-            }
-            _roundShow.Start(match, next, () =>
-            {
-                if (ImagesContainer is not null)
-                {
-                    ImagesContainer.SetActive(false);
-                    ImagesContainer.SetActive(true);
-                }
-                popup.Close();
-            });
-        });
+        MatchResultPopups.ShowRoundScore(round, scores, next is not null ? DelayBetweenRounds : 0f, popup => _roundShow.AfterRoundScore(match, next, popup));
     }
 
     private void HandleLevelEnded(MatchResult result)

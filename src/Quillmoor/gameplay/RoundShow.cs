@@ -40,12 +40,28 @@ public sealed class RoundShow
         _roundStartSequence = _owner.StartRoutine(StartRound(match, round, completion));
     }
 
-    /// <summary>After the last round: the break, then the score popup goes and the level is won.</summary>
-    public void FinishLevel(Match match, Popup roundScore)
+    /// <summary>
+    /// Behind a round's score popup: <paramref name="next"/> starts and the popup goes once its first sublevel is the
+    /// match's; after the last round (null) the popup stays for the break, then goes and the level is won.
+    /// </summary>
+    public void AfterRoundScore(Match match, Round? next, Popup roundScore)
     {
         ArgumentNullException.ThrowIfNull(match);
         ArgumentNullException.ThrowIfNull(roundScore);
-        _roundStartSequence = _owner.StartRoutine(EndLevelAfterLastRound(match, roundScore));
+        if (next is null)
+        {
+            _roundStartSequence = _owner.StartRoutine(EndLevelAfterLastRound(match, roundScore));
+            return;
+        }
+        Start(match, next, () =>
+        {
+            if (_views.Images is { } images)
+            {
+                images.SetActive(false);
+                images.SetActive(true);
+            }
+            roundScore.Close();
+        });
     }
 
     /// <summary>Stops a round start or level finish under way.</summary>
