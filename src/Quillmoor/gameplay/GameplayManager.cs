@@ -17,7 +17,7 @@ public sealed class GameplayManager : Node
     private readonly GameplayViews _views = new();
     private readonly ZoneViewPairs _zoneViews;
     private readonly MatchPictures _pictures = new();
-    private readonly LoadingOverlayHold _loadingOverlay = new();
+    private readonly LoadingOverlayHold _loadingOverlay;
     private readonly PointsLabels _pointsLabels;
     private readonly SublevelShow _sublevelShow;
     private readonly RoundShow _roundShow;
@@ -30,6 +30,7 @@ public sealed class GameplayManager : Node
     public GameplayManager() : base(nameof(GameplayManager))
     {
         _zoneViews = new ZoneViewPairs(HandleDifferenceZonePairOnTapped);
+        _loadingOverlay = new LoadingOverlayHold(this);
         _finds = new PlayerFinds(_views, _zoneViews);
         _pointsLabels = new PointsLabels(_views, this, _finds);
         _sublevelShow = new SublevelShow(this, _views, _zoneViews, _pictures, _loadingOverlay, _pointsLabels, Abort);

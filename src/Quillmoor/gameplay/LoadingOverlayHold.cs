@@ -7,6 +7,15 @@ namespace Quillmoor;
 /// </summary>
 public sealed class LoadingOverlayHold
 {
+    private readonly object _holder;
+
+    /// <summary>The share of <paramref name="holder"/>, under whose name the overlay is held.</summary>
+    public LoadingOverlayHold(object holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        _holder = holder;
+    }
+
     /// <summary>True while this holder keeps the overlay up.</summary>
     public bool IsHeld { get; private set; }
 
@@ -14,14 +23,14 @@ public sealed class LoadingOverlayHold
     public void Hold()
     {
         IsHeld = true;
-        UIController.InstantiateLoadingOverlay(this);
+        UIController.InstantiateLoadingOverlay(_holder);
     }
 
     /// <summary>Lets go of the overlay; it goes when no other holder keeps it.</summary>
     public void Release()
     {
         IsHeld = false;
-        UIController.DestroyLoadingOverlay(this);
+        UIController.DestroyLoadingOverlay(_holder);
     }
 
     /// <summary>
