@@ -1,6 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using System.Text;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
 using Quillmoor.Network;
@@ -8,27 +5,38 @@ using Quillmoor.Network;
 namespace Quillmoor;
 
 /// <summary>
-/// Binds the running <see cref="Match"/> to the gameplay screen: it prepares the picture pairs in play order, shows
-/// the player's sublevels and their zones, passes the player's taps and choices to the match and shows what the match
-/// decides (finds, points, round scores, the level result). Part of the gameplay screen, whose views it is given.
+/// Binds the running <see cref="Match"/> to the gameplay screen: it passes the player's taps and choices to the match
+/// and shows what the match decides (finds, points, round scores, the level result). Rounds and sublevels are put on
+/// screen by <see cref="RoundShow"/> and <see cref="SublevelShow"/>, the results by <see cref="MatchResultPopups"/>.
+/// Part of the gameplay screen, whose views it is given.
 /// </summary>
 public sealed class GameplayManager : Node
 {
     private static readonly SessionLocal<GameplayManager?> InstanceOfGame = new(() => default);
 
+    private readonly GameplayViews _views = new();
     private readonly ZoneViewPairs _zoneViews;
     private readonly MatchPictures _pictures = new();
+    private readonly LoadingOverlayHold _loadingOverlay;
+    private readonly PointsLabels _pointsLabels;
+    private readonly SublevelShow _sublevelShow;
+    private readonly RoundShow _roundShow;
+    private readonly MatchAids _aids;
+    private readonly PlayerFinds _finds;
     private Match? _match;
-    // The view of the tap the match is deciding on, so the find's mark and label start where the player tapped.
-    private DifferenceZoneView? _tappedView;
-    private RoutineHandle? _roundStartSequence;
-    private RoutineHandle? _sublevelStartSequence;
-    private RoutineHandle? _zoneSetupSequence;
     private RoutineHandle? _preloadSequence;
-    private bool _holdsLoadingOverlay;
     private bool _listeningToServices;
 
-    public GameplayManager() : base(nameof(GameplayManager)) => _zoneViews = new ZoneViewPairs(HandleDifferenceZonePairOnTapped);
+    public GameplayManager() : base(nameof(GameplayManager))
+    {
+        _zoneViews = new ZoneViewPairs(HandleDifferenceZonePairOnTapped);
+        _loadingOverlay = new LoadingOverlayHold(this);
+        _finds = new PlayerFinds(_views, _zoneViews);
+        _pointsLabels = new PointsLabels(_views, this, _finds);
+        _sublevelShow = new SublevelShow(this, _views, _zoneViews, _pictures, _loadingOverlay, _pointsLabels, Abort);
+        _roundShow = new RoundShow(this, _views, _sublevelShow, _loadingOverlay, Abort);
+        _aids = new MatchAids(_views, _zoneViews);
+    }
 
     /// <summary>Raised once per finished match with the level, whether it was won and whether it ended without a result.</summary>
     public static event Action<Level, bool, bool> OnLevelEnded
@@ -81,40 +89,40 @@ public sealed class GameplayManager : Node
     public GameEvent OnSublevelEndedEvent { get; set; } = GameplayEvents.SublevelEnded;
 
     /// <summary>The participants' cards.</summary>
-    public OpponentCardsManager? OpponentCardsManager { get; set; }
+    public OpponentCardsManager? OpponentCardsManager { get => _views.OpponentCards; set => _views.OpponentCards = value; }
 
     /// <summary>The curtain drawn between the two sublevels of a round.</summary>
-    public ImageTransitionController? ImageTransitionController { get; set; }
+    public ImageTransitionController? ImageTransitionController { get => _views.Curtain; set => _views.Curtain = value; }
 
     /// <summary>The two pictures.</summary>
-    public GameplayImagesContainer? ImagesContainer { get; set; }
+    public GameplayImagesContainer? ImagesContainer { get => _views.Images; set => _views.Images = value; }
 
     /// <summary>The zone views over the first picture go here.</summary>
-    public Node? DifferenceZonesContainerFirst { get; set; }
+    public Node? DifferenceZonesContainerFirst { get => _views.FirstZonesLayer; set => _views.FirstZonesLayer = value; }
 
     /// <summary>The zone views over the second picture go here.</summary>
-    public Node? DifferenceZonesContainerSecond { get; set; }
+    public Node? DifferenceZonesContainerSecond { get => _views.SecondZonesLayer; set => _views.SecondZonesLayer = value; }
 
     /// <summary>Builds one zone view.</summary>
-    public Func<DifferenceZoneView> DifferenceZoneTemplate { get; set; } = static () => new DifferenceZoneView();
+    public Func<DifferenceZoneView> DifferenceZoneTemplate { get => _views.ZoneTemplate; set => _views.ZoneTemplate = value; }
 
     /// <summary>The hint button.</summary>
-    public TipButton? TipButton { get; set; }
+    public TipButton? TipButton { get => _views.TipButton; set => _views.TipButton = value; }
 
     /// <summary>The hint's highlight layer.</summary>
-    public HighlightZone? HighlightZoneView { get; set; }
+    public HighlightZone? HighlightZoneView { get => _views.Highlight; set => _views.Highlight = value; }
 
     /// <summary>The found indicators under the pictures.</summary>
-    public GameplayBottomPanel? BottomPanel { get; set; }
+    public GameplayBottomPanel? BottomPanel { get => _views.BottomPanel; set => _views.BottomPanel = value; }
 
     /// <summary>The wrong-tap area behind the zone views.</summary>
-    public WarningArea? WarningArea { get; set; }
+    public WarningArea? WarningArea { get => _views.WarningArea; set => _views.WarningArea = value; }
 
     /// <summary>The sublevel numbers of the round.</summary>
-    public Label? TopPanelText { get; set; }
+    public Label? TopPanelText { get => _views.SublevelNumbers; set => _views.SublevelNumbers = value; }
 
     /// <summary>Where the flying points labels fly in.</summary>
-    public Node? PointsThingLayer { get; set; }
+    public Node? PointsThingLayer { get => _views.PointsLayer; set => _views.PointsLayer = value; }
 
     /// <summary>The bots' manager.</summary>
     public FakeOpponentsManager? FakeOpponentsManager { get; set; }
@@ -125,13 +133,13 @@ public sealed class GameplayManager : Node
     // Settings.
 
     /// <summary>Seconds before a prepared sublevel is shown.</summary>
-    public float FakeDelayBetweenImagePairs { get; set; } = 0.5f;
+    public float FakeDelayBetweenImagePairs { get => _sublevelShow.DelayBeforePictures; set => _sublevelShow.DelayBeforePictures = value; }
 
     /// <summary>Seconds at most a new picture waits for the flying points labels of the one before.</summary>
-    public float MaxWaitForPointsLabels { get; set; } = 2f;
+    public float MaxWaitForPointsLabels { get => _sublevelShow.MaxWaitForPointsLabels; set => _sublevelShow.MaxWaitForPointsLabels = value; }
 
     /// <summary>Seconds before the second and later rounds start, and before the result after the last round.</summary>
-    public float DelayBetweenRounds { get; set; } = 3.0f;
+    public float DelayBetweenRounds { get => _roundShow.DelayBetweenRounds; set => _roundShow.DelayBetweenRounds = value; }
 
     // The running match as the screen and the tests read it.
 
@@ -169,37 +177,10 @@ public sealed class GameplayManager : Node
     public float TimeFromLastDifWasFound => Match?.TimeFromLastDifWasFound ?? 0f;
 
     /// <summary>True while the shown sublevel's zones can be tapped.</summary>
-    public bool IsPlayingSublevel { get; private set; }
+    public bool IsPlayingSublevel => _sublevelShow.IsPlaying;
 
-    /// <summary>
-    /// Asks to play <paramref name="level"/>: while banned the penalty popup comes up instead, without the live
-    /// channel the no-connection popup; otherwise matchmaking starts.
-    /// </summary>
-    public static void TryStartLevel(Level level)
-    {
-        ArgumentNullException.ThrowIfNull(level);
-        if (Player.Progress.HavePenalty)
-        {
-            PopupController.Show<PenaltyPopup>(forced: true);
-            Analytics.LogPlayBlocked(level, Player.Progress.PenaltyTime);
-            return;
-        }
-        if (!WebSocketBehaviour.IsConnected)
-        {
-            PopupController.Show<NoConnectionPopup>();
-            return;
-        }
-        try
-        {
-            if (PopupController.Show<MatchmakingPopup>(p => p.Init(level)) is null) return;
-        }
-        catch (ArgumentException e)
-        {
-            Log.Exception(e, "Matchmaking could not start");
-            return;
-        }
-        Analytics.LogMatchmakingStarted(level);
-    }
+    /// <summary>Asks to play <paramref name="level"/> (see <see cref="PlayRequest.TryStart"/>).</summary>
+    public static void TryStartLevel(Level level) => PlayRequest.TryStart(level);
 
     /// <summary>Raises <see cref="OnShowPopup"/>: a popup came up over the gameplay screen.</summary>
     public static void RaiseShowPopup(bool popupIsActive) => OnShowPopupOfGame.Value?.Invoke(popupIsActive);
@@ -223,36 +204,22 @@ public sealed class GameplayManager : Node
         _pictures.ReleaseAll();
         ImagesContainer?.SetActive(false);
         HighlightZoneView?.RemoveHighlight();
-        _match = new Match(level, participants, Services(), FakeOpponentsManager);
-        _match.OnZoneFound += HandleZoneFound;
-        _match.OnPlayerPointsEarned += ShowPointsThing;
-        _match.OnSublevelEnded += HandleSublevelEnded;
-        _match.OnRoundEnded += HandleRoundEnded;
-        _match.OnLevelEnded += HandleLevelEnded;
-        _match.OnPlayerStuck += HandlePlayerStuck;
-        _match.OnWrongTapDefeat += HandleOnWarningAreaDefeat;
-        if (WarningArea is not null)
-        {
-            // The area's settings are the scene's; the match counts with them.
-            _match.WrongTaps.ClicksBeforeWarning = WarningArea.ClicksBeforeWarning;
-            _match.WrongTaps.WarningTime = WarningArea.WarningTime;
-            _match.WrongTaps.TimeBeforeReset = WarningArea.TimeBeforeReset;
-            WarningArea.Counter = _match.WrongTaps;
-            WarningArea.ResetWarningArea();
-        }
-        _match.Start();
+        var match = _match = new Match(level, participants, Services(), FakeOpponentsManager);
+        Listen(match, true);
+        WarningArea?.CountFor(match.WrongTaps);
+        match.Start();
         // After the match's own handlers, so an elimination is judged before its card shows it.
-        OpponentCardsManager?.SetOpponents(_match.Participants);
+        OpponentCardsManager?.SetOpponents(match.Participants);
         if (!IsRunning) return;
 
-        _preloadSequence = StartRoutine(_pictures.Preload(level, _match.Services.Pictures, Abort));
+        _preloadSequence = StartRoutine(_pictures.Preload(level, match.Services.Pictures, Abort));
         // A preparation that failed at once has ended the match already.
         if (!IsRunning) return;
-        _roundStartSequence = StartRoutine(StartRound(level.FirstRound, null, () =>
+        _roundShow.Start(match, level.FirstRound, () =>
         {
             ImagesContainer?.SetActive(true);
             callback?.Invoke();
-        }));
+        });
     }
 
     /// <summary>The player confirmed leaving: the match ends without a result and the player is banned.</summary>
@@ -267,31 +234,13 @@ public sealed class GameplayManager : Node
     /// <summary>The player tapped a zone view: the match decides whether it is a find.</summary>
     public void HandleDifferenceZonePairOnTapped(DifferenceZoneViewPair pair, DifferenceZoneView view)
     {
-        if (!IsPlayingSublevel || !_zoneViews.Contains(pair)) return;
-        _tappedView = view;
-        try
-        {
-            Match?.Find(pair.Zone);
-        }
-        finally
-        {
-            _tappedView = null;
-        }
+        if (IsPlayingSublevel && Match is { } running) _finds.Tap(running, pair, view);
     }
 
     /// <summary>The hint button was pressed: an unfound zone is highlighted and paid for, or the coin shop is offered.</summary>
     public void HandleTipButtonOnClick()
     {
-        if (!IsPlayingSublevel || HighlightZoneView is { IsHighlighted: true } || Match is not { } running) return;
-        switch (running.BuyHint())
-        {
-            case Match.HintOutcome.NeedCoins:
-                MatchHooks.ShowCoinShop(false);
-                break;
-            case Match.HintOutcome.Shown:
-                if (_zoneViews.Of(running.HintZone) is { } pair) HighlightZone(pair);
-                break;
-        }
+        if (IsPlayingSublevel && Match is { } running) _aids.BuyHint(running);
     }
 
     /// <summary>The third wrong-tap warning: during a match the paid continuation is offered.</summary>
@@ -304,14 +253,7 @@ public sealed class GameplayManager : Node
     /// <summary>The player pays to go on: the warnings start over and play resumes where it was.</summary>
     public void HandleOnContinueGamePaidAccept()
     {
-        if (Match is not { } running) return;
-        if (!running.PayToContinue())
-        {
-            MatchHooks.ShowCoinShop(true);
-            return;
-        }
-        WarningArea?.ResetWarningArea();
-        PopupController.CloseAll();
+        if (Match is { } running) _aids.Continue(running);
     }
 
     /// <summary>The player gives up after the wrong-tap defeat: eliminated, which ends the level lost.</summary>
@@ -356,7 +298,7 @@ public sealed class GameplayManager : Node
         if (Player.IsInitialized && Player.Progress.GameplaySessionStarted) Player.Progress.BanIncorrectExit();
         _match?.Dispose();
         _pictures.ReleaseAll();
-        if (_holdsLoadingOverlay) UIController.DestroyLoadingOverlay(this);
+        if (_loadingOverlay.IsHeld) _loadingOverlay.Release();
         if (InstanceOfGame.Value == this) InstanceOfGame.Value = null;
     }
 
@@ -371,105 +313,91 @@ public sealed class GameplayManager : Node
 
     protected override void OnApplicationFocus(bool hasFocus) => _match?.FocusChanged(hasFocus);
 
+    private void Listen(Match match, bool listen)
+    {
+        if (listen)
+        {
+            match.OnZoneFound += HandleZoneFound;
+            match.OnPlayerPointsEarned += ShowPointsThing;
+            match.OnSublevelEnded += HandleSublevelEnded;
+            match.OnRoundEnded += HandleRoundEnded;
+            match.OnLevelEnded += HandleLevelEnded;
+            match.OnPlayerStuck += HandlePlayerStuck;
+            match.OnWrongTapDefeat += HandleOnWarningAreaDefeat;
+            return;
+        }
+        match.OnZoneFound -= HandleZoneFound;
+        match.OnPlayerPointsEarned -= ShowPointsThing;
+        match.OnSublevelEnded -= HandleSublevelEnded;
+        match.OnRoundEnded -= HandleRoundEnded;
+        match.OnLevelEnded -= HandleLevelEnded;
+        match.OnPlayerStuck -= HandlePlayerStuck;
+        match.OnWrongTapDefeat -= HandleOnWarningAreaDefeat;
+    }
+
     private void HandleZoneFound(Opponent finder, DifferenceZone zone)
     {
-        if (finder == _match?.Player)
-        {
-            if (TipButton is not null) TipButton.ArrowShown = false;
-            var pair = _zoneViews.Of(zone);
-            var view = _tappedView ?? pair?.First;
-            pair?.Find(_tappedView);
-            BottomPanel?.MarkDifference(zone, true);
-            if (zone.DailyTaskEntry is { } item) MatchHooks.OnDailyTaskItemFound(item, view);
-            if (_match.Level.TotalZonesCount > 0) MatchHooks.AddDailyMatchProgress(1f / _match.Level.TotalZonesCount);
-        }
+        if (finder == _match?.Player) _finds.ShowFound(_match, zone);
         OpponentCardsManager?.HandleOpponentFoundDifference(finder, zone);
+    }
+
+    private void ShowPointsThing(int points, DifferenceZone? zone, PointsOrigin origin)
+    {
+        if (_match is { } match) _pointsLabels.Show(match, points, zone, origin);
     }
 
     private void HandlePlayerStuck() => MatchHooks.TryShowWatchAdOnGameScreen();
 
     private void HandleSublevelEnded(Sublevel sublevel, Sublevel? next)
     {
-        SetPlaying(false);
+        _sublevelShow.Halt(_match);
         OnSublevelEndedEvent.Raise(sublevel);
-        if (next is not null) StartSublevelSequence(next, null);
+        if (next is not null) _sublevelShow.Show(_match!, next, null);
     }
 
     private void HandleRoundEnded(Round round, IReadOnlyDictionary<Opponent, int> scores, Round? next)
     {
+        var match = _match!;
         OnRoundEndedEvent.Raise(round);
         PopupController.CloseAll();
-        SetPlaying(false);
         // What was under way for the player's sublevel belongs to the round that is over.
-        StopRoutine(_sublevelStartSequence);
-        StopRoutine(_zoneSetupSequence);
-        ReleaseLoadingOverlay();
+        _sublevelShow.Halt(match);
+        _sublevelShow.Stop();
+        _loadingOverlay.Release();
         HighlightZoneView?.RemoveHighlight();
-
-        var table = new OrderedDictionary<Opponent, int>(scores);
-        PopupController.Show<RoundScorePopup>(popup => popup.Init(table, round.Index, next is not null ? DelayBetweenRounds : 0f, () =>
-        {
-            if (next is not null)
-            {
-                _roundStartSequence = StartRoutine(StartRound(next, null, () =>
-                {
-                    if (ImagesContainer is not null)
-                    {
-                        ImagesContainer.SetActive(false);
-                        ImagesContainer.SetActive(true);
-                    }
-                    popup.Close();
-                }));
-            }
-            else
-            {
-                _roundStartSequence = StartRoutine(EndLevelAfterLastRound(popup));
-            }
-        }));
-    }
-
-    private IEnumerator EndLevelAfterLastRound(Popup popup)
-    {
-        yield return new WaitForSecondsRealtime(DelayBetweenRounds);
-        popup.Close();
-        _match?.EndLevelWon();
+        MatchResultPopups.ShowRoundScore(round, scores, next is not null ? DelayBetweenRounds : 0f, popup => _roundShow.AfterRoundScore(match, next, popup));
     }
 
     private void HandleLevelEnded(MatchResult result)
     {
-        var level = result.Level;
-        var win = result.Win;
         PopupController.CloseAll();
         if (result.NoScore)
         {
-            OnLevelEndedEvent.Raise(level);
-            OnLevelEndedOfGame.Value?.Invoke(level, win, true);
+            AnnounceLevelEnded(result);
             Reset();
             UIController.ShowMainScreen();
         }
         else
         {
-            var stars = result.PlayerStars;
-            var table = new OrderedDictionary<Opponent, int>(result.ScoreTable);
-            void Fill(LevelScorePopup popup)
+            MatchResultPopups.ShowLevelResult(result, () =>
             {
-                if (popup is VictoryPopup victory) victory.ShowStars(Math.Clamp(stars, 1, ProgressDataManager.MaxStars));
-                popup.Init(table, () =>
-                {
-                    UIController.ShowMainScreen();
-                    OnLevelEndedEvent.Raise(level);
-                    OnLevelEndedOfGame.Value?.Invoke(level, win, false);
-                    if (!win) return;
-                    level.Complete(stars);
-                    OnLevelWonHandler.Raise(level);
-                });
-            }
-            if (win) PopupController.Show<VictoryPopup>(Fill);
-            else PopupController.Show<DefeatPopup>(Fill);
+                UIController.ShowMainScreen();
+                AnnounceLevelEnded(result);
+            });
             Reset();
         }
         if (TipButton is not null) TipButton.ArrowShown = false;
         MatchHooks.RefreshLeaderboard();
+    }
+
+    // Once the player is done with the result: the scene's listeners hear of the level, the map of a win.
+    private void AnnounceLevelEnded(MatchResult result)
+    {
+        OnLevelEndedEvent.Raise(result.Level);
+        OnLevelEndedOfGame.Value?.Invoke(result.Level, result.Win, result.NoScore);
+        if (!result.Win || result.NoScore) return;
+        result.Level.Complete(result.PlayerStars);
+        OnLevelWonHandler.Raise(result.Level);
     }
 
     private void Abort()
@@ -485,185 +413,14 @@ public sealed class GameplayManager : Node
     {
         if (_match is { } old)
         {
-            old.OnZoneFound -= HandleZoneFound;
-            old.OnPlayerPointsEarned -= ShowPointsThing;
-            old.OnSublevelEnded -= HandleSublevelEnded;
-            old.OnRoundEnded -= HandleRoundEnded;
-            old.OnLevelEnded -= HandleLevelEnded;
-            old.OnPlayerStuck -= HandlePlayerStuck;
-            old.OnWrongTapDefeat -= HandleOnWarningAreaDefeat;
+            Listen(old, false);
             old.Dispose();
         }
-        SetPlaying(false);
-        StopRoutine(_roundStartSequence);
-        StopRoutine(_sublevelStartSequence);
-        StopRoutine(_zoneSetupSequence);
+        _sublevelShow.Halt(_match);
+        _roundShow.Stop();
+        _sublevelShow.Stop();
         StopRoutine(_preloadSequence);
-        _roundStartSequence = _sublevelStartSequence = _zoneSetupSequence = _preloadSequence = null;
-        ReleaseLoadingOverlay();
-    }
-
-    private IEnumerator StartRound(Round round, Sublevel? startSublevel, Action? completion)
-    {
-        var running = _match!;
-        running.BeginRound(round);
-
-        // The spinner only while the pictures are really awaited: preloaded ones go straight on.
-        if (!round.IsAllSublevelImagesPrepared && !round.IsImagePreparationFailed)
-        {
-            HoldLoadingOverlay();
-            while (!round.IsAllSublevelImagesPrepared && !round.IsImagePreparationFailed) yield return null;
-            ReleaseLoadingOverlay();
-        }
-        // The round score popup counts these seconds down.
-        if (round.Index > 0) yield return new WaitForSecondsRealtime(DelayBetweenRounds);
-
-        if (round.IsImagePreparationFailed)
-        {
-            Log.Info("ABORT!");
-            Abort();
-            yield break;
-        }
-        if (!round.HasSublevels)
-        {
-            Log.Error("Round has no sublevels");
-            running.EndEmptyRound();
-            yield break;
-        }
-        running.StartRound(round);
-        StartSublevelSequence(startSublevel ?? round.FirstSublevel, () =>
-        {
-            OpponentCardsManager?.GenerateRoundSetup(round);
-            running.StartBots();
-            completion?.Invoke();
-        });
-    }
-
-    private void StartSublevelSequence(Sublevel sublevel, Action? completion)
-    {
-        StopRoutine(_sublevelStartSequence);
-        StopRoutine(_zoneSetupSequence);
-        _sublevelStartSequence = StartRoutine(StartSublevel(sublevel, completion));
-    }
-
-    private IEnumerator StartSublevel(Sublevel sublevel, Action? completion)
-    {
-        Log.Info("STARTING SUBLEVEL");
-        SetPlaying(false);
-        _zoneViews.Clear();
-        HighlightZoneView?.RemoveHighlight();
-        _match!.ClearHint();
-
-        if (sublevel.ImagePair is not { IsTexturesDownloaded: true } && !MatchPictures.IsPreparationFailed(sublevel))
-        {
-            HoldLoadingOverlay();
-            while (sublevel.ImagePair is not { IsTexturesDownloaded: true } && !MatchPictures.IsPreparationFailed(sublevel)) yield return null;
-            ReleaseLoadingOverlay();
-        }
-        if (MatchPictures.IsPreparationFailed(sublevel))
-        {
-            Abort();
-            yield break;
-        }
-        var pair = sublevel.ImagePair!;
-        var prepared = MatchPictures.Prepare(pair);
-        yield return new WaitForSecondsRealtime(FakeDelayBetweenImagePairs);
-        // The points of the last find land before their picture goes, so no label drifts over the next one.
-        var layer = PointsThingLayer ?? Parent;
-        var waited = 0f;
-        while (layer?.FindDescendant<PointsThing>() is not null && waited < MaxWaitForPointsLabels)
-        {
-            waited += Time.UnscaledDeltaTime;
-            yield return null;
-        }
-        if (!prepared)
-        {
-            Abort();
-            yield break;
-        }
-        yield return WaitForEndOfFrame.Instance;
-
-        _zoneSetupSequence = StartRoutine(InitDifferenceZones(sublevel));
-        // Shown once its zones take taps (after the curtain, for the second picture).
-        _match.StartSublevel(sublevel, shown: false);
-        BottomPanel?.Init(sublevel);
-        RefreshTopPanelText();
-        completion?.Invoke();
-    }
-
-    private IEnumerator InitDifferenceZones(Sublevel sublevel)
-    {
-        var pair = sublevel.ImagePair!;
-        var curtain = ImageTransitionController;
-        var animate = sublevel.Index == 1 && curtain is not null;
-        yield return WaitForEndOfFrame.Instance;
-        if (animate)
-        {
-            curtain!.PlayCloseAnimation();
-            yield return new WaitUntil(() => curtain.IsClosed);
-        }
-        if (pair.Sprite1 is { } first && pair.Sprite2 is { } second)
-        {
-            ImagesContainer?.SetSplitType(pair.SplitType);
-            ImagesContainer?.SetSprites(first, second);
-            _pictures.Showing(pair);
-        }
-        if (animate || curtain is { IsClosed: true })
-        {
-            // A curtain left shut by a round that ended while it moved opens here too.
-            curtain!.PlayOpenAnimation();
-            yield return new WaitUntil(() => !curtain.IsClosed);
-        }
-        yield return WaitForEndOfFrame.Instance;
-
-        _zoneViews.Show(pair, DifferenceZonesContainerFirst ?? this, DifferenceZonesContainerSecond ?? this, DifferenceZoneTemplate);
-        SetPlaying(true);
-    }
-
-    // The pictures take taps only while their zones are up: a tap between two sublevels is neither a find nor a wrong tap.
-    private void SetPlaying(bool playing)
-    {
-        IsPlayingSublevel = playing;
-        _match?.ShowPictures(playing);
-        if (WarningArea is not null) WarningArea.Interactable = playing;
-    }
-
-    private void RefreshTopPanelText()
-    {
-        if (TopPanelText is null || CurrentRound is not { } currentRound) return;
-        var currentSublevel = CurrentSublevel;
-        var text = new StringBuilder();
-        foreach (var sublevel in currentRound.Sublevels)
-        {
-            var number = (sublevel.Index + 1).ToString(CultureInfo.InvariantCulture);
-            text.Append(sublevel == currentSublevel ? "<color=#ffffff>" + number + "</color>" : number).Append(' ');
-        }
-        TopPanelText.Text = text.ToString().Trim();
-    }
-
-    private void HoldLoadingOverlay()
-    {
-        _holdsLoadingOverlay = true;
-        UIController.InstantiateLoadingOverlay(this);
-    }
-
-    private void ReleaseLoadingOverlay()
-    {
-        _holdsLoadingOverlay = false;
-        UIController.DestroyLoadingOverlay(this);
-    }
-
-    private void ShowPointsThing(int points, DifferenceZone? zone, PointsOrigin origin)
-    {
-        var layer = PointsThingLayer ?? Parent;
-        if (layer is null || _match?.Player is not { } player || OpponentCardsManager?.GetOpponentCard(player) is not { } card) return;
-        Node? originNode = origin switch
-        {
-            PointsOrigin.Find => (_tappedView ?? _zoneViews.Of(zone)?.First)?.GetButtonRectTransform(),
-            PointsOrigin.SublevelFirst => HighlightZoneView,
-            _ => null,
-        };
-        var thing = PointsThing.Create(layer, originNode, points);
-        thing.AnimateTo(card.PointsTextTransform, () => card.AddPoints(points));
+        _preloadSequence = null;
+        _loadingOverlay.Release();
     }
 }

@@ -117,6 +117,18 @@ public sealed class WarningArea : Node, IPointerClickHandler
     /// <summary>Forgets the wrong taps counted so far; the warnings stay.</summary>
     public void ResetClicksCount() => _counter.ResetClicksCount();
 
+    /// <summary>Counts on a match's <paramref name="counter"/> from now on, with this area's settings, from a clean state.</summary>
+    public void CountFor(WrongTaps counter)
+    {
+        ArgumentNullException.ThrowIfNull(counter);
+        // The area's settings are the scene's; the match counts with them.
+        counter.ClicksBeforeWarning = ClicksBeforeWarning;
+        counter.WarningTime = WarningTime;
+        counter.TimeBeforeReset = TimeBeforeReset;
+        Counter = counter;
+        ResetWarningArea();
+    }
+
     /// <summary>Back to a clean state: no overlay, no wrong taps, no warnings.</summary>
     public void ResetWarningArea()
     {

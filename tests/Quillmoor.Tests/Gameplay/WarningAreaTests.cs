@@ -165,4 +165,31 @@ public sealed class WarningAreaTests : IDisposable
         Assert.Equal(0, _w.Area.WarningsCount);
         Assert.False(_w.Area.IsWarningShown);
     }
+
+    [Fact]
+    public void A_match_s_count_takes_the_area_s_settings_and_starts_clean()
+    {
+        _w.Area.ClicksBeforeWarning = 2;
+        _w.Area.WarningTime = 3;
+        _w.Area.TimeBeforeReset = 4f;
+        WrongTap();
+        WrongTap();
+        Assert.True(_w.Overlay.ActiveSelf);
+        var before = _w.Area.Counter;
+        var match = new WrongTaps();
+
+        _w.Area.CountFor(match);
+
+        Assert.Same(match, _w.Area.Counter);
+        Assert.Equal((2, 3, 4f), (match.ClicksBeforeWarning, match.WarningTime, match.TimeBeforeReset));
+        Assert.False(_w.Overlay.ActiveSelf);
+        Assert.Equal((0, 0), (_w.Area.ClicksCount, _w.Area.WarningsCount));
+
+        WrongTap();
+        WrongTap();
+
+        Assert.Equal(1, match.WarningsCount);
+        Assert.True(_w.Overlay.ActiveSelf);
+        Assert.Equal(2, before.ClicksCount);
+    }
 }
