@@ -26,6 +26,9 @@ public sealed class LeaderboardAvatars
     /// <summary>Requests waiting for their turn.</summary>
     public int Waiting => _waiting.Count;
 
+    /// <summary>Picture requests out now; never more than <see cref="MaxInFlight"/>.</summary>
+    public int InFlight => _inFlight;
+
     /// <summary>
     /// The picture of the backend user <paramref name="userId"/>, asked for by their outside id
     /// <paramref name="externalUserId"/>; the placeholder when none comes. Players asked for again share one request.

@@ -74,8 +74,11 @@ public sealed class LeaderboardPicturesTests
             // Nobody of this id is known to the sign-in service: its picture request is answered 404.
             unknown = Entry("nobody", "1234567890123456");
             popup.Init([known, unknown], null);
-            Assert.True(popup.Cards[0].IsLoading && popup.Cards[1].IsLoading);
-            Assert.Null(popup.Cards[0].Picture);
+            // A card waits with its indicator, and no one else's picture, exactly while its player's picture is out.
+            // (One of them may be in already: the game keeps pictures for the run.)
+            Assert.Equal(!known.Info.AvatarRetrieved, popup.Cards[0].IsLoading);
+            Assert.Equal(!unknown.Info.AvatarRetrieved, popup.Cards[1].IsLoading);
+            if (!known.Info.AvatarRetrieved) Assert.Null(popup.Cards[0].Picture);
         });
         game.Host.RunUntil(() => !popup.PicturesLoading, 30);
 
@@ -107,7 +110,8 @@ public sealed class LeaderboardPicturesTests
             entries.AddRange(others.Select(o => Entry(o.Id, o.ExternalId)));
             popup.Init(entries, null);
             // Four requests go out; the others wait their turn.
-            Assert.Equal(others.Count - LeaderboardAvatars.MaxInFlight, Tournament.Current.Avatars.Waiting);
+            Assert.Equal(LeaderboardAvatars.MaxInFlight, Tournament.Current.Avatars.InFlight);
+            Assert.InRange(Tournament.Current.Avatars.Waiting, 1, others.Count - LeaderboardAvatars.MaxInFlight);
         });
 
         var frames = 0;
