@@ -31,7 +31,9 @@ internal sealed class LeaderboardGame : IAsyncDisposable
         _game.KeepSession(await _game.MakeAccountAsync(name, handle));
         _game.Channel.Game.Start();
         _game.RunUntilSignedIn();
-        // The sign-in's own refresh of the standings is over before the test reads them.
+        // The sign-in's own refresh of the standings is over before the test reads them (it asks a frame or more
+        // after the sign-in, so waiting for nothing in flight alone could end before it starts).
+        Host.RunUntil(() => Tournament.Data.DataExist, 60);
         RunUntilIdle();
         return Player.Info.UserId!;
     }
