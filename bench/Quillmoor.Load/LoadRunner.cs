@@ -87,6 +87,8 @@ internal static class LoadRunner
             {
                 // Sign-in bodies, when given, are POSTed in turn; else every request is the same.
                 using var request = new HttpRequestMessage(bodies is null ? settings.Method : HttpMethod.Post, target);
+                if (settings.Tokens is { Count: > 0 } tokens)
+                    request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", tokens[worker % tokens.Count]);
                 if (bodies is not null || settings.Body is not null)
                 {
                     request.Content = new ByteArrayContent(bodies is null ? settings.Body! : bodies[nextBody]);

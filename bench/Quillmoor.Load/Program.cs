@@ -8,6 +8,7 @@ var duration = new Option<double>("--duration", "-d") { Description = "Seconds t
 var warmup = new Option<double>("--warmup") { Description = "Seconds of load before measuring", DefaultValueFactory = _ => 2 };
 var token = new Option<string?>("--token") { Description = "Bearer token to send" };
 var guest = new Option<bool>("--guest") { Description = "Create a guest account on the target server and send its token" };
+var guests = new Option<int>("--guests") { Description = "Create this many guest accounts and spread the connections over them, each sending its account's token" };
 var maxRequests = new Option<long>("--max-requests") { Description = "Stop after this many measured requests", DefaultValueFactory = _ => 50_000_000 };
 var allowRemote = new Option<bool>("--allow-remote") { Description = "Allow a target that is not on this machine" };
 var signIn = new Option<int>("--signin") { Description = "Make this many identities on the target's social sandbox and POST their sign-ins to --url in turn" };
@@ -20,7 +21,7 @@ var pictures = new Option<bool>("--pictures") { Description = "GET every picture
 var root = new RootCommand("HTTP load against a Quillmoor server: requests/s, latency percentiles and errors. " +
                            "The ws command loads the live channel instead.")
 {
-    url, connections, duration, warmup, token, guest, maxRequests, allowRemote, pictures, method, body, signIn, rate, analyticsBatch,
+    url, connections, duration, warmup, token, guest, guests, maxRequests, allowRemote, pictures, method, body, signIn, rate, analyticsBatch,
 };
 root.Subcommands.Add(WsCommand.Create());
 root.Subcommands.Add(GroupsCommand.Create());
@@ -68,13 +69,22 @@ root.SetAction(async (parsed, ct) =>
     var bearer = parsed.GetValue(token);
     if (parsed.GetValue(guest))
         bearer = await GuestToken.FetchAsync(target, ct);
+    var accounts = parsed.GetValue(guests);
+    if (accounts < 0)
+    {
+        Console.Error.WriteLine("--guests must not be negative.");
+        return 2;
+    }
+    var tokens = new string[accounts];
+    for (var i = 0; i < accounts; i++)
+        tokens[i] = await GuestToken.FetchAsync(target, ct);
 
     IReadOnlyList<Uri> targets = parsed.GetValue(pictures) ? await PictureTargets.FetchAsync(target, ct) : [target];
     var identities = parsed.GetValue(signIn);
     IReadOnlyList<byte[]>? bodies = identities > 0 ? await SandboxSignIns.CreateAsync(target, identities, ct) : null;
     var settings = new LoadSettings(targets, count, TimeSpan.FromSeconds(parsed.GetValue(warmup)),
         TimeSpan.FromSeconds(seconds), bearer, parsed.GetValue(maxRequests),
-        new HttpMethod(methodName), bodyBytes, bodies, parsed.GetValue(rate));
+        new HttpMethod(methodName), bodyBytes, bodies, parsed.GetValue(rate), tokens);
     var result = await LoadRunner.RunAsync(settings, ct);
     result.Print(Console.Out, settings);
     if (batchSize is { } events)

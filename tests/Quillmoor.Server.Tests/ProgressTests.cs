@@ -226,6 +226,30 @@ public sealed class ProgressTests
         Assert.Equal(copies[0].Id, afterRestore[1].Id);
     }
 
+    [Theory, BothProviders]
+    public async Task Uploads_of_one_account_at_the_same_time_are_all_stored_and_the_history_keeps_its_newest_copies(StorageProvider provider)
+    {
+        await using var backend = await TestBackend.StartAsync(provider);
+        var (id, token) = await backend.CreateGuestAsync();
+        // A full history first, so that every upload below also prunes the same oldest copies.
+        for (var level = 1; level <= 21; level++)
+            await PutAsync(backend, token, Save("guid-1", level: level));
+
+        var answers = await Task.WhenAll(Enumerable.Range(100, 48).Select(level => PutAsync(backend, token, Save("guid-1", level: level))));
+
+        Assert.All(answers, answer => Assert.Equal(HttpStatusCode.OK, answer.Status));
+        var copies = await backend.Storage.ListProgressCopiesAsync(id);
+        Assert.Equal(21, copies.Count);
+        // What is kept is the newest 21 uploads, none of the sequential ones from before.
+        var kept = new List<string>();
+        foreach (var copy in copies)
+            kept.Add((await backend.Storage.FindProgressCopyAsync(id, copy.Id))!.State);
+        Assert.All(kept, state => Assert.InRange(
+            JsonDocument.Parse(state).RootElement.GetProperty("player").GetProperty("progress").GetProperty("currentLevel").GetInt32(), 100, 147));
+        var (_, current) = await SendAsync(backend, HttpMethod.Get, token, null);
+        Assert.Equal(kept[0], DecodedState(current));
+    }
+
     [Fact]
     public async Task The_operator_command_names_a_missing_account_or_copy()
     {

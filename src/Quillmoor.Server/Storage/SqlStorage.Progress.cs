@@ -14,10 +14,12 @@ internal abstract partial class SqlStorage
         await using var connection = await OpenAsync(ct);
         await using var tx = await BeginWriteAsync(connection, ct);
 
+        // Uploads of one account take turns: two at once would each prune the history as they see it, which keeps
+        // too many copies or deadlocks on the rows both delete.
+        if (LockAccountSql is { } lockSql)
+            await connection.ExecuteAsync(new CommandDefinition(lockSql, new { copy.AccountId }, tx, cancellationToken: ct));
         if (onlyIfGuid is not null)
         {
-            if (LockAccountSql is { } lockSql)
-                await connection.ExecuteAsync(new CommandDefinition(lockSql, new { copy.AccountId }, tx, cancellationToken: ct));
             var current = await connection.QuerySingleOrDefaultAsync<ProgressCopyRow>(new CommandDefinition(
                 "SELECT " + ProgressColumns + ", state AS State FROM progress_copies WHERE account_id = @AccountId ORDER BY id DESC LIMIT 1",
                 new { copy.AccountId }, tx, cancellationToken: ct));
